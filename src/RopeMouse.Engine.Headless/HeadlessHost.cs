@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace RopeMouse.Engine.Headless;
+
+/// <summary>
+/// Runs a world on a virtual clock with no window and no GPU: each frame advances exactly
+/// 1 / <see cref="FrameRate"/> seconds, so any number of simulated seconds run at once and
+/// the same inputs always give the same result. Pointer and key calls take effect on the next frame.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private Vector2 _pointer;
+    private bool _pointerHeld;
+
+    public HeadlessHost(World? world = null, int frameRate = 60)
+    {
+        World = world ?? new World();
+        FrameRate = frameRate;
+    }
+
+    public World World { get; }
+
+    public int FrameRate { get; set; }
+
+    public double FrameLength => 1.0 / FrameRate;
+
+    /// <summary>Called before each frame is ticked, with the frame's index; scripted input hooks in here.</summary>
+    public event Action<long>? BeforeFrame;
+
+    public void Frame()
+    {
+        BeforeFrame?.Invoke(World.Time.FrameCount);
+        World.Input.ApplyPointer(_pointer, _pointerHeld);
+        World.Tick(FrameLength);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = World.Time.UnscaledTime + seconds - 1e-9;
+        while (World.Time.UnscaledTime < end) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="timeoutSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 30)
+    {
+        var end = World.Time.UnscaledTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (World.Time.UnscaledTime >= end) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    public void PointerMove(Vector2 position) => _pointer = position;
+
+    public void PointerDown(Vector2 position)
+    {
+        _pointer = position;
+        _pointerHeld = true;
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        _pointer = position;
+        _pointerHeld = false;
+    }
+
+    public void PointerUp() => _pointerHeld = false;
+
+    /// <summary>Presses and releases a key within the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        World.Input.ApplyKeyDown(key);
+        World.Input.ApplyKeyUp(key);
+    }
+
+    public void Type(string text) => World.Input.ApplyText(text);
+
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over the given frames, release.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int frames = 6)
+    {
+        PointerDown(from);
+        Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Frame();
+        }
+        PointerUp(to);
+        Frame();
+    }
+
+    /// <summary>A click at one point: press this frame, release the next.</summary>
+    public void Click(Vector2 at)
+    {
+        PointerDown(at);
+        Frame();
+        PointerUp(at);
+        Frame();
+    }
+}

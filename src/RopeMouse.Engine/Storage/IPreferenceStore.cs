@@ -1,0 +1,20 @@
+namespace RopeMouse.Engine;
+
+/// <summary>
+/// Key-value store for saved progress: ints, floats and strings by key. A key holds one kind
+/// at a time; reading it as another kind gives the default. Every set is durable when it
+/// returns; <see cref="Save"/> exists for callers that expect it and is cheap.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    void Save();
+}
