@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace RopeMouse.Engine;
+
+/// <summary>A texture owned by the graphics backend. Shared by copies of the objects that use it.</summary>
+public interface ITexture : ISharedAsset, IDisposable
+{
+    int Width { get; }
+    int Height { get; }
+}
+
+/// <summary>An off-screen target that can also be drawn as a texture (shape caches, the letterboxed frame).</summary>
+public interface IRenderTarget : ITexture;
+
+public enum BlendMode { Alpha, Additive, Multiply }
+
+/// <summary>
+/// Immediate-mode drawing, implemented by the window backend. Coordinates are pixels of the
+/// current target with the origin at the top left and y down; world and UI renderers convert
+/// from their own spaces. Calls are only valid between a host's frame begin and end.
+/// </summary>
+public interface IGraphics
+{
+    /// <summary>Size of the current target in pixels.</summary>
+    Vector2 TargetSize { get; }
+
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+    ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension);
+    IRenderTarget CreateRenderTarget(int width, int height);
+
+    /// <summary>Draws into <paramref name="target"/> until the matching <see cref="EndTarget"/>; cleared to <paramref name="clear"/>.</summary>
+    void BeginTarget(IRenderTarget target, Color clear);
+    void EndTarget();
+
+    void SetBlendMode(BlendMode mode);
+
+    /// <summary>Restricts drawing to a rectangle (nested clips intersect).</summary>
+    void PushClip(Rect rect);
+    void PopClip();
+
+    /// <summary>Draws the source rectangle of a texture into a quad with arbitrary corners (tl, tr, br, bl).</summary>
+    void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint);
+
+    /// <summary>Solid triangles, three vertices each, with one colour per vertex (gradients).</summary>
+    void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+}
+
+/// <summary>Draws a world into the current target, once a frame after <see cref="World.Tick"/>.</summary>
+public interface IWorldDrawer
+{
+    void Draw(World world, IGraphics graphics);
+}

@@ -1,0 +1,22 @@
+namespace RopeMouse.Game;
+
+/// <summary>The game's log lines. <see cref="canShowLog"/> is copied from the start-up component.</summary>
+public static class MyDebug
+{
+    public const string Prefix = "MySDKLog>>>>";
+
+#pragma warning disable IDE1006 // the field name is the one the start-up component copies into
+    public static bool canShowLog = true;
+#pragma warning restore IDE1006
+
+    public static void Log(string msg)
+    {
+        if (canShowLog && GameRuntime.IsAttached) GameRuntime.Log.Info(Prefix + msg);
+    }
+
+    public static void LogError(string msg)
+    {
+        if (GameRuntime.IsAttached) GameRuntime.Log.Error(Prefix + msg);
+        else Console.Error.WriteLine(Prefix + msg);
+    }
+}
