@@ -49,6 +49,7 @@ public sealed class HostRun
         if (_ended) return;
         _ended = true;
         RequestScreenshot();
+        World.Log.Info(FormattableString.Invariant($"Run ended after {World.Time.UnscaledTime:0.###} s of game time ({World.Time.FrameCount} frames)."));
         World.App.RaiseQuitting();
     }
 
