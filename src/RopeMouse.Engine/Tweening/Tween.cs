@@ -176,7 +176,7 @@ public abstract class Tween
         double fraction;
         if (finished)
         {
-            // An endless tween only finishes through Complete, at the end of the cycle it was in.
+            // Endless tweens finish only through Complete (or with no length): at the end of the cycle they were in.
             loop = _loops > 0 ? _loops - 1 : CycleAt(Math.Max(0, previous - _delay));
             fraction = 1;
         }

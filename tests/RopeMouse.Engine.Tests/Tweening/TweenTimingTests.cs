@@ -26,10 +26,10 @@ public sealed class TweenTimingTests
     public void Loops_give_the_value_of_their_cycle(LoopType type, int loops, Ease ease, double at, float expected)
     {
         var host = new HeadlessHost(frameRate: 4);
-        var value = 0f;
-        host.World.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(ease).SetLoops(loops, type);
+        var box = new Box();
+        ZeroToOne(host, box).SetEase(ease).SetLoops(loops, type);
         host.RunSeconds(at);
-        Assert.Equal(expected, value, 4);
+        Assert.Equal(expected, box.Value, 4);
     }
 
     [Theory]
@@ -59,12 +59,12 @@ public sealed class TweenTimingTests
     public void Tween_made_during_a_frame_first_moves_in_the_next_frame()
     {
         var host = new HeadlessHost(frameRate: 4);
-        var madeBetweenFrames = 0f;
-        host.World.Tweens.To(() => madeBetweenFrames, v => madeBetweenFrames = v, 1f, 1f).SetEase(Ease.Linear);
+        var madeBetweenFrames = new Box();
+        ZeroToOne(host, madeBetweenFrames);
         var maker = host.World.CreateObject("maker").AddComponent<TweenInFirstUpdate>();
 
         host.Frame();
-        Assert.Equal(0.25f, madeBetweenFrames);
+        Assert.Equal(0.25f, madeBetweenFrames.Value);
         Assert.Equal(0f, maker.Value);
 
         host.Frame();
@@ -95,12 +95,12 @@ public sealed class TweenTimingTests
     public void Own_time_scale_changed_while_running_speeds_up_the_rest()
     {
         var host = new HeadlessHost(frameRate: 4);
-        var value = 0f;
-        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        var box = new Box();
+        var tween = ZeroToOne(host, box);
         host.RunSeconds(0.5);
         tween.TimeScale = 2;
         host.Frame();
-        Assert.Equal(1f, value);
+        Assert.Equal(1f, box.Value);
         Assert.True(tween.IsComplete);
     }
 
@@ -108,15 +108,15 @@ public sealed class TweenTimingTests
     public void Paused_tween_holds_its_value_and_resumes_where_it_was()
     {
         var host = new HeadlessHost(frameRate: 4);
-        var value = 0f;
-        var tween = host.World.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        var box = new Box();
+        var tween = ZeroToOne(host, box);
         host.RunSeconds(0.5);
         tween.Pause();
         host.RunSeconds(1);
-        Assert.Equal(0.5f, value);
+        Assert.Equal(0.5f, box.Value);
         tween.Play();
         host.RunSeconds(0.25);
-        Assert.Equal(0.75f, value);
+        Assert.Equal(0.75f, box.Value);
     }
 
     [Fact]
@@ -131,6 +131,15 @@ public sealed class TweenTimingTests
         Assert.Equal(0.25f, single);
         Assert.Equal(0.5f, inSequence); // a sequence's own playhead stays linear
     }
+
+    private sealed class Box
+    {
+        public float Value;
+    }
+
+    /// <summary>A linear tween of <paramref name="box"/> from 0 to 1 over a second.</summary>
+    private static Tween ZeroToOne(HeadlessHost host, Box box) =>
+        host.World.Tweens.To(() => box.Value, v => box.Value = v, 1f, 1f).SetEase(Ease.Linear);
 
     private sealed class TweenInFirstUpdate : Component
     {
