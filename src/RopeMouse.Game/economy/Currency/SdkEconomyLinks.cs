@@ -1,0 +1,16 @@
+namespace RopeMouse.Game;
+
+/// <summary>
+/// The balances' links as the game runs them. The desktop build runs on the local bridge that turns
+/// the fun switch on; analytics lines go to the log.
+/// </summary>
+internal sealed class SdkEconomyLinks : IEconomyLinks
+{
+    public bool IsFunOpen() => true;
+
+    public void Track512Commit(string name, string value1) => MyDebug.Log($"track {name} {value1}");
+
+    public void TrackOneOffEvent(string name) => MyDebug.Log($"track once {name}");
+
+    public void SendNotification(string name) { }
+}
