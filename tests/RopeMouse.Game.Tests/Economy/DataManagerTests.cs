@@ -1,6 +1,6 @@
 namespace RopeMouse.Game.Tests.Economy;
 
-[Collection(EconomyRuntimeCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class DataManagerTests
 {
     public enum Formula

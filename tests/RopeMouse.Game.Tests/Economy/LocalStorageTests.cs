@@ -3,7 +3,7 @@ using System.Text;
 
 namespace RopeMouse.Game.Tests.Economy;
 
-[Collection(EconomyRuntimeCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LocalStorageTests
 {
     public sealed class Profile

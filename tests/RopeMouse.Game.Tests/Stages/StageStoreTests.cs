@@ -2,7 +2,7 @@ using RopeMouse.Game.Tests.Economy;
 
 namespace RopeMouse.Game.Tests.Stages;
 
-[Collection(EconomyRuntimeCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class StageStoreTests
 {
     private static List<string> Normal(int count) => Enumerable.Range(1, count).Select(n => "Level" + n).ToList();

@@ -2,7 +2,7 @@ using RopeMouse.Game.Tests.Economy;
 
 namespace RopeMouse.Game.Tests.Stages;
 
-[Collection(EconomyRuntimeCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class StageTests
 {
     private static Stage Three()

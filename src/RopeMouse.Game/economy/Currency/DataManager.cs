@@ -1,4 +1,5 @@
 using System.Globalization;
+using RopeMouse.Game.Hub;
 
 namespace RopeMouse.Game;
 
@@ -125,14 +126,14 @@ public sealed partial class DataManager
     {
         Robux = Math.Truncate(Robux - value);
         SaveNumber(GameData.Robux, Robux);
-        Links.SendNotification("RefreshGameData");
+        Links.SendNotification(EventMessage.RefreshGameData);
     }
 
     public void UseCoinRedeem(int value)
     {
         Coin -= value;
         GameRuntime.Prefs.SetInt(GameData.Coin, Coin);
-        Links.SendNotification("RefreshGameData");
+        Links.SendNotification(EventMessage.RefreshGameData);
     }
 
     private static string FormatNumber(double value) => value.ToString("R", CultureInfo.InvariantCulture);

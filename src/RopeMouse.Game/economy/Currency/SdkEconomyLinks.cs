@@ -1,8 +1,10 @@
+using RopeMouse.Game.Hub;
+
 namespace RopeMouse.Game;
 
 /// <summary>
 /// The balances' links as the game runs them. The desktop build runs on the local bridge that turns
-/// the fun switch on; analytics lines go to the log.
+/// the fun switch on; analytics lines go to the log. Notifications go through the hub.
 /// </summary>
 internal sealed class SdkEconomyLinks : IEconomyLinks
 {
@@ -12,5 +14,5 @@ internal sealed class SdkEconomyLinks : IEconomyLinks
 
     public void TrackOneOffEvent(string name) => MyDebug.Log($"track once {name}");
 
-    public void SendNotification(string name) { }
+    public void SendNotification(string name) => Facade.GetInstance().SendNotification(name);
 }
