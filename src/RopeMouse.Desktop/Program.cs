@@ -39,7 +39,8 @@ try
     }
     else
     {
-        new WindowHost(world, graphicsFactory: null, drawers: []).Run(run);
+        using var scene = new SceneDrawer();
+        new WindowHost(world, [scene]).Run(run);
     }
 }
 catch (Exception e)
