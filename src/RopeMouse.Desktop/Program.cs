@@ -43,6 +43,11 @@ try
         new WindowHost(world, [scene]).Run(run);
     }
 }
+catch (NoWindowException e)
+{
+    services.Log.Error(e.Message);
+    return 1;
+}
 catch (Exception e)
 {
     services.Log.Error($"The run failed: {e}");

@@ -43,7 +43,7 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
     {
         run ??= new HostRun(_world);
@@ -101,12 +101,13 @@ public sealed class WindowHost
 
     private void OpenWindow()
     {
+        const string Needs = "a desktop with OpenGL 3.3 is needed; without a display run under xvfb-run, or use --headless";
+        if (DisplayCheck.Problem() is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: a desktop with OpenGL 3.3 is needed (without a display, run under xvfb-run).");
+        if (!RL.IsWindowReady()) throw new NoWindowException($"Cannot open a window: raylib could not start one; {Needs}.");
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
         int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
