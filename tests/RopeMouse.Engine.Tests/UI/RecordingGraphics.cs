@@ -36,6 +36,8 @@ internal sealed class RecordingGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
 
+    public byte[] ReadPixels(IRenderTarget target) => [];
+
     private sealed class FakeTexture(int width, int height) : ITexture
     {
         public int Width => width;
