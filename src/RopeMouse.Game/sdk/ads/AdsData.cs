@@ -13,7 +13,7 @@ public sealed class AdsData
 
     private AdsData(AdsConfig ads) => Ads = ads;
 
-    public static AdsData Instance => _instance ??= new AdsData(Parse(ReadConfigText(), ConfigPath));
+    public static AdsData Instance => _instance ??= new AdsData(Parse(Util.Instance.ReadFromStreamAssets(ConfigPath), ConfigPath));
 
     public AdsConfig Ads { get; }
 
@@ -56,19 +56,5 @@ public sealed class AdsData
         foreach (var info in ads.FullAds.Concat(ads.RewardAds))
             if (info.AdsServerId.Length == 0) GameRuntime.Log.Warning($"{source}: position {info.AdsId} of slot '{info.AdsName}' has no adsServerId.");
         return ads;
-    }
-
-    private static string ReadConfigText()
-    {
-        var path = Path.Combine(GameRuntime.World.App.StreamingAssetsPath, ConfigPath);
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameRuntime.Log.Error($"{ConfigPath}: cannot read the file: {e.Message}");
-            return "";
-        }
     }
 }
