@@ -89,7 +89,7 @@ public sealed class RaylibGraphics : IGraphics
     public void BeginTarget(IRenderTarget target, Color clear)
     {
         var rt = AsRaylib(target);
-        if (ReferenceEquals(rt, _target) || _outerTargets.Any(s => ReferenceEquals(s.Target, rt)))
+        if (IsOpen(rt))
             throw new InvalidOperationException("A render target cannot be drawn into while it is already open.");
         _outerTargets.Push(new TargetState(_target, _clips.ToArray(), _blend));
         if (_clips.Count > 0) RL.EndScissorMode();
@@ -101,6 +101,14 @@ public sealed class RaylibGraphics : IGraphics
         RL.ClearBackground(ToRaylib(clear));
         Rlgl.DisableBackfaceCulling();
         RaylibBlending.Apply(_blend);
+    }
+
+    private bool IsOpen(RaylibRenderTarget rt)
+    {
+        if (ReferenceEquals(rt, _target)) return true;
+        foreach (var outer in _outerTargets)
+            if (ReferenceEquals(outer.Target, rt)) return true;
+        return false;
     }
 
     public void EndTarget()

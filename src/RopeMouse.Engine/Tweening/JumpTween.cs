@@ -29,10 +29,10 @@ internal sealed class JumpTween : Tween
 
     private protected override void Begin() => _from = _local ? _transform.LocalPosition : _transform.Position;
 
-    private protected override void Render(int loop, float linear, float eased)
+    private protected override void Render(int loop, double linear, float eased)
     {
         var ground = Vector3Math.Lerp(_from, _to, CyclesBefore(loop) + eased);
-        var hop = linear * _jumps;
+        var hop = (float)(linear * _jumps);
         hop -= MathF.Floor(hop);
         var point = ground + Vector3.UnitY * (4 * hop * (1 - hop) * _height);
         if (_local) _transform.LocalPosition = point;

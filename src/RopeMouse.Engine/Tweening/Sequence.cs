@@ -57,16 +57,16 @@ public sealed class Sequence : Tween
     {
     }
 
-    private protected override void Render(int loop, float linear, float eased)
+    private protected override void Render(int loop, double linear, float eased)
     {
         if (loop < _cycle)
         {
             // Sought back into an earlier cycle (nested in a yoyo): replay from the start without callbacks.
             RestartTimeline();
-            WalkTo(loop, eased, callbacks: false);
+            WalkTo(loop, Progress(linear, eased), callbacks: false);
             return;
         }
-        WalkTo(loop, eased, callbacks: true);
+        WalkTo(loop, Progress(linear, eased), callbacks: true);
     }
 
     internal override void Rewind()
@@ -82,7 +82,9 @@ public sealed class Sequence : Tween
         _playhead = BeforeStart;
     }
 
-    private void WalkTo(int loop, float eased, bool callbacks)
+    private double Progress(double linear, float eased) => Ease == Ease.Linear ? linear : eased;
+
+    private void WalkTo(int loop, double progress, bool callbacks)
     {
         while (_cycle < loop)
         {
@@ -91,7 +93,7 @@ public sealed class Sequence : Tween
             if (LoopType == LoopType.Restart) RewindSteps();
             if (!IsBackwardCycle(_cycle)) _playhead = BeforeStart;
         }
-        MoveTo(Math.Clamp(eased, 0, 1) * (double)Duration, callbacks);
+        MoveTo(Math.Clamp(progress, 0, 1) * Duration, callbacks);
     }
 
     private bool IsBackwardCycle(int cycle) => LoopType == LoopType.Yoyo && (cycle & 1) == 1;

@@ -75,7 +75,7 @@ public static class TransformTweens
     public static Tween TweenRotateAround(this Transform t, Vector3 localAxis, float degrees, float seconds)
     {
         var axis = Vector3.Normalize(localAxis);
-        var applied = 0f;
+        var applied = 0f; // degrees added so far: each step adds only its change, keeping other turns
         return Axis(t,
             () => applied = 0,
             angle =>

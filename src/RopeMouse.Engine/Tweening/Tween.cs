@@ -176,7 +176,7 @@ public abstract class Tween
         double fraction;
         if (finished)
         {
-            // An endless tween only finishes through Complete, at the end of the cycle it was in.
+            // Endless tweens finish only through Complete (or with no length): at the end of the cycle they were in.
             loop = _loops > 0 ? _loops - 1 : CycleAt(Math.Max(0, previous - _delay));
             fraction = 1;
         }
@@ -186,9 +186,8 @@ public abstract class Tween
             fraction = position / Duration - loop;
         }
 
-        var linear = (float)fraction;
-        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1 - linear;
-        Render(loop, linear, Easing.Evaluate(Ease, linear));
+        var linear = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1 - fraction : fraction;
+        Render(loop, linear, Easing.Evaluate(Ease, (float)linear));
         Invoke(UpdateCallback, "OnUpdate");
         if (_ended) return;
 
@@ -218,9 +217,10 @@ public abstract class Tween
 
     /// <summary>
     /// Shows the value of cycle <paramref name="loop"/> at <paramref name="linear"/> progress (already
-    /// mirrored on yoyo's backward cycles) and <paramref name="eased"/> (the same through the curve).
+    /// mirrored on yoyo's backward cycles; double, so long sequences keep exact step times) and
+    /// <paramref name="eased"/> (the same through the curve).
     /// </summary>
-    private protected abstract void Render(int loop, float linear, float eased);
+    private protected abstract void Render(int loop, double linear, float eased);
 
     /// <summary>How many whole cycles lie before the start of <paramref name="loop"/> for incremental loops.</summary>
     private protected int CyclesBefore(int loop) => LoopType == LoopType.Incremental ? loop : 0;

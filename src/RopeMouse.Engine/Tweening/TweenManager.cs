@@ -60,7 +60,8 @@ public sealed class TweenManager
         // Tweens of a destroyed object end silently in the next pass; nothing to call now.
         if (target is EngineObject { IsDestroyed: true }) return;
         var gameObject = target as GameObject;
-        for (var i = 0; i < _tweens.Count; i++)
+        var count = _tweens.Count; // a tween started from an OnKill here is new, not one to kill
+        for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
             if (!tween.IsManaged) continue;

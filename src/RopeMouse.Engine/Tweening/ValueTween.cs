@@ -20,7 +20,7 @@ internal sealed class ValueTween<T, TMath> : Tween
 
     private protected override void Begin() => _from = _getter();
 
-    private protected override void Render(int loop, float linear, float eased)
+    private protected override void Render(int loop, double linear, float eased)
     {
         var cycles = CyclesBefore(loop);
         var start = cycles == 0 ? _from : TMath.Step(_from, _to, cycles);
