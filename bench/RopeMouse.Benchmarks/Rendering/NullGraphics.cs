@@ -15,7 +15,7 @@ internal sealed class NullGraphics : IGraphics
 
     public int Quads { get; private set; }
 
-    public Vector2 TargetSize => Camera.DesignScreenSize;
+    public Vector2 TargetSize => new(DesignScreen.Width, DesignScreen.Height);
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new NullTexture(width, height);
     public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension) => new NullTexture(1, 1);
     public IRenderTarget CreateRenderTarget(int width, int height) => new NullTexture(width, height);
