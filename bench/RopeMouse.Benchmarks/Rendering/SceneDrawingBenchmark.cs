@@ -7,10 +7,10 @@ namespace RopeMouse.Benchmarks.Rendering;
 
 /// <summary>
 /// A 300-drawable level (half cached shapes) on raylib's GL renderer: a whole presented frame
-/// (under software GL this includes the driver's rasterising threads), the drawing work the
-/// game thread does (scene drawer, raylib batching, GL submission), and the scene drawer alone
-/// against a device that draws nothing. Run under a display
-/// (xvfb-run -s "-screen 0 1280x1440x24" for software GL).
+/// (under software GL this includes waiting for the driver's rasterising threads), the drawing
+/// work of the game thread alone (scene drawer, raylib batching, GL submission; a one-pixel clip
+/// leaves the rasteriser next to nothing to fill), and the scene drawer against a device that
+/// draws nothing. Run under a display (xvfb-run -s "-screen 0 1280x1440x24" for software GL).
 /// </summary>
 [MemoryDiagnoser]
 public class SceneDrawingBenchmark
@@ -52,12 +52,14 @@ public class SceneDrawingBenchmark
         _graphics.EndFrame();
     }
 
-    /// <summary>The level into a design-size target, flushed to the driver.</summary>
+    /// <summary>Every draw call of the level issued and flushed to the driver, with almost no pixels to fill.</summary>
     [Benchmark]
     public void LevelSubmit()
     {
         _graphics.BeginTarget(_frame, Color.Black);
+        _graphics.PushClip(new Rect(0, 0, 1, 1));
         _drawer.Draw(_level, _graphics);
+        _graphics.PopClip();
         _graphics.EndTarget();
     }
 
