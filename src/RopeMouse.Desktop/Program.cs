@@ -1,5 +1,56 @@
+using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Raylib;
 
-var host = new HeadlessHost();
-host.RunSeconds(1);
+// Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+var parser = new LaunchOptionParser();
+LaunchOptions options;
+try
+{
+    options = parser.Parse(args);
+}
+catch (LaunchOptionException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(parser.Usage());
+    return 0;
+}
+
+using var services = new HostServices(options.DataDirectory);
+// The game's start-up scene is not wired in yet: the launcher runs an empty world.
+var world = new World(services.ForWorld());
+var run = new HostRun(world, options);
+try
+{
+    if (options.Headless)
+    {
+        var host = new HeadlessHost(world, options.FrameRate);
+        host.BeforeFrame += _ => run.BeforeFrame(host.FrameLength, host);
+        while (!run.IsOver)
+        {
+            host.Frame();
+            run.AfterFrame();
+        }
+        run.End();
+    }
+    else
+    {
+        using var scene = new SceneDrawer();
+        new WindowHost(world, [scene]).Run(run);
+    }
+}
+catch (NoWindowException e)
+{
+    services.Log.Error(e.Message);
+    return 1;
+}
+catch (Exception e)
+{
+    services.Log.Error($"The run failed: {e}");
+    return 1;
+}
 return 0;
