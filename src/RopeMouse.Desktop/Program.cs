@@ -39,8 +39,14 @@ try
     }
     else
     {
-        new WindowHost(world, graphicsFactory: null, drawers: []).Run(run);
+        using var scene = new SceneDrawer();
+        new WindowHost(world, [scene]).Run(run);
     }
+}
+catch (NoWindowException e)
+{
+    services.Log.Error(e.Message);
+    return 1;
 }
 catch (Exception e)
 {

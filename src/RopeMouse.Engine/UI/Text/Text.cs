@@ -42,6 +42,17 @@ public class Text : Graphic
 
     public Color CaretColor { get; set; } = Color.Black;
 
+    /// <summary>An outline drawn around every glyph (the bold casual look of titles and buttons); clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 2;
+
+    /// <summary>A drop shadow under the glyphs; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public Vector2 ShadowOffset { get; set; } = new(0, -3);
+
     public UiFont? ResolvedFont => Font ?? UiFonts.Default;
 
     /// <summary>Whether "#u" and "#h" markers are read (the rich-text label).</summary>
@@ -69,6 +80,8 @@ public class Text : Graphic
         if (layout is null) return;
         var baseColor = DrawColor(painter);
         var glyphs = layout.Glyphs;
+        if (ShadowColor.A > 0) DrawCopies(painter, glyphs, ShadowColor, ShadowOffset, 0);
+        if (OutlineColor.A > 0) DrawCopies(painter, glyphs, OutlineColor, Vector2.Zero, OutlineWidth);
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -76,6 +89,20 @@ public class Text : Graphic
         }
         DrawUnderlines(painter, layout, baseColor);
         if (CaretIndex >= 0) DrawCaret(painter, layout);
+    }
+
+    /// <summary>The glyphs in one colour, shifted by <paramref name="offset"/>, and ringed at <paramref name="radius"/> for outlines.</summary>
+    private static void DrawCopies(UiPainter painter, ReadOnlySpan<PlacedGlyph> glyphs, Color color, Vector2 offset, float radius)
+    {
+        color = color with { A = color.A * painter.Alpha };
+        var steps = radius > 0 ? 8 : 1;
+        for (var s = 0; s < steps; s++)
+        {
+            var angle = s * MathF.Tau / steps;
+            var shift = offset + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            for (var i = 0; i < glyphs.Length; i++)
+                painter.Glyph(glyphs[i].Glyph, glyphs[i].Pen + shift, glyphs[i].Size, color);
+        }
     }
 
     private static Color ColorOf(in PlacedGlyph g, Color baseColor) =>

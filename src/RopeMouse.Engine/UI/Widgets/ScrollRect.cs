@@ -86,7 +86,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content is null || !IsActiveAndEnabled) return;
         _dragging = true;
         Velocity = Vector2.Zero;
-        _pointerStart = ToViewLocal(data.Position);
+        _pointerStart = ToViewLocal(data.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
@@ -95,8 +95,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (!_dragging || Content is null) return;
         var position = _contentStart + (ToViewLocal(data.Position) - _pointerStart);
         var offset = Offset(position - Content.AnchoredPosition);
-        if (MovementType == ScrollMovement.Clamped) position += offset;
-        else if (MovementType == ScrollMovement.Elastic)
+        if (MovementType != ScrollMovement.Unrestricted) position += offset;
+        if (MovementType == ScrollMovement.Elastic)
         {
             var view = View.Rect.Size;
             if (offset.X != 0) position.X -= RubberDelta(offset.X, view.X);

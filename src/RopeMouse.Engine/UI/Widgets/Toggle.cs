@@ -8,9 +8,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; ShowGraphic(); }
+    }
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
@@ -66,6 +71,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (Graphic is not null && Graphic.GameObject != GameObject) Graphic.GameObject.SetActive(_isOn);
+        if (_graphic is not null && _graphic.GameObject != GameObject) _graphic.GameObject.SetActive(_isOn);
     }
 }
