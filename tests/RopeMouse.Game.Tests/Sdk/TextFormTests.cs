@@ -7,7 +7,7 @@ namespace RopeMouse.Game.Tests.SdkTests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class TextFormTests
 {
-    public static TheoryData<string, Func<Track>, string> Tracks => new()
+    public static TheoryData<string, Func<PairRecord>, string> TextForms => new()
     {
         { "number value1", () => SdkTrack.Track512("game_start", 3, null, null), "eb_key1,3#" },
         { "value2 only", () => SdkTrack.Track512("robux_up", null, "120.5", null), "eb_key2,120.5#" },
@@ -15,22 +15,6 @@ public sealed class TextFormTests
         { "no pairs", () => new Track(512, "guide_01"), "" },
         { "typed puts", () => new Track(512, "x").Put("i", 7).Put("l", 1234567890123L).Put("b", true), "i,7#l,1234567890123#b,True#" },
         { "empty key ignored, null value removes", () => new Track(512, "x").Put("k", "v").Put("", "e").Put("k", (string?)null).Put("m", "w"), "m,w#" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Tracks))]
-    public void Track_text_forms(string scenario, Func<Track> build, string expected) =>
-        Assert.True(build().ToString() == expected, $"{scenario}: {build()}");
-
-    [Fact]
-    public void A_key_put_twice_on_an_event_is_an_error()
-    {
-        var track = new Track(512, "x").Put1("a");
-        Assert.Throws<ArgumentException>(() => track.Put1("b"));
-    }
-
-    public static TheoryData<string, Func<AdEvent>, string> AdEvents => new()
-    {
         { "ext keys", () => new AdEvent().Put12("reward_skip", "from_level"), "ext_key1,reward_skip#ext_key2,from_level#" },
         { "null value skipped", () => new AdEvent().Put12(null, "b"), "ext_key2,b#" },
         { "typed and map", () => new AdEvent().Put("n", 5).Put("f", false).Put([new("k", "v")]), "n,5#f,False#k,v#" },
@@ -39,9 +23,16 @@ public sealed class TextFormTests
     };
 
     [Theory]
-    [MemberData(nameof(AdEvents))]
-    public void Ad_event_text_forms(string scenario, Func<AdEvent> build, string expected) =>
+    [MemberData(nameof(TextForms))]
+    public void Events_and_ad_statistics_cross_the_bridge_as_key_comma_value_hash(string scenario, Func<PairRecord> build, string expected) =>
         Assert.True(build().ToString() == expected, $"{scenario}: {build()}");
+
+    [Fact]
+    public void A_key_put_twice_on_an_event_is_an_error()
+    {
+        var track = new Track(512, "x").Put1("a");
+        Assert.Throws<ArgumentException>(() => track.Put1("b"));
+    }
 
     [Fact]
     public void Committing_sends_channel_name_and_pairs_and_logs_the_event()
