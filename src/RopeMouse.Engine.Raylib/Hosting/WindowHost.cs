@@ -125,6 +125,8 @@ public sealed class WindowHost
     {
         RL.BeginTextureMode(frame);
         RL.ClearBackground(ToRaylib(FrameBackground));
+        // Drawers' triangles come in either winding (a render texture also flips it): draw both faces.
+        Rlgl.DisableBackfaceCulling();
         if (graphics is not null)
             foreach (var drawer in _drawers) DrawGuarded(drawer, graphics);
         RL.EndTextureMode();

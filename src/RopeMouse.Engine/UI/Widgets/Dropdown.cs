@@ -32,7 +32,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Color SelectedColor { get; set; } = new(0.85f, 0.92f, 1f);
 
     /// <summary>Background of the open list (sliced when it has borders); a plain colour without it.</summary>
-    public Sprite? ListSprite { get; set; }
+    public UiSprite? ListSprite { get; set; }
 
     public bool IsExpanded => _list is not null;
 
