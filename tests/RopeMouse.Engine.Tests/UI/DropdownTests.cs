@@ -17,6 +17,7 @@ public sealed class DropdownTests
         dropdown.Options.AddRange(["en", "th", "ja"]);
         dropdown.CaptionText = caption;
         dropdown.ItemHeight = 50;
+        dropdown.ListPadding = 6;
         var changes = new List<int>();
         dropdown.OnValueChanged.AddListener(changes.Add);
         ui.Host.Frame();

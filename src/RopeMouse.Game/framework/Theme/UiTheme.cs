@@ -154,6 +154,7 @@ public static class UiTheme
         dropdown.Options.AddRange(options);
         dropdown.CaptionText = text;
         dropdown.ListSprite = ThemeSprites.Panel;
+        dropdown.ListPadding = 16;
         dropdown.TextColor = Palette.Text;
         dropdown.SelectedColor = Palette.Blue with { A = 0.18f };
         dropdown.PressedScale = 0.97f;
