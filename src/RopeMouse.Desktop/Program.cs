@@ -28,15 +28,15 @@ using var services = new HostServices(options.DataDirectory);
 // The game's start-up scene is not wired in yet: the launcher runs an empty world.
 var world = new World(services.ForWorld());
 var drawers = new List<IWorldDrawer>();
-if (options.Has(GalleryScene.Flag))
-{
-    BundledFonts.Load(BundledFonts.DefaultFolder);
-    GalleryScene.Build(world);
-    drawers.Add(new UiDrawer());
-}
 var run = new HostRun(world, options);
 try
 {
+    if (options.Has(GalleryScene.Flag))
+    {
+        BundledFonts.Load(BundledFonts.DefaultFolder);
+        GalleryScene.Build(world);
+        drawers.Add(new UiDrawer());
+    }
     if (options.Headless)
     {
         var host = new HeadlessHost(world, options.FrameRate);
@@ -50,8 +50,14 @@ try
     }
     else
     {
-        new WindowHost(world, graphicsFactory: () => new RaylibGraphics(), drawers).Run(run);
+        using var scene = new SceneDrawer();
+        new WindowHost(world, [scene, .. drawers]).Run(run);
     }
+}
+catch (NoWindowException e)
+{
+    services.Log.Error(e.Message);
+    return 1;
 }
 catch (Exception e)
 {

@@ -20,35 +20,39 @@ public sealed class WindowHost
     /// <summary>The bars beside or above the frame when the window has another shape.</summary>
     public static readonly Color LetterboxBars = Color.Hex("#14181f");
 
+    private static readonly Rect WholeFrame = new(0, 0, DesignScreen.Width, DesignScreen.Height);
+
     private readonly World _world;
-    private readonly Func<IGraphics>? _graphicsFactory;
+    private readonly Func<RaylibGraphics> _graphicsFactory;
     private readonly IReadOnlyList<IWorldDrawer> _drawers;
     private readonly string _title;
     private readonly Queue<string> _screenshots = new();
     private readonly HashSet<IWorldDrawer> _reportedDrawers = new();
 
-    /// <param name="graphicsFactory">Makes the drawing backend once the window (and its GL context) exists; null draws only the background.</param>
-    /// <param name="drawers">Draw the world into the frame, in order, after each tick.</param>
-    public WindowHost(World world, Func<IGraphics>? graphicsFactory, IReadOnlyList<IWorldDrawer> drawers, string title = DataFolder.AppName)
+    /// <param name="drawers">Draw the world into the 750 × 1334 frame, in order, after each tick.</param>
+    /// <param name="graphicsFactory">
+    /// Makes the drawing backend once the window and its GL context exist (keep the instance to load
+    /// textures with it); by default a plain <see cref="RaylibGraphics"/>.
+    /// </param>
+    public WindowHost(World world, IReadOnlyList<IWorldDrawer> drawers, Func<RaylibGraphics>? graphicsFactory = null, string title = DataFolder.AppName)
     {
         _world = world;
-        _graphicsFactory = graphicsFactory;
         _drawers = drawers;
+        _graphicsFactory = graphicsFactory ?? (() => new RaylibGraphics());
         _title = title;
     }
 
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
-    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
     {
         run ??= new HostRun(_world);
         OpenWindow();
-        var frame = RL.LoadRenderTexture(DesignScreen.Width, DesignScreen.Height);
-        RL.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        var graphics = _graphicsFactory();
+        var frame = graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
         _world.App.ScreenshotRequested += _screenshots.Enqueue;
         try
         {
-            var graphics = _graphicsFactory?.Invoke();
             var scripted = run.HasScript ? new ScriptedInput(_world.Input) : null;
             var focused = RL.IsWindowFocused();
             var frameRate = 0;
@@ -81,28 +85,29 @@ public sealed class WindowHost
 
                 _world.Tick(delta);
                 run.AfterFrame();
-                Draw(frame, graphics, letterbox);
-                WriteScreenshots(frame);
+                Draw(graphics, frame, letterbox);
+                WriteScreenshots(graphics, frame);
             }
             run.End();
-            WriteScreenshots(frame);
+            WriteScreenshots(graphics, frame);
         }
         finally
         {
             _world.App.ScreenshotRequested -= _screenshots.Enqueue;
-            RL.UnloadRenderTexture(frame);
+            frame.Dispose();
             RL.CloseWindow();
         }
     }
 
     private void OpenWindow()
     {
+        const string Needs = "a desktop with OpenGL 3.3 is needed; without a display run under xvfb-run, or use --headless";
+        if (DisplayCheck.Problem() is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until sized, so it does not flash up at the wrong size.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: a desktop with OpenGL 3.3 is needed (without a display, run under xvfb-run).");
+        if (!RL.IsWindowReady()) throw new NoWindowException($"Cannot open a window: raylib could not start one; {Needs}.");
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
         int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
@@ -121,23 +126,16 @@ public sealed class WindowHost
         return focused;
     }
 
-    private void Draw(RenderTexture2D frame, IGraphics? graphics, Letterbox letterbox)
+    private void Draw(RaylibGraphics graphics, IRenderTarget frame, Letterbox letterbox)
     {
-        RL.BeginTextureMode(frame);
-        RL.ClearBackground(ToRaylib(FrameBackground));
-        // Drawers' triangles come in either winding (a render texture also flips it): draw both faces.
-        Rlgl.DisableBackfaceCulling();
-        if (graphics is not null)
-            foreach (var drawer in _drawers) DrawGuarded(drawer, graphics);
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(LetterboxBars));
+        graphics.BeginFrame(LetterboxBars);
+        graphics.BeginTarget(frame, FrameBackground);
+        foreach (var drawer in _drawers) DrawGuarded(drawer, graphics);
+        graphics.EndTarget();
+        graphics.SetBlendMode(BlendMode.Alpha);
         var to = letterbox.Destination;
-        // Render textures are stored bottom-up: a negative source height turns the frame upright.
-        RL.DrawTexturePro(frame.Texture, new Rectangle(0, 0, DesignScreen.Width, -DesignScreen.Height),
-            new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        RL.EndDrawing();
+        graphics.DrawTexturedQuad(frame, WholeFrame, to.Min, new Vector2(to.XMax, to.Y), to.Max, new Vector2(to.X, to.YMax), Color.White);
+        graphics.EndFrame();
     }
 
     /// <summary>A failing drawer is logged once and the frame goes on, as a failing component hook does.</summary>
@@ -153,16 +151,20 @@ public sealed class WindowHost
         }
     }
 
-    private void WriteScreenshots(RenderTexture2D frame)
+    private void WriteScreenshots(RaylibGraphics graphics, IRenderTarget frame)
     {
         while (_screenshots.TryDequeue(out var path))
         {
-            var failure = FrameCapture.WritePng(frame, path);
-            if (failure is null) _world.Log.Info($"Screenshot written to {path}");
-            else _world.Log.Error($"Screenshot '{path}' could not be written: {failure}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                PngWriter.Save(new PixelImage(frame.Width, frame.Height, graphics.ReadPixels(frame)), path);
+                _world.Log.Info($"Screenshot written to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _world.Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            }
         }
     }
-
-    private static Raylib_cs.Color ToRaylib(Color c) =>
-        new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255), (byte)MathF.Round(c.A * 255));
 }

@@ -18,9 +18,8 @@ public sealed class RaylibGraphics : IGraphics
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
 
-    // The frame buffer being drawn: the window, or the host's frame texture inside its texture mode.
     public Vector2 TargetSize => _target is null
-        ? new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight())
+        ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight())
         : new Vector2(_target.Width, _target.Height);
 
     public void BeginFrame(Color clear)

@@ -20,9 +20,6 @@ public sealed class AppServices
     /// <summary>Raised with the path of each screenshot asked for; a host that draws frames handles it.</summary>
     public event Action<string>? ScreenshotRequested;
 
-    /// <summary>True when the host draws frames, so <see cref="CaptureScreenshot"/> writes a file (false headless).</summary>
-    public bool CanCaptureScreenshots => ScreenshotRequested is not null;
-
     /// <summary>Asks the host to end the program after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 

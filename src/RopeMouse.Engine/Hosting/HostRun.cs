@@ -10,6 +10,7 @@ public sealed class HostRun
 {
     private const double Tolerance = 1e-9;
 
+    private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _script;
     private bool _screenshotTaken;
     private bool _ended;
@@ -17,17 +18,16 @@ public sealed class HostRun
     public HostRun(World world, LaunchOptions? options = null)
     {
         World = world;
-        Options = options ?? new LaunchOptions();
-        if (Options.Script is not null) _script = new ScriptPlayer(Options.Script);
+        _options = options ?? new LaunchOptions();
+        if (_options.Script is not null) _script = new ScriptPlayer(_options.Script);
     }
 
     public World World { get; }
-    public LaunchOptions Options { get; }
 
     public bool HasScript => _script is not null;
 
     /// <summary>The game asked to quit, or the requested game time has run.</summary>
-    public bool IsOver => World.App.QuitRequested || World.Time.UnscaledTime >= Options.Seconds - Tolerance;
+    public bool IsOver => World.App.QuitRequested || World.Time.UnscaledTime >= _options.Seconds - Tolerance;
 
     /// <summary>Before a frame of <paramref name="frameLength"/> seconds is ticked: hands the events due in it to the host.</summary>
     public void BeforeFrame(double frameLength, IInputTarget input)
@@ -40,7 +40,7 @@ public sealed class HostRun
     /// <summary>After the tick, before the frame is drawn.</summary>
     public void AfterFrame()
     {
-        if (Options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance) RequestScreenshot();
+        if (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance) RequestScreenshot();
     }
 
     /// <summary>The run ends: the screenshot meant for the exit is asked for and quitting is raised, once.</summary>
@@ -55,8 +55,8 @@ public sealed class HostRun
 
     private void RequestScreenshot()
     {
-        if (_screenshotTaken || Options.ScreenshotPath is null) return;
+        if (_screenshotTaken || _options.ScreenshotPath is null) return;
         _screenshotTaken = true;
-        World.App.CaptureScreenshot(Options.ScreenshotPath);
+        World.App.CaptureScreenshot(_options.ScreenshotPath);
     }
 }

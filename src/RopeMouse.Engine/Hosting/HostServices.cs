@@ -39,9 +39,6 @@ public sealed class HostServices : IDisposable
     public IPreferenceStore Prefs => _prefs;
     public AppServices App { get; }
 
-    /// <summary>The log file of this run, or null when it could not be created.</summary>
-    public string? LogFilePath => _fileLog?.FilePath;
-
     public WorldServices ForWorld() => new() { Log = Log, Prefs = Prefs, App = App };
 
     public void Dispose()

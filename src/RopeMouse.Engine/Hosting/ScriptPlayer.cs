@@ -13,8 +13,6 @@ public sealed class ScriptPlayer(InputScript script)
     private int _next;
     private Vector2 _pointer;
 
-    public bool Finished => _next >= script.Events.Count;
-
     /// <summary>Hands every event due by <paramref name="frameEndTime"/> to <paramref name="target"/>.</summary>
     public void Advance(double frameEndTime, IInputTarget target)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace RopeMouse.Engine.Tests.Hosting;
@@ -53,20 +52,12 @@ public sealed class InputScriptTests
     [InlineData("tr-TR")]
     public void Numbers_use_a_dot_and_key_names_ignore_case_in_any_culture(string culture)
     {
-        var original = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
-            var events = InputScript.Parse("0.25 press 1.5 2.5\n1 key RIGHT\n1 key rightshift\n", "s").Events;
-            Assert.Equal(0.25, events[0].Time);
-            Assert.Equal(new Vector2(1.5f, 2.5f), events[0].Position);
-            // In Turkish "I" and "i" are not each other's case: key names must compare invariantly.
-            Assert.Equal([Key.Right, Key.RightShift], events.Skip(1).Select(e => e.Key));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = original;
-        }
+        using var _ = new CultureScope(culture);
+        var events = InputScript.Parse("0.25 press 1.5 2.5\n1 key RIGHT\n1 key rightshift\n", "s").Events;
+        Assert.Equal(0.25, events[0].Time);
+        Assert.Equal(new Vector2(1.5f, 2.5f), events[0].Position);
+        // In Turkish "I" and "i" are not each other's case: key names must compare invariantly.
+        Assert.Equal([Key.Right, Key.RightShift], events.Skip(1).Select(e => e.Key));
     }
 
     [Theory]

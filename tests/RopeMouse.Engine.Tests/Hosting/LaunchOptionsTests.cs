@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace RopeMouse.Engine.Tests.Hosting;
 
 public sealed class LaunchOptionsTests : IDisposable
@@ -50,18 +48,10 @@ public sealed class LaunchOptionsTests : IDisposable
     [InlineData("tr-TR")]
     public void Numbers_use_a_dot_whatever_the_culture(string culture)
     {
-        var original = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
-            Assert.Equal(2.5, Parse("--seconds", "2.5").Seconds);
-            var e = Assert.Throws<LaunchOptionException>(() => Parse("--seconds", "2,5"));
-            Assert.Contains("dot", e.Message);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = original;
-        }
+        using var _ = new CultureScope(culture);
+        Assert.Equal(2.5, Parse("--seconds", "2.5").Seconds);
+        var e = Assert.Throws<LaunchOptionException>(() => Parse("--seconds", "2,5"));
+        Assert.Contains("dot", e.Message);
     }
 
     [Theory]

@@ -48,6 +48,20 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("keeping values in memory only", result.Error);
     }
 
+    [LinuxFact]
+    public void Without_a_display_the_window_fails_with_advice_instead_of_crashing()
+    {
+        var info = ChildProcess.For("RopeMouse", ["--seconds", "1", "--data-dir", _folder.Path]);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+
+        var result = ChildProcess.Run(info);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("[error] Cannot open a window: there is no display", result.Error);
+        Assert.Contains("xvfb-run", result.Error);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--seconds", "abc" }, "--seconds: 'abc' is not a number")]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]

@@ -2,16 +2,6 @@ using System.Buffers.Binary;
 
 namespace RopeMouse.Engine.Tests.Hosting;
 
-/// <summary>Skips, saying why, when there is neither a display nor xvfb-run to open a window on.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (WindowSmokeTests.Wrapper() is null)
-            Skip = "No display and no xvfb-run: the window cannot be opened here (install xvfb and xauth to run this test).";
-    }
-}
-
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly TempFolder _folder = new();

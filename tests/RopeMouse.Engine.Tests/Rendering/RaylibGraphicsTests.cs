@@ -146,3 +146,36 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
         Assert.Contains(".png", error.Message);
     }
 }
+
+[Collection(GpuCollection.Name)]
+public sealed class SceneDrawingTests(GpuWindow window)
+{
+    [GpuFact]
+    public void A_demo_scene_draws_into_a_target_that_reads_back_as_a_picture()
+    {
+        const int width = 375, height = 667;
+        var (pixels, rasters) = window.Frame(g =>
+        {
+            var face = g.LoadTexture(DemoScene.FacePng(), ".png");
+            var host = DemoScene.Build(face);
+            using var drawer = new SceneDrawer();
+            using var target = g.CreateRenderTarget(width, height);
+            g.BeginTarget(target, Color.Black);
+            drawer.Draw(host.World, g);
+            g.EndTarget();
+            face.Dispose();
+            return (g.ReadPixels(target), drawer.CachedShapeCount);
+        });
+        var image = new PixelImage(width, height, pixels);
+        PngWriter.Save(image, Path.Combine(AppContext.BaseDirectory, "render-demo.png"));
+
+        Assert.True(image.HasContent());
+        Assert.True(rasters >= 7, $"{rasters} shape rasters");
+        // The ball's centre: world (−1.5, 1.5, 0) with the camera 10 away at 60°.
+        var pixelsPerUnit = height / (20 * MathF.Tan(MathF.PI / 6));
+        var x = (int)(width / 2f + DemoScene.BallCenter.X * pixelsPerUnit);
+        var y = (int)(height / 2f - DemoScene.BallCenter.Y * pixelsPerUnit);
+        var ball = image.GetPixel(x, y);
+        Assert.True(MathF.Abs(ball.R - DemoScene.BallColor.R) < 0.05f && MathF.Abs(ball.G - DemoScene.BallColor.G) < 0.05f, $"ball pixel {ball}");
+    }
+}

@@ -171,30 +171,24 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData("de-DE", "")]
     public void Numbers_and_keys_read_the_same_in_any_culture(string writeCulture, string readCulture)
     {
-        var original = CultureInfo.CurrentCulture;
-        try
+        using (new CultureScope(writeCulture))
+        using (var writer = Open())
         {
-            CultureInfo.CurrentCulture = new CultureInfo(writeCulture);
-            using (var writer = Open())
-            {
-                writer.SetFloat("Robux", 1234.5f);
-                writer.SetInt("TITLE", -1000000);
-                writer.SetInt("title", 7);
-                writer.SetString("id", "i");
-            }
+            writer.SetFloat("Robux", 1234.5f);
+            writer.SetInt("TITLE", -1000000);
+            writer.SetInt("title", 7);
+            writer.SetString("id", "i");
+        }
 
-            CultureInfo.CurrentCulture = new CultureInfo(readCulture);
-            using var reader = Open();
+        using (new CultureScope(readCulture))
+        using (var reader = Open())
+        {
             Assert.Equal(1234.5f, reader.GetFloat("Robux"));
             Assert.Equal(-1000000, reader.GetInt("TITLE"));
             Assert.Equal(7, reader.GetInt("title"));
             // Turkish upper/lower case rules must not fold keys together.
             Assert.False(reader.HasKey("ID"));
             Assert.False(reader.HasKey("İd"));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = original;
         }
 
         // Stored as SQLite numbers, not as text in some culture's notation.

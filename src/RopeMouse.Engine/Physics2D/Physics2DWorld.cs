@@ -1,0 +1,239 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace RopeMouse.Engine.Physics2D;
+
+/// <summary>
+/// The 2D physics of a world, on Aether.Physics2D. Add it with <c>world.AddSystem</c>; it steps
+/// once per fixed step of the world's clock. Each step:
+/// <list type="number">
+/// <item>transforms written since the last step (by code or tweens) move their bodies and colliders, and changed layers refresh their filters;</item>
+/// <item>the engine steps;</item>
+/// <item>bodies that moved write their pose to their transforms;</item>
+/// <item>contact and trigger events of the step are delivered (see <see cref="ICollisionHandler2D"/>).</item>
+/// </list>
+/// Kinematic and static bodies make no contacts with each other: every contact, trigger overlaps
+/// included, needs a dynamic body on one side. The same inputs give the same result.
+/// </summary>
+public sealed partial class Physics2DWorld : WorldSystem
+{
+    private readonly AWorld _aether;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _homeless = new();
+    private readonly List<HingeJoint2D> _joints = new();
+    private readonly List<HingeJoint2D> _waitingJoints = new();
+    private readonly List<Collider2D> _scratchColliders = new();
+    private ContactTracker? _contacts;
+    private SolverIterations _iterations;
+    private Body? _ground;
+    private Vector2 _appliedGravity;
+    private int _matrixVersion = -1;
+    private int _nextColliderId;
+
+    public Physics2DWorld(Physics2DSettings? settings = null)
+    {
+        Settings = settings ?? new Physics2DSettings();
+        _appliedGravity = Settings.Gravity;
+        _aether = new AWorld(PlanarPose.ToAether(_appliedGravity));
+        _closestCallback = OnClosestHit;
+        _allCallback = OnAnyHit;
+        _containsCallback = OnContainsCandidate;
+        _overlapCallback = OnOverlapCandidate;
+    }
+
+    public Physics2DSettings Settings { get; }
+
+    /// <summary>Steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    internal AWorld Aether => _aether;
+    internal List<Shape> ShapeBuffer { get; } = new();
+    internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
+    internal IReadOnlyList<Collider2D> Colliders => _colliders;
+    internal IReadOnlyList<HingeJoint2D> Joints => _joints;
+    internal ContactTracker Contacts => _contacts ??= new ContactTracker(World.Log);
+
+    /// <summary>A static body at the origin that world-anchored joints hold on to.</summary>
+    internal Body GroundBody => _ground ??= _aether.CreateBody(default, 0, BodyType.Static);
+
+    protected internal override void FixedStep(float dt) => Step(dt);
+
+    internal void Step(float dt)
+    {
+        Sync();
+        var gravity = Settings.Gravity;
+        if (gravity != _appliedGravity)
+        {
+            _appliedGravity = gravity;
+            _aether.Gravity = PlanarPose.ToAether(gravity);
+        }
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplyScaledGravity(gravity);
+
+        _iterations.VelocityIterations = Settings.VelocityIterations;
+        _iterations.PositionIterations = Settings.PositionIterations;
+        _iterations.TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations;
+        _iterations.TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations;
+        _iterations.AutoClearForces = true;
+        _aether.Step(dt, ref _iterations);
+
+        WriteBack();
+        Contacts.Collect(_aether.ContactList);
+        StepCount++;
+        Contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// Brings the engine up to date with the scene: colliders whose body went away find a new one,
+    /// waiting joints connect, layers and transforms written since the last step are applied.
+    /// Runs before every step and every query.
+    /// </summary>
+    internal void Sync()
+    {
+        if (_homeless.Count > 0)
+        {
+            for (var i = 0; i < _homeless.Count; i++) _homeless[i].Attach();
+            _homeless.Clear();
+        }
+        for (var i = _waitingJoints.Count - 1; i >= 0; i--)
+            if (_waitingJoints[i].TryConnect()) _waitingJoints.RemoveAt(i);
+
+        var matrix = Settings.LayerCollisions;
+        var refilterAll = matrix.Version != _matrixVersion;
+        _matrixVersion = matrix.Version;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (refilterAll || c.GameObject.Layer != c.FilterLayer) c.RefreshFilter(matrix);
+            if (c.Transform.ChangeStamp != c.SyncedStamp) c.FollowTransform();
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Transform.ChangeStamp != rb.SyncedStamp) rb.PullPose();
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.MovedThisStep = rb.BodyType != RigidbodyType2D.Static && rb.PushPose();
+        }
+        // Stamps are taken after every write, so a parent body's write is not mistaken for a move of its child.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.MovedThisStep) continue;
+            rb.SyncedStamp = rb.Transform.ChangeStamp;
+            var colliders = rb.Colliders!;
+            for (var c = 0; c < colliders.Count; c++) colliders[c].SyncedStamp = colliders[c].Transform.ChangeStamp;
+        }
+    }
+
+    // ---- registration, called by the components ----
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        _aether.Add(rb.Body!);
+        _bodies.Add(rb);
+        // Colliders below that now have this body as their nearest one move onto it.
+        _scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (!c.IsRegistered || _homeless.Contains(c) || c.FindOwner() != rb) continue;
+            c.Detach();
+            c.Attach();
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        var body = rb.Body!;
+        for (var edge = body.JointList; edge is not null;)
+        {
+            var next = edge.Next;
+            if (edge.Joint.Tag is HingeJoint2D joint)
+            {
+                joint.Disconnect();
+                if (joint.IsActiveAndEnabled && !_waitingJoints.Contains(joint)) _waitingJoints.Add(joint);
+            }
+            edge = next;
+        }
+        // Colliders find their next owner at the next sync, once a deactivation has run its course.
+        foreach (var c in rb.Colliders!)
+        {
+            c.ForgetBody();
+            _homeless.Add(c);
+        }
+        rb.Colliders.Clear();
+        WakeTouching(body, null);
+        _aether.Remove(body);
+        _bodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        _colliders.Add(collider);
+        collider.Attach();
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (!_homeless.Remove(collider)) collider.Detach();
+        _colliders.Remove(collider);
+    }
+
+    internal void AddJoint(HingeJoint2D joint)
+    {
+        _joints.Add(joint);
+        if (!joint.TryConnect()) _waitingJoints.Add(joint);
+    }
+
+    internal void RemoveJoint(HingeJoint2D joint)
+    {
+        joint.Disconnect();
+        _joints.Remove(joint);
+        _waitingJoints.Remove(joint);
+    }
+
+    internal Body CreateOwnBody(Transform transform)
+    {
+        var body = _aether.CreateBody(default, 0, BodyType.Static);
+        MoveOwnBody(body, transform);
+        return body;
+    }
+
+    internal void MoveOwnBody(Body body, Transform transform)
+    {
+        var position = PlanarPose.ToAether(transform.Position);
+        body.SetTransformIgnoreContacts(ref position, PlanarPose.AngleOf(transform.Rotation));
+    }
+
+    internal void RemoveOwnBody(Body body)
+    {
+        WakeTouching(body, null);
+        _aether.Remove(body);
+    }
+
+    /// <summary>
+    /// Wakes the bodies resting against <paramref name="body"/> (or only against one of its
+    /// fixtures) before it stops holding them; the engine itself would leave them asleep in the air.
+    /// </summary>
+    internal static void WakeTouching(Body body, Fixture? fixture)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching) continue;
+            if (fixture is not null && contact.FixtureA != fixture && contact.FixtureB != fixture) continue;
+            if (edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
+        }
+    }
+}

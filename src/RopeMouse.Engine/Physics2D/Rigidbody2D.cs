@@ -1,0 +1,316 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace RopeMouse.Engine.Physics2D;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
+
+/// <summary>
+/// A 2D rigid body. The body exists while the component is enabled on an active object; it
+/// starts at the transform's pose and, after each step, the engine writes its pose back (z
+/// position and the x and y Euler angles of the transform are kept). Writing the transform
+/// from code or a tween moves the body before the next step.
+/// Values set before the body exists (on a template) apply when it is created.
+/// Angles are in degrees, angular velocity in degrees per second.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private RigidbodyType2D _bodyType;
+    private bool _useAutoMass = true;
+    private float _mass = 1f;
+    private float _gravityScale = 1f;
+    private float _linearDamping;
+    private float _angularDamping;
+    private bool _freezeRotation;
+    private bool _isBullet;
+    private bool _sleepingAllowed = true;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+
+    [RuntimeState] private Physics2DWorld? _physics;
+    [RuntimeState] internal Body? Body;
+    [RuntimeState] internal List<Collider2D>? Colliders;
+    [RuntimeState] internal int SyncedStamp;
+    [RuntimeState] internal bool MovedThisStep;
+    [RuntimeState] private float _z;
+    [RuntimeState] private Vector2 _tilt;
+    [RuntimeState] private AVector2 _writtenPosition;
+    [RuntimeState] private float _writtenAngle;
+
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            if (Body is null) return;
+            Physics2DWorld.WakeTouching(Body, null);
+            Body.BodyType = ToAether(value);
+            ApplyMass();
+        }
+    }
+
+    /// <summary>True (the default): the mass comes from the colliders' density. Setting <see cref="Mass"/> turns it off.</summary>
+    public bool UseAutoMass
+    {
+        get => _useAutoMass;
+        set { _useAutoMass = value; ApplyMass(); }
+    }
+
+    /// <summary>The mass of a dynamic body; setting it fixes the mass whatever the colliders' density.</summary>
+    public float Mass
+    {
+        get => _useAutoMass && Body is { BodyType: AetherBodyType.Dynamic } ? Body.Mass : _mass;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            _mass = value;
+            _useAutoMass = false;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            if (Body is not null) Body.IgnoreGravity = value != 1f;
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Body is null ? _velocity : PlanarPose.ToNumerics(Body.LinearVelocity);
+        set
+        {
+            _velocity = value;
+            if (Body is not null) Body.LinearVelocity = PlanarPose.ToAether(value);
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity * Rad2Deg;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is not null) Body.AngularVelocity = value * Deg2Rad;
+        }
+    }
+
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { _linearDamping = value; if (Body is not null) Body.LinearDamping = value; }
+    }
+
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { _angularDamping = value; if (Body is not null) Body.AngularDamping = value; }
+    }
+
+    /// <summary>Keeps the body from turning.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (Body is null) return;
+            Body.FixedRotation = value;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Continuous collision against other moving bodies too, for fast movers (projectiles, falling weights).</summary>
+    public bool IsBullet
+    {
+        get => _isBullet;
+        set { _isBullet = value; if (Body is not null) Body.IsBullet = value; }
+    }
+
+    /// <summary>When false the body never falls asleep.</summary>
+    public bool SleepingAllowed
+    {
+        get => _sleepingAllowed;
+        set { _sleepingAllowed = value; if (Body is not null) Body.SleepingAllowed = value; }
+    }
+
+    /// <summary>False while the body sleeps (at rest, not simulated until something touches or wakes it).</summary>
+    public bool IsAwake => Body is { Awake: true };
+
+    public void WakeUp()
+    {
+        if (Body is not null) Body.Awake = true;
+    }
+
+    public void Sleep()
+    {
+        if (Body is not null) Body.Awake = false;
+    }
+
+    /// <summary>World position of the body; setting it moves the body and its transform at once.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (Body is not null) return PlanarPose.ToNumerics(Body.Position);
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+        set
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(value.X, value.Y, p.Z);
+            if (Body is not null) PullPose();
+        }
+    }
+
+    /// <summary>Angle about z in degrees; setting it turns the body and its transform at once.</summary>
+    public float Rotation
+    {
+        get => Body is not null ? Body.Rotation * Rad2Deg : PlanarPose.AngleOf(Transform.Rotation) * Rad2Deg;
+        set
+        {
+            Transform.Rotation = PlanarPose.Rotation(value * Deg2Rad, PlanarPose.TiltOf(Transform.Rotation));
+            if (Body is not null) PullPose();
+        }
+    }
+
+    public Vector2 WorldCenterOfMass => Body is null ? Position : PlanarPose.ToNumerics(Body.WorldCenter);
+
+    /// <summary>A force at the centre of mass until the next step (dynamic bodies only).</summary>
+    public void AddForce(Vector2 force)
+    {
+        if (Body is null) return;
+        var centre = Body.WorldCenter;
+        Body.ApplyForce(PlanarPose.ToAether(force), centre);
+    }
+
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) =>
+        Body?.ApplyForce(PlanarPose.ToAether(force), PlanarPose.ToAether(worldPoint));
+
+    /// <summary>An instant change of momentum at the centre of mass (dynamic bodies only).</summary>
+    public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(PlanarPose.ToAether(impulse));
+
+    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint) =>
+        Body?.ApplyLinearImpulse(PlanarPose.ToAether(impulse), PlanarPose.ToAether(worldPoint));
+
+    protected internal override void Awake() => Colliders = new List<Collider2D>(1);
+
+    protected internal override void OnEnable()
+    {
+        _physics = World.RequireSystem<Physics2DWorld>();
+        var body = new Body
+        {
+            BodyType = ToAether(_bodyType),
+            LinearDamping = _linearDamping,
+            AngularDamping = _angularDamping,
+            FixedRotation = _freezeRotation,
+            IsBullet = _isBullet,
+            SleepingAllowed = _sleepingAllowed,
+            IgnoreGravity = _gravityScale != 1f,
+            Tag = this,
+        };
+        Body = body;
+        _physics.AddBody(this);
+        PullPose();
+        body.LinearVelocity = PlanarPose.ToAether(_velocity);
+        body.AngularVelocity = _angularVelocity * Deg2Rad;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Body is null) return;
+        _velocity = PlanarPose.ToNumerics(Body.LinearVelocity);
+        _angularVelocity = Body.AngularVelocity * Rad2Deg;
+        _physics!.RemoveBody(this);
+        Body = null;
+        _physics = null;
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        Colliders!.Add(collider);
+        FixturesChanged();
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        Colliders!.Remove(collider);
+        FixturesChanged();
+    }
+
+    internal void FixturesChanged()
+    {
+        if (Body is null) return;
+        ApplyMass();
+        if (_bodyType != RigidbodyType2D.Static) Body.Awake = true;
+    }
+
+    /// <summary>Moves the body to the transform's pose (a write from code or a tween).</summary>
+    internal void PullPose()
+    {
+        var t = Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        _z = position.Z;
+        _tilt = PlanarPose.TiltOf(rotation);
+        _writtenPosition = PlanarPose.ToAether(position);
+        _writtenAngle = PlanarPose.AngleOf(rotation);
+        Body!.SetTransformIgnoreContacts(ref _writtenPosition, _writtenAngle);
+        if (_bodyType != RigidbodyType2D.Static) Body.Awake = true;
+        SyncedStamp = t.ChangeStamp;
+    }
+
+    /// <summary>Writes the simulated pose to the transform if the body moved; true if it did.</summary>
+    internal bool PushPose()
+    {
+        var body = Body!;
+        var position = body.Position;
+        var angle = body.Rotation;
+        if (position == _writtenPosition && angle == _writtenAngle) return false;
+        _writtenPosition = position;
+        _writtenAngle = angle;
+        Transform.SetPositionAndRotation(new Vector3(position.X, position.Y, _z), PlanarPose.Rotation(angle, _tilt));
+        return true;
+    }
+
+    /// <summary>Gravity for bodies whose scale is neither 0 nor 1, as a force for the coming step.</summary>
+    internal void ApplyScaledGravity(Vector2 gravity)
+    {
+        var body = Body!;
+        if (_gravityScale is 1f or 0f || _bodyType != RigidbodyType2D.Dynamic || !body.Awake) return;
+        body.ApplyForce(PlanarPose.ToAether(gravity * (_gravityScale * body.Mass)), body.WorldCenter);
+    }
+
+    private void ApplyMass()
+    {
+        var body = Body;
+        if (body is null || _bodyType != RigidbodyType2D.Dynamic) return;
+        body.ResetMassData();
+        if (_useAutoMass) return;
+        var autoMass = body.Mass;
+        var autoInertia = body.Inertia;
+        body.Mass = _mass;
+        if (autoInertia > 0 && !_freezeRotation) body.Inertia = autoInertia * _mass / autoMass;
+    }
+
+    private static AetherBodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => AetherBodyType.Kinematic,
+        RigidbodyType2D.Static => AetherBodyType.Static,
+        _ => AetherBodyType.Dynamic,
+    };
+
+    private const float Deg2Rad = MathF.PI / 180f;
+    private const float Rad2Deg = 180f / MathF.PI;
+}
