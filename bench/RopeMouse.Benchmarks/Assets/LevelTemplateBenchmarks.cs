@@ -9,8 +9,8 @@ using RopeMouse.Game;
 namespace RopeMouse.Benchmarks.Assets;
 
 /// <summary>
-/// Targets: a level template of 300 objects loaded from its package and instantiated within 20 ms
-/// cold (the package not loaded: read, parse, build, copy) and 5 ms warm (the template kept: copy).
+/// Targets: a level template of 300 objects loaded from its package (of 100 levels) and instantiated
+/// within 20 ms cold (the package not loaded: read, parse, build, copy) and 5 ms warm (the template kept: copy).
 /// The FirstCall job runs each case once in a fresh process, compilation included.
 /// </summary>
 [MemoryDiagnoser]
@@ -31,7 +31,9 @@ public class LevelTemplateBenchmarks
         _root = Path.Combine(Path.GetTempPath(), "ropemouse-bench", Guid.NewGuid().ToString("N"));
         var source = Path.Combine(_root, "source");
         Directory.CreateDirectory(source);
-        File.WriteAllText(Path.Combine(source, "Level1.json"), LevelJson());
+        // A package of a hundred such levels, as the game ships; one of them is loaded.
+        var level = LevelJson();
+        for (var i = 1; i <= 100; i++) File.WriteAllText(Path.Combine(source, $"Level{i}.json"), level);
         BundleWriter.Write(source, "level", Path.Combine(_root, "StreamingAssets", "AssetBundle", "Android", "level"));
         Attach();
         var count = CountObjects(LoadAndInstantiate());

@@ -8,6 +8,8 @@ internal sealed class RecordingGraphics : IGraphics
     public Vector2 TargetSize { get; set; } = new(750, 1334);
     public int TriangleVertices { get; private set; }
     public List<Color> TriangleColors { get; } = new();
+    public List<Vector2> Vertices { get; } = new();
+    public List<Color> QuadTints { get; } = new();
     public List<Rect> Clips { get; } = new();
     public int Quads { get; private set; }
     public int CreatedTextures { get; private set; }
@@ -26,12 +28,17 @@ internal sealed class RecordingGraphics : IGraphics
     public void PushClip(Rect rect) => Clips.Add(rect);
     public void PopClip() { }
 
-    public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint) => Quads++;
+    public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
+    {
+        Quads++;
+        QuadTints.Add(tint);
+    }
 
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
     {
         TriangleVertices += vertices.Length;
         foreach (var c in colors) TriangleColors.Add(c);
+        foreach (var v in vertices) Vertices.Add(v);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }

@@ -1,3 +1,6 @@
+using RopeMouse.Game.Hub;
+using RopeMouse.Game.Tests.Hub;
+
 namespace RopeMouse.Game.Tests.Economy;
 
 [Collection(GameStaticsCollection.Name)]
@@ -212,5 +215,18 @@ public sealed class DataManagerTests
 
         Assert.Equal(180, game.Prefs.GetInt(GameData.Coin));
         Assert.Equal(["track get_coin 300", "notify RefreshGameData"], links.Calls);
+    }
+
+    [Fact]
+    public void Spending_reaches_the_hub_as_it_runs_in_the_game()
+    {
+        using var game = new TestGame();
+        var listener = Listener.Spawn(game.World, "topBar", [EventMessage.RefreshGameData]);
+        DataManager.Instance.Init();
+
+        DataManager.Instance.UseCoinRedeem(0);
+        DataManager.Instance.UseRobuxRedeem(0);
+
+        Assert.Equal([EventMessage.RefreshGameData, EventMessage.RefreshGameData], listener.Received);
     }
 }

@@ -30,7 +30,7 @@ public static class Ui
     public static T Add<T>(this RectTransform element) where T : Component, new() => element.GameObject.AddComponent<T>();
 
     /// <summary>Adds a plain-colour or sprite image.</summary>
-    public static Image AddImage(this RectTransform element, Color color, Sprite? sprite = null, ImageType type = ImageType.Simple)
+    public static Image AddImage(this RectTransform element, Color color, UiSprite? sprite = null, ImageType type = ImageType.Simple)
     {
         var image = element.Add<Image>();
         image.Color = color;

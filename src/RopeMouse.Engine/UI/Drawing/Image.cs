@@ -10,12 +10,14 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A sprite, or a plain colour when there is none. Sliced images keep the sprite's borders at their
 /// size and stretch the middle. Filled images show <see cref="FillAmount"/> of themselves: from the
 /// left (origin 0) or right (1), from the bottom (0) or top (1), or clockwise from the top for radial.
+/// A horizontally or vertically filled sprite with borders is drawn sliced into the filled part, so a
+/// rounded progress bar keeps its rounded end as it grows.
 /// </summary>
 public sealed class Image : Graphic
 {
     private const int RadialStrips = 48;
 
-    public Sprite? Sprite { get; set; }
+    public UiSprite? Sprite { get; set; }
 
     public ImageType Type { get; set; }
 
@@ -101,7 +103,9 @@ public sealed class Image : Graphic
                 var w = rect.Width * amount;
                 var x = FillOrigin == 1 ? rect.XMax - w : rect.X;
                 var u = FillOrigin == 1 ? 1 - amount : 0;
-                DrawPart(painter, new Rect(x, rect.Y, w, rect.Height), new Rect(u, 0, amount, 1), color);
+                var part = new Rect(x, rect.Y, w, rect.Height);
+                if (Sprite is { Border.IsEmpty: false }) DrawSliced(painter, part, color);
+                else DrawPart(painter, part, new Rect(u, 0, amount, 1), color);
                 break;
             }
             case FillMethod.Vertical:
@@ -109,7 +113,9 @@ public sealed class Image : Graphic
                 var h = rect.Height * amount;
                 var y = FillOrigin == 1 ? rect.YMax - h : rect.Y;
                 var v = FillOrigin == 1 ? 1 - amount : 0;
-                DrawPart(painter, new Rect(rect.X, y, rect.Width, h), new Rect(0, v, 1, amount), color);
+                var part = new Rect(rect.X, y, rect.Width, h);
+                if (Sprite is { Border.IsEmpty: false }) DrawSliced(painter, part, color);
+                else DrawPart(painter, part, new Rect(0, v, 1, amount), color);
                 break;
             }
             default:

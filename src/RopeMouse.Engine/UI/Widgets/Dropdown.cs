@@ -25,6 +25,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public float FontSize { get; set; } = 28;
 
+    /// <summary>Space between the list's edge and its items (room for a list sprite's rounded border).</summary>
+    public float ListPadding { get; set; } = 6;
+
     public Color ListColor { get; set; } = Color.White;
 
     public Color TextColor { get; set; } = Color.Black;
@@ -32,7 +35,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Color SelectedColor { get; set; } = new(0.85f, 0.92f, 1f);
 
     /// <summary>Background of the open list (sliced when it has borders); a plain colour without it.</summary>
-    public Sprite? ListSprite { get; set; }
+    public UiSprite? ListSprite { get; set; }
 
     public bool IsExpanded => _list is not null;
 
@@ -70,7 +73,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _blocker = blocker.GameObject;
 
         var width = self.Rect.Width * self.Transform.LossyScale.X;
-        var list = Ui.Create("Dropdown List", root, new Vector2(width, ItemHeight * Options.Count + 12));
+        var list = Ui.Create("Dropdown List", root, new Vector2(width, ItemHeight * Options.Count + 2 * ListPadding));
         list.Pivot = new Vector2(0, 1);
         list.Add<SortOverride>().Order = ListOrder;
         list.AddImage(ListColor, ListSprite);
@@ -81,7 +84,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
-            var item = Ui.Create("Item " + i, list.Transform, new Vector2(width - 12, ItemHeight), new Vector2(0, -6 - ItemHeight * (i + 0.5f)));
+            var item = Ui.Create("Item " + i, list.Transform, new Vector2(width - 2 * ListPadding, ItemHeight), new Vector2(0, -ListPadding - ItemHeight * (i + 0.5f)));
             item.Anchor = new Vector2(0.5f, 1);
             item.AddImage(i == _value ? SelectedColor : Color.Clear);
             item.Add<Button>().OnClick.AddListener(() => { Value = index; Hide(); });

@@ -3,30 +3,28 @@ using System.IO.Compression;
 namespace RopeMouse.Game;
 
 /// <summary>
-/// A loaded package: the zip archive built from assets/&lt;package&gt;/, held in memory. Entries are
-/// lower-case paths; the first is the package's manifest. Assets decoded from it are kept while it
-/// is loaded, so every load of a name returns the same object.
+/// A loaded package: the zip archive built from assets/&lt;package&gt;/, held in memory and
+/// decompressed one entry at a time as assets are asked for. Entries are lower-case paths; the first
+/// is the package's manifest. Assets decoded from it are kept while it is loaded, so every load of a
+/// name returns the same object.
 /// </summary>
 public sealed class AssetBundle
 {
-    private readonly Dictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _byFileName = new(StringComparer.Ordinal);
+    private readonly ZipArchive _zip;
+    private readonly Dictionary<string, ZipArchiveEntry> _byFileName = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object?> _decoded = new();
     private readonly string[] _names;
 
     private AssetBundle(string packageName, ZipArchive zip)
     {
         PackageName = packageName;
+        _zip = zip;
         _names = new string[zip.Entries.Count];
         for (var i = 0; i < _names.Length; i++)
         {
             var entry = zip.Entries[i];
-            using var stream = entry.Open();
-            var bytes = new byte[entry.Length];
-            stream.ReadExactly(bytes);
             _names[i] = entry.FullName;
-            _entries[entry.FullName] = bytes;
-            _byFileName.TryAdd(entry.FullName[(entry.FullName.LastIndexOf('/') + 1)..], entry.FullName);
+            _byFileName.TryAdd(entry.Name, entry);
         }
     }
 
@@ -39,8 +37,7 @@ public sealed class AssetBundle
     {
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(File.ReadAllBytes(path)), ZipArchiveMode.Read);
-            return new AssetBundle(packageName, zip);
+            return new AssetBundle(packageName, new ZipArchive(new MemoryStream(File.ReadAllBytes(path)), ZipArchiveMode.Read));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -65,19 +62,27 @@ public sealed class AssetBundle
         foreach (var extension in decoder.Extensions)
         {
             if (!_byFileName.TryGetValue(stem + extension, out var entry)) continue;
-            asset = decoder.Decode(new AssetSource(PackageName, assetName, entry, _entries[entry]));
+            asset = decoder.Decode(new AssetSource(PackageName, assetName, entry.FullName, Read(entry)));
             break;
         }
         _decoded[key] = asset;
         return asset;
     }
 
+    private static byte[] Read(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     /// <summary>Releases the archive; assets already taken from it stay alive.</summary>
     public void Unload()
     {
         IsUnloaded = true;
-        _entries.Clear();
         _byFileName.Clear();
         _decoded.Clear();
+        _zip.Dispose();
     }
 }

@@ -128,6 +128,11 @@ public sealed class AssetManager : ITemplateAssets
             MyDebug.LogError(e.Message);
             return null;
         }
+        catch (InvalidDataException e)
+        {
+            MyDebug.LogError($"{packageName}/{assetName} is damaged: {e.Message}");
+            return null;
+        }
         finally
         {
             _loading.Remove(key);

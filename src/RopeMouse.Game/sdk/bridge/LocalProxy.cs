@@ -12,7 +12,7 @@ public abstract class LocalProxy : IBridge
     public const string PlaceholderAppName = "Rope Mouse";
     public const string PlaceholderEmail = "support@example.com";
 
-    private static readonly HashSet<string> TrueKeys = new(StringComparer.Ordinal) { "NetworkOk", "LoadingReady", "InitNtpTime", "AllowGameFun" };
+    private static readonly HashSet<string> _trueKeys = new(StringComparer.Ordinal) { "NetworkOk", "LoadingReady", "InitNtpTime", "AllowGameFun" };
 
     private int _fullAdTimes;
     private int _rewardAdTimes;
@@ -80,7 +80,7 @@ public abstract class LocalProxy : IBridge
 
     public virtual void Jump(string key, string url) { }
 
-    public bool Is(string key) => TrueKeys.Contains(key);
+    public bool Is(string key) => _trueKeys.Contains(key);
 
     public string GetString(string key, string str) => key switch
     {

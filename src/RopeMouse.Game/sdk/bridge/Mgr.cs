@@ -34,6 +34,8 @@ public sealed class Mgr
 
     public void OnGameInit()
     {
+        // The dispatcher must exist, on the main thread, before any native callback can arrive.
+        _ = Loom.Current;
         try
         {
             _bridge = CreateBridge();

@@ -9,7 +9,7 @@ public enum Direction { Left, Right, Up }
 public enum Sides { None = 0, Top = 1, Bottom = 2 }
 
 [TemplateData]
-public sealed class JointSpec
+public sealed class JointSettings
 {
     public Vector2 Anchor;
     public float Limit = 30;
@@ -45,8 +45,8 @@ public sealed class Everything : Component
     public Transform? Anchor;
     public Mover? Partner;
     public GameObject[] Marks = [];
-    public JointSpec? Joint;
-    public List<JointSpec> Joints = new();
+    public JointSettings? Joint;
+    public List<JointSettings> Joints = new();
     public FakeTexture? Texture;
     public GameObject? Effect;
     public readonly int Fixed = 3;

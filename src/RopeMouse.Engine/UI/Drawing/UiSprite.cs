@@ -9,17 +9,18 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 }
 
 /// <summary>
-/// A rectangle of a texture with optional nine-slice borders. A sprite can also be made from pixels
+/// An interface image: a rectangle of a texture with optional nine-slice borders. A sprite can also be made from pixels
 /// generated in code (theme shapes and icons); its texture is created on first use by the drawer,
 /// because templates are built before a graphics device exists. Sprites are shared by copies.
 /// </summary>
-public sealed class Sprite : ISharedAsset
+public sealed class UiSprite : ISharedAsset
 {
     private readonly Func<byte[]>? _generate;
     private ITexture? _texture;
+    private IGraphics? _madeBy;
 
     /// <summary>A sprite showing <paramref name="source"/> (texture pixels, y down) of a loaded texture, or all of it.</summary>
-    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default)
+    public UiSprite(ITexture texture, Rect? source = null, SpriteBorder border = default)
     {
         _texture = texture;
         Source = source ?? new Rect(0, 0, texture.Width, texture.Height);
@@ -27,12 +28,16 @@ public sealed class Sprite : ISharedAsset
     }
 
     /// <summary>A sprite whose RGBA pixels (rows top to bottom, non-premultiplied) are produced on first draw.</summary>
-    public Sprite(int width, int height, Func<byte[]> generate, SpriteBorder border = default, float pixelsPerUnit = 1)
+    /// <summary>A world sprite shown in the interface, with optional nine-slice borders.</summary>
+    public UiSprite(Sprite sprite, SpriteBorder border = default) : this(sprite.Texture, sprite.Source, border)
+    {
+    }
+
+    public UiSprite(int width, int height, Func<byte[]> generate, SpriteBorder border = default)
     {
         _generate = generate;
         Source = new Rect(0, 0, width, height);
         Border = border;
-        PixelsPerUnit = pixelsPerUnit;
     }
 
     public Rect Source { get; }
@@ -42,11 +47,12 @@ public sealed class Sprite : ISharedAsset
     /// <summary>Texture pixels per canvas unit: native size and nine-slice borders are divided by it.</summary>
     public float PixelsPerUnit { get; init; } = 1;
 
+    /// <summary>The texture; a generated sprite makes it on the device that first draws it (again on another device).</summary>
     public ITexture Texture(IGraphics graphics)
     {
-        if (_texture is not null) return _texture;
-        var pixels = _generate!();
-        _texture = graphics.CreateTexture((int)Source.Width, (int)Source.Height, pixels);
+        if (_texture is not null && (_generate is null || _madeBy == graphics)) return _texture;
+        _texture = graphics.CreateTexture((int)Source.Width, (int)Source.Height, _generate!());
+        _madeBy = graphics;
         return _texture;
     }
 }
