@@ -3,15 +3,13 @@ using RopeMouse.Engine;
 namespace RopeMouse.Game;
 
 /// <summary>
-/// Builds screens from their templates in the "ui" package on demand, shows them in their layer
+/// Builds screens from their templates (<see cref="ScreenTemplates"/>) on demand, shows them in their layer
 /// under <see cref="UIRoot"/>, keeps each layer's visible screens in order, and makes the first
 /// visible screen of the highest non-empty layer the <see cref="CurrentUI"/>, the one that takes input.
 /// A screen with no template is logged and not opened.
 /// </summary>
 public sealed class UIManager : Component
 {
-    public const string UiPackage = "ui";
-
     private readonly Dictionary<EUITYPE, UIBase> _dicUIObj = new();
     private readonly Dictionary<EUILEVELTYPE, List<UIBase>> _dicVisibleUIObj = new();
 
@@ -93,22 +91,16 @@ public sealed class UIManager : Component
 
     private void LoadUI(EUITYPE uiType, Action<UIBase>? callback, object?[]? param)
     {
-        var name = uiType.ToString();
-        var template = AssetManager.Instance.LoadAsset<GameObject>(UiPackage, name);
-        if (template is null)
-        {
-            MyDebug.LogError($"screen {name} is not opened: the {UiPackage} package has no template for it");
-            return;
-        }
-        var obj = World.Instantiate(template, UIRoot?.Transform);
-        obj.Name = template.Name;
+        var obj = ScreenTemplates.Build(uiType);
+        if (obj is null) return;
         var screen = obj.GetComponent<UIBase>();
         if (screen is null)
         {
-            MyDebug.LogError($"screen {name} is not opened: its template has no UIBase on the root");
+            MyDebug.LogError($"{ScreenTemplates.Package}/{uiType}: the template has no UIBase on its root; the screen is not opened");
             obj.Destroy();
             return;
         }
+        World.Add(obj, UIRoot?.Transform);
         if (param is not null)
         {
             foreach (var receiver in obj.GetComponents<IScreenParams>()) receiver.Init(param);
