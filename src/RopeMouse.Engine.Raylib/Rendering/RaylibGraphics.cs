@@ -13,6 +13,7 @@ public sealed class RaylibGraphics : IGraphics
 {
     private readonly Stack<TargetState> _outerTargets = new();
     private readonly List<Rect> _clips = new();
+    private readonly TextureAtlas _atlas = new();
     private RaylibRenderTarget? _target;
     private BlendMode _blend = BlendMode.Alpha;
 
@@ -46,6 +47,7 @@ public sealed class RaylibGraphics : IGraphics
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is empty.");
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
+        if (_atlas.TryAdd(width, height, rgba, out var slot)) return new RaylibTexture(_atlas, slot);
         unsafe
         {
             fixed (byte* data = rgba)
@@ -70,7 +72,8 @@ public sealed class RaylibGraphics : IGraphics
                 if (image.Data == null) throw new InvalidDataException($"Could not decode a {fileType} image of {encodedImage.Length} bytes.");
                 try
                 {
-                    return new RaylibTexture(RL.LoadTextureFromImage(image));
+                    if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                    return CreateTexture(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
                 }
                 finally
                 {
@@ -162,11 +165,12 @@ public sealed class RaylibGraphics : IGraphics
     public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
         var tex = AsRaylib(texture);
-        float w = tex.Width, h = tex.Height;
-        var u0 = source.X / w;
-        var u1 = source.XMax / w;
-        var v0 = source.Y / h;
-        var v1 = source.YMax / h;
+        var region = tex.Region;
+        float w = tex.Handle.Width, h = tex.Handle.Height;
+        var u0 = (region.X + source.X) / w;
+        var u1 = (region.X + source.XMax) / w;
+        var v0 = (region.Y + source.Y) / h;
+        var v1 = (region.Y + source.YMax) / h;
         if (tex.RowsBottomUp)
         {
             v0 = 1 - v0;

@@ -3,25 +3,40 @@ using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Engine.Raylib;
 
-/// <summary>A GPU texture loaded through raylib.</summary>
+/// <summary>A GPU texture loaded through raylib: a texture of its own, or a region of a shared atlas page.</summary>
 public class RaylibTexture : ITexture
 {
+    private readonly TextureAtlas? _atlas;
+    private readonly AtlasSlot _slot;
     private bool _disposed;
 
     internal RaylibTexture(Texture2D handle)
     {
         Handle = handle;
+        Region = new Rectangle(0, 0, handle.Width, handle.Height);
         RL.SetTextureFilter(handle, TextureFilter.Bilinear);
         RL.SetTextureWrap(handle, TextureWrap.Clamp);
     }
 
+    internal RaylibTexture(TextureAtlas atlas, AtlasSlot slot)
+    {
+        _atlas = atlas;
+        _slot = slot;
+        Handle = slot.Page.Texture;
+        Region = slot.Region;
+    }
+
+    /// <summary>The GL texture drawn from (shared with other images when atlased).</summary>
     internal Texture2D Handle { get; }
+
+    /// <summary>This image's pixels inside <see cref="Handle"/>.</summary>
+    internal Rectangle Region { get; }
 
     /// <summary>Render textures hold their rows bottom-up; sampling must flip v.</summary>
     internal virtual bool RowsBottomUp => false;
 
-    public int Width => Handle.Width;
-    public int Height => Handle.Height;
+    public int Width => (int)Region.Width;
+    public int Height => (int)Region.Height;
 
     public void Dispose()
     {
@@ -32,7 +47,11 @@ public class RaylibTexture : ITexture
         GC.SuppressFinalize(this);
     }
 
-    protected virtual void Release() => RL.UnloadTexture(Handle);
+    protected virtual void Release()
+    {
+        if (_atlas is not null) _atlas.Release(_slot);
+        else RL.UnloadTexture(Handle);
+    }
 }
 
 /// <summary>A raylib render texture, usable as a texture the right way up.</summary>

@@ -14,6 +14,13 @@ public sealed class Physics2DSettings
     public int VelocityIterations { get; set; } = 8;
     public int PositionIterations { get; set; } = 3;
 
+    /// <summary>
+    /// Engine steps per fixed step, each over an equal part of it. More make long chains with heavy
+    /// loads stiffer at a proportional cost: a 20-link rope holding a load 17 times a link's mass
+    /// stretches up to about 7 % when released with 1, under 2 % with 2.
+    /// </summary>
+    public int SubSteps { get; set; } = 1;
+
     /// <summary>Whether ray casts and overlap queries report trigger colliders. Default true.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 

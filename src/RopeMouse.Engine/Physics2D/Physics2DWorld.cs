@@ -70,14 +70,19 @@ public sealed partial class Physics2DWorld : WorldSystem
             _appliedGravity = gravity;
             _aether.Gravity = PlanarPose.ToAether(gravity);
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplyScaledGravity(gravity);
+        ApplyScaledGravity(gravity);
 
         _iterations.VelocityIterations = Settings.VelocityIterations;
         _iterations.PositionIterations = Settings.PositionIterations;
         _iterations.TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations;
         _iterations.TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations;
         _iterations.AutoClearForces = true;
-        _aether.Step(dt, ref _iterations);
+        var subSteps = Math.Max(1, Settings.SubSteps);
+        for (var i = 0; i < subSteps; i++)
+        {
+            if (i > 0) ApplyScaledGravity(gravity);
+            _aether.Step(dt / subSteps, ref _iterations);
+        }
 
         WriteBack();
         Contacts.Collect(_aether.ContactList);
@@ -114,6 +119,11 @@ public sealed partial class Physics2DWorld : WorldSystem
             var rb = _bodies[i];
             if (rb.Transform.ChangeStamp != rb.SyncedStamp) rb.PullPose();
         }
+    }
+
+    private void ApplyScaledGravity(Vector2 gravity)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplyScaledGravity(gravity);
     }
 
     private void WriteBack()
@@ -212,6 +222,7 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     internal void MoveOwnBody(Body body, Transform transform)
     {
+        WakeTouching(body, null);
         var position = PlanarPose.ToAether(transform.Position);
         body.SetTransformIgnoreContacts(ref position, PlanarPose.AngleOf(transform.Rotation));
     }

@@ -5,7 +5,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// <summary>
 /// The scene the physics figures are measured on and warmed up with: four ropes of twenty
 /// 0.1 × 0.3 boxes (density 1) joined by hinge joints and hanging from world points, a circle
-/// of radius 0.4 on the end of each, and a static ground below.
+/// of radius 0.4 on the end of each, and a static ground a unit below the lowest weight.
 /// </summary>
 internal static class ReferenceRopeScene
 {
@@ -15,13 +15,14 @@ internal static class ReferenceRopeScene
     public const float SegmentLength = 0.3f;
     public const float WeightRadius = 0.4f;
     public const float AnchorHeight = 3f;
+    public const float GroundHeight = -5f;
 
     /// <summary>Builds the scene into <paramref name="world"/>, the ropes leaning at <paramref name="startAngle"/> degrees from the vertical.</summary>
     public static GameObject Build(World world, float startAngle = 30f, bool allowSleep = true)
     {
         var root = world.CreateObject("ReferenceRopes");
         var ground = world.CreateObject("Ground", root.Transform);
-        ground.Transform.Position = new Vector3(0, -4, 0);
+        ground.Transform.Position = new Vector3(0, GroundHeight, 0);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(12, 0.5f);
 
         var angle = startAngle * MathF.PI / 180f;

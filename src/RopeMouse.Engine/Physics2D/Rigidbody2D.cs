@@ -266,8 +266,10 @@ public sealed class Rigidbody2D : Component
         _tilt = PlanarPose.TiltOf(rotation);
         _writtenPosition = PlanarPose.ToAether(position);
         _writtenAngle = PlanarPose.AngleOf(rotation);
-        Body!.SetTransformIgnoreContacts(ref _writtenPosition, _writtenAngle);
-        if (_bodyType != RigidbodyType2D.Static) Body.Awake = true;
+        var body = Body!;
+        Physics2DWorld.WakeTouching(body, null);
+        body.SetTransformIgnoreContacts(ref _writtenPosition, _writtenAngle);
+        if (_bodyType != RigidbodyType2D.Static) body.Awake = true;
         SyncedStamp = t.ChangeStamp;
     }
 

@@ -5,18 +5,15 @@ namespace RopeMouse.Engine;
 /// <summary>
 /// Looks along its object's forward axis (+z unrotated; x right, y up). Perspective with a
 /// vertical field of view, or orthographic. Screen points are design pixels (origin bottom left,
-/// y up) of <see cref="ScreenSize"/>, the same space as <see cref="InputState"/>.
+/// y up) of <see cref="ScreenSize"/>, by default the design screen, the same space as <see cref="InputState"/>.
 /// </summary>
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>The portrait design screen every screen point is measured in.</summary>
-    public static readonly Vector2 DesignScreenSize = new(750, 1334);
-
     private float _fieldOfView = 60f;
     private float _orthographicSize = 5f;
-    private Vector2 _screenSize = DesignScreenSize;
+    private Vector2 _screenSize = new(DesignScreen.Width, DesignScreen.Height);
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView

@@ -5,7 +5,7 @@ namespace RopeMouse.Engine;
 /// that points to it (and by instantiated copies); <see cref="Renderer.Material"/> gives a
 /// renderer a copy of its own.
 /// </summary>
-public sealed class Material : ISharedAsset
+public sealed class Material : ISharedAsset, IFadeTarget
 {
     public const string MainTexProperty = "_MainTex";
     public const string EmissionMapProperty = "_EmissionMap";
@@ -49,6 +49,13 @@ public sealed class Material : ISharedAsset
     {
         get => GetColor(ColorProperty);
         set => SetColor(ColorProperty, value);
+    }
+
+    /// <summary>The alpha of "_Color".</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
     }
 
     /// <summary>Drawn additively over the main pass, tinted by "_EmissionColor" (black by default: no glow).</summary>

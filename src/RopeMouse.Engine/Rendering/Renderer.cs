@@ -6,13 +6,23 @@ namespace RopeMouse.Engine;
 /// Base of everything the scene drawer draws. Renderers only touch the graphics device inside
 /// <see cref="Render"/>, so scenes run headless. Drawn far to near along the camera's view,
 /// then by <see cref="SortingOrder"/>. Subclasses that override OnEnable or OnDisable call the base.
+/// Fading a renderer fades its <see cref="Color"/>, its own; fading its material fades every user of it.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IFadeTarget
 {
     private Material? _sharedMaterial;
     [RuntimeState] private Material? _ownMaterial;
 
     internal long RegistrationSequence;
+
+    /// <summary>Multiplies what is drawn (and the material colour, when there is a material).</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Among renderers at the same depth, higher orders draw on top.</summary>
     public int SortingOrder { get; set; }
@@ -52,7 +62,7 @@ public abstract class Renderer : Component
 
     protected internal override void OnDisable() => RenderRegistry.For(World).Remove(this);
 
-    /// <summary>Material colour and blend mode, for renderers whose material is optional.</summary>
-    protected (Color Tint, BlendMode Blend) MaterialTint(Color tint) =>
-        _sharedMaterial is null ? (tint, BlendMode.Alpha) : (tint * _sharedMaterial.Color, _sharedMaterial.BlendMode);
+    /// <summary>The colour to draw with (own colour times material colour) and the blend mode.</summary>
+    protected (Color Tint, BlendMode Blend) MaterialTint() =>
+        _sharedMaterial is null ? (Color, BlendMode.Alpha) : (Color * _sharedMaterial.Color, _sharedMaterial.BlendMode);
 }

@@ -7,9 +7,6 @@ public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
 
-    /// <summary>Multiplies the sprite (and the material colour, when there is a material); its alpha fades it.</summary>
-    public Color Color { get; set; } = Color.White;
-
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
@@ -33,7 +30,7 @@ public sealed class SpriteRenderer : Renderer
     protected internal override void Render(RenderContext context)
     {
         if (Sprite is null) return;
-        var (tint, blend) = MaterialTint(Color);
+        var (tint, blend) = MaterialTint();
         context.Graphics.SetBlendMode(blend);
         context.DrawQuad(Sprite.Texture, Sprite.Source, Transform.LocalToWorldMatrix, LocalBounds, tint, FlipX, FlipY);
     }

@@ -5,7 +5,7 @@ using RopeMouse.Engine.Physics2D;
 namespace RopeMouse.Engine.Tests.Physics;
 
 /// <summary>A headless world with 2D physics and helpers to place bodies and colliders in it.</summary>
-internal sealed class PhysicsScene
+public sealed class PhysicsScene
 {
     public PhysicsScene(Physics2DSettings? settings = null)
     {

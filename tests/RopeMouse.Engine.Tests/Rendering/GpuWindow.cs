@@ -18,13 +18,16 @@ public sealed class GpuWindow : IDisposable
     private Process? _xServer;
     private RaylibGraphics? _graphics;
 
-    public static bool CanOpen => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is not null;
+    public static bool CanOpen =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay || FindXvfb() is not null;
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public const string NoDisplay = "No display and no virtual X server (install xvfb).";
 
     public GpuWindow()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) StartVirtualDisplay();
+        if (OperatingSystem.IsLinux() && !HasDisplay) StartVirtualDisplay();
         _thread = new Thread(Loop) { IsBackground = true, Name = "gpu-window" };
         _thread.Start();
         Run(() =>
@@ -97,7 +100,7 @@ public sealed class GpuWindow : IDisposable
             .Select(dir => Path.Combine(dir, "Xvfb"))
             .FirstOrDefault(File.Exists);
 
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc.so.6", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     public void Dispose()

@@ -63,6 +63,31 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
         }
     }
 
+    private static byte[] Solid(int size, Color c) =>
+        Enumerable.Range(0, size * size).SelectMany(_ => new[] { (byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255) }).ToArray();
+
+    [GpuTheory]
+    [InlineData(8)]
+    [InlineData(300)]
+    public void Small_images_share_pages_without_bleeding_and_large_ones_stand_alone(int size)
+    {
+        const int target = 64;
+        var read = window.Frame(g =>
+        {
+            // Neighbours in the same page: a stretched image must not pick up their colour at its edges.
+            using var before = g.CreateTexture(size, size, Solid(size, Color.Blue));
+            using var red = g.CreateTexture(size, size, Solid(size, Color.Red));
+            using var after = g.CreateTexture(size, size, Solid(size, Color.Green));
+            using var rt = g.CreateRenderTarget(target, target);
+            g.BeginTarget(rt, Color.Clear);
+            FillTarget(g, red);
+            g.EndTarget();
+            return g.ReadPixels(rt);
+        });
+        foreach (var (x, y) in new[] { (0, 0), (target - 1, 0), (0, target - 1), (target - 1, target - 1), (target / 2, target / 2) })
+            AssertNear(Color.Red, PixelAt(read, target, x, y));
+    }
+
     [GpuFact]
     public void Mirrored_quads_are_drawn_not_culled_and_flip_the_image()
     {

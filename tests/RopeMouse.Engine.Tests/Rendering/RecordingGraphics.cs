@@ -26,7 +26,7 @@ public sealed class RecordingGraphics : IGraphics
 
     private BlendMode _blend;
 
-    public Vector2 TargetSize { get; set; } = Camera.DesignScreenSize;
+    public Vector2 TargetSize { get; set; } = new(DesignScreen.Width, DesignScreen.Height);
 
     public List<object> Calls { get; } = new();
     public List<FakeTexture> Textures { get; } = new();

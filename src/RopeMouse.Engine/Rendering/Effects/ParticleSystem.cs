@@ -82,9 +82,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Degrees per second.</summary>
     public float RotationSpeed { get; set; }
 
-    /// <summary>Multiplies every particle; its alpha fades the whole effect.</summary>
-    public Color Color { get; set; } = Color.White;
-
     // ---- state ----
     public bool IsPlaying => _playing;
     public bool IsEmitting => _playing && _emitting;
@@ -292,7 +289,7 @@ public sealed class ParticleSystem : Renderer
             (texture, _) = context.Shapes.Get(context.Graphics, Dot, 64);
             source = new Rect(ShapeRasterizer.Padding, ShapeRasterizer.Padding, texture.Width - 2 * ShapeRasterizer.Padding, texture.Height - 2 * ShapeRasterizer.Padding);
         }
-        var (tint, blend) = MaterialTint(Color);
+        var (tint, blend) = MaterialTint();
         context.Graphics.SetBlendMode(blend);
         var right = context.Projection.Right;
         var up = context.Projection.Up;

@@ -26,9 +26,6 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Colour by age from 0 (new) to 1 (about to vanish).</summary>
     public Gradient ColorOverAge { get; set; } = Gradient.FadeOut(Color.White);
 
-    /// <summary>Multiplies the whole trail; its alpha fades it.</summary>
-    public Color Color { get; set; } = Color.White;
-
     public float MinVertexDistance { get; set; } = 0.05f;
 
     public bool Emitting { get; set; } = true;
@@ -74,7 +71,7 @@ public sealed class TrailRenderer : Renderer
             _colors = new Color[_points.Length * 6];
         }
         var now = Now;
-        var (tint, blend) = MaterialTint(Color);
+        var (tint, blend) = MaterialTint();
         var written = 0;
         Vector2 prevLeft = default, prevRight = default;
         Color prevColor = default;

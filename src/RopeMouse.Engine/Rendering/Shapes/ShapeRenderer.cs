@@ -8,9 +8,6 @@ public sealed class ShapeRenderer : Renderer
 {
     public VectorShape? Shape { get; set; }
 
-    /// <summary>Multiplies the shape's colours (and the material colour, when there is a material).</summary>
-    public Color Color { get; set; } = Color.White;
-
     protected internal override void Render(RenderContext context)
     {
         if (Shape is null) return;
@@ -19,7 +16,7 @@ public sealed class ShapeRenderer : Renderer
         var scale = Transform.LossyScale;
         var pixelsPerUnit = context.TargetPixelsPerUnitAt(depth) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (!(pixelsPerUnit > 0)) return;
-        var (tint, blend) = MaterialTint(Color);
+        var (tint, blend) = MaterialTint();
         var (texture, frame) = context.Shapes.Get(context.Graphics, Shape, pixelsPerUnit);
         context.Graphics.SetBlendMode(blend);
         context.DrawQuad(texture, new Rect(0, 0, texture.Width, texture.Height), Transform.LocalToWorldMatrix, frame, tint);

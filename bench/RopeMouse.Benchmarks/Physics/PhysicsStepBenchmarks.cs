@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+using RopeMouse.Engine;
+using RopeMouse.Engine.Physics2D;
+
+namespace RopeMouse.Benchmarks.Physics;
+
+/// <summary>
+/// One physics step of the reference rope scene in steady state (bodies kept awake, the ropes
+/// settled after a few simulated seconds), through our layer and on Aether alone.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmarks
+{
+    private const float Dt = 0.02f;
+    private Physics2DWorld _physics = null!;
+    private nkast.Aether.Physics2D.Dynamics.World _raw = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var world = new World();
+        _physics = world.AddSystem(new Physics2DWorld());
+        ReferenceRopeScene.Build(world, allowSleep: false);
+        for (var i = 0; i < 500; i++) _physics.Step(Dt);
+        _raw = RawAetherRopeScene.Build();
+        for (var i = 0; i < 500; i++) _raw.Step(Dt);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void AetherAlone() => _raw.Step(Dt);
+
+    [Benchmark]
+    public void OurStep() => _physics.Step(Dt);
+}
