@@ -1,13 +1,18 @@
 using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib;
+using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game;
+using RopeMouse.Game.Bridge;
 using RopeMouse.Game.Devtools.Gallery;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
+parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
 LaunchOptions options;
 try
 {
@@ -23,20 +28,22 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
+if (options.Value(BridgeOption.Name) is { } bridge) Mgr.ForcedBridge = BridgeOption.Parse(bridge);
 
 using var services = new HostServices(options.DataDirectory);
-// The game's start-up scene is not wired in yet: the launcher runs an empty world.
 var world = new World(services.ForWorld());
+GameRuntime.Attach(world);
+using var audio = options.Headless ? null : RaylibAudio.Open(services.Log);
 var drawers = new List<IWorldDrawer>();
 var run = new HostRun(world, options);
 try
 {
-    if (options.Has(GalleryScene.Flag))
-    {
-        BundledFonts.Load(BundledFonts.DefaultFolder);
-        GalleryScene.Build(world);
-        drawers.Add(new UiDrawer());
-    }
+    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
+    if (audio is not null) world.AddSystem(new AudioSystem(audio));
+    if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else StartScene.Build(world);
+    drawers.Add(new UiDrawer());
+
     if (options.Headless)
     {
         var host = new HeadlessHost(world, options.FrameRate);
@@ -51,7 +58,12 @@ try
     else
     {
         using var scene = new SceneDrawer();
-        new WindowHost(world, [scene, .. drawers]).Run(run);
+        new WindowHost(world, [scene, .. drawers], () =>
+        {
+            var graphics = new RaylibGraphics();
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
+            return graphics;
+        }).Run(run);
     }
 }
 catch (NoWindowException e)
