@@ -39,7 +39,7 @@ public static class StartScene
         return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);
     }
 
-    private static T Add<T>(World world, string name, Action<T>? setUp = null) where T : Component, new()
+    internal static T Add<T>(World world, string name, Action<T>? setUp = null) where T : Component, new()
     {
         var go = new GameObject(name);
         var component = go.AddComponent<T>();
@@ -48,7 +48,7 @@ public static class StartScene
         return component;
     }
 
-    private static UIRoot BuildUIRoot(World world)
+    internal static UIRoot BuildUIRoot(World world)
     {
         var go = new GameObject("UIRoot");
         go.AddComponent<Canvas>().RectTransform.Stretch();
@@ -71,7 +71,7 @@ public static class StartScene
         return root;
     }
 
-    private static UITips BuildTips(World world)
+    internal static UITips BuildTips(World world)
     {
         var go = new GameObject("UITips");
         var canvas = go.AddComponent<Canvas>();
@@ -95,7 +95,7 @@ public static class StartScene
         return tips;
     }
 
-    private static AudioManager BuildAudio(World world)
+    internal static AudioManager BuildAudio(World world)
     {
         var go = new GameObject("AudioManager");
         var audio = go.AddComponent<AudioManager>();

@@ -26,7 +26,7 @@ public sealed class UITips : Component
     public Image? imgMask;
 
     private string _lastKey = "";
-    private float _interval = PoolInterval;
+    private double _lastShownAt = double.NegativeInfinity;
     private readonly List<GameObject> _tipsPool = new();
 
     protected override void Awake()
@@ -50,8 +50,11 @@ public sealed class UITips : Component
     public void ShowTips(string key)
     {
         if (!objTips.IsAlive()) return;
-        if (key == _lastKey && _interval != PoolInterval) return;
+        // Game time, as the toasts themselves run.
+        var now = World.Time.Time;
+        if (key == _lastKey && now - _lastShownAt < PoolInterval) return;
         _lastKey = key;
+        _lastShownAt = now;
         GameObject tip;
         if (_tipsPool.Count > 0)
         {
@@ -67,7 +70,6 @@ public sealed class UITips : Component
             tip.SetActive(false);
             _tipsPool.Add(tip);
         });
-        World.Tweens.To(() => _interval, v => _interval = v, 0f, _interval).OnComplete(() => _interval = PoolInterval);
     }
 
     /// <summary>
