@@ -1,5 +1,79 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Raylib;
+using RopeMouse.Engine.Raylib.Audio;
+using RopeMouse.Engine.Raylib.Text;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game;
+using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Devtools.Gallery;
 
-var host = new HeadlessHost();
-host.RunSeconds(1);
+// Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+var parser = new LaunchOptionParser();
+parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
+parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
+LaunchOptions options;
+try
+{
+    options = parser.Parse(args);
+}
+catch (LaunchOptionException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(parser.Usage());
+    return 0;
+}
+if (options.Value(BridgeOption.Name) is { } bridge) Mgr.ForcedBridge = BridgeOption.Parse(bridge);
+
+using var services = new HostServices(options.DataDirectory);
+var world = new World(services.ForWorld());
+GameRuntime.Attach(world);
+using var audio = options.Headless ? null : RaylibAudio.Open(services.Log);
+var drawers = new List<IWorldDrawer>();
+var run = new HostRun(world, options);
+try
+{
+    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
+    if (audio is not null) world.AddSystem(new AudioSystem(audio));
+    if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else StartScene.Build(world);
+    drawers.Add(new UiDrawer());
+
+    if (options.Headless)
+    {
+        var host = new HeadlessHost(world, options.FrameRate);
+        host.BeforeFrame += _ => run.BeforeFrame(host.FrameLength, host);
+        while (!run.IsOver)
+        {
+            host.Frame();
+            run.AfterFrame();
+        }
+        run.End();
+    }
+    else
+    {
+        using var scene = new SceneDrawer();
+        new WindowHost(world, [scene, .. drawers], () =>
+        {
+            var graphics = new RaylibGraphics();
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
+            return graphics;
+        }).Run(run);
+    }
+}
+catch (NoWindowException e)
+{
+    services.Log.Error(e.Message);
+    return 1;
+}
+catch (Exception e)
+{
+    services.Log.Error($"The run failed: {e}");
+    return 1;
+}
 return 0;

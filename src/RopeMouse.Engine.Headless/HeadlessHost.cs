@@ -7,7 +7,7 @@ namespace RopeMouse.Engine.Headless;
 /// 1 / <see cref="FrameRate"/> seconds, so any number of simulated seconds run at once and
 /// the same inputs always give the same result. Pointer and key calls take effect on the next frame.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IInputTarget
 {
     private Vector2 _pointer;
     private bool _pointerHeld;

@@ -17,8 +17,22 @@ public sealed class AppServices
     public event Action<bool>? FocusChanged;
     public event Action? Quitting;
 
+    /// <summary>Raised with the path of each screenshot asked for; a host that draws frames handles it.</summary>
+    public event Action<string>? ScreenshotRequested;
+
     /// <summary>Asks the host to end the program after the current frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Writes the 750 × 1334 frame to a PNG file once the current frame has been drawn. Does nothing
+    /// on a host without frames; the host logs where the file went or why it could not be written.
+    /// </summary>
+    public void CaptureScreenshot(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"A screenshot is a PNG file; '{path}' does not end in .png.", nameof(path));
+        ScreenshotRequested?.Invoke(Path.GetFullPath(path));
+    }
 
     public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
     public void RaiseQuitting() => Quitting?.Invoke();

@@ -45,6 +45,9 @@ public interface IGraphics
     void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors);
 
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>Reads a target back as RGBA bytes, rows top to bottom (screenshots, smoke tests).</summary>
+    byte[] ReadPixels(IRenderTarget target);
 }
 
 /// <summary>Draws a world into the current target, once a frame after <see cref="World.Tick"/>.</summary>

@@ -15,4 +15,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() { }
+
+    /// <summary>Every key with its value (an int, float or string).</summary>
+    internal IEnumerable<KeyValuePair<string, object>> Entries => _values;
 }

@@ -48,12 +48,14 @@ public sealed class GameTime
 
     internal void BeginFrame(double unscaledDelta)
     {
-        var dt = (float)Math.Clamp(unscaledDelta, 0, MaximumDeltaTime);
-        UnscaledDeltaTime = dt;
-        FrameDeltaTime = dt * _timeScale;
+        // Clocks accumulate in double precision so waits of round lengths end on the frame they should.
+        var dt = Math.Clamp(unscaledDelta, 0, MaximumDeltaTime);
+        var scaled = dt * _timeScale;
+        UnscaledDeltaTime = (float)dt;
+        FrameDeltaTime = (float)scaled;
         UnscaledTime += dt;
-        FrameTime += FrameDeltaTime;
-        _fixedAccumulator += FrameDeltaTime;
+        FrameTime += scaled;
+        _fixedAccumulator += scaled;
     }
 
     /// <summary>True while a further fixed step is due this frame; advances fixed time.</summary>

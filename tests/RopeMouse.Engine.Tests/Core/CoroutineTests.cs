@@ -60,4 +60,20 @@ public sealed class CoroutineTests
         Assert.False(co.IsRunning);
         Assert.DoesNotContain("x:end", log);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(100)]
+    [InlineData(144)]
+    public void A_one_second_wait_ends_on_the_frame_that_reaches_one_second(int fps)
+    {
+        var host = new HeadlessHost(frameRate: fps);
+        var c = host.World.CreateObject("c").AddComponent<Host>();
+        var log = new List<string>();
+        c.StartCoroutine(Mark(log, "w", new WaitForSeconds(1f)));
+        host.RunFrames(fps - 1);
+        Assert.DoesNotContain("w:end", log);
+        host.RunFrames(1);
+        Assert.Contains("w:end", log);
+    }
 }

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace RopeMouse.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window. Each frame is drawn into a 750 × 1334 texture and scaled,
+/// letterboxed, into the window, which opens about 90 % of the monitor high and can be resized;
+/// the pointer is mapped back into design pixels. F11 toggles borderless full screen. Escape
+/// reaches the game and never closes the window; closing the window ends the run. Elapsed real
+/// time is measured here and passed to <see cref="World.Tick"/>.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>The frame's background under whatever the drawers draw.</summary>
+    public static readonly Color FrameBackground = Color.Hex("#8ecae6");
+
+    /// <summary>The bars beside or above the frame when the window has another shape.</summary>
+    public static readonly Color LetterboxBars = Color.Hex("#14181f");
+
+    private static readonly Rect WholeFrame = new(0, 0, DesignScreen.Width, DesignScreen.Height);
+
+    private readonly World _world;
+    private readonly Func<RaylibGraphics> _graphicsFactory;
+    private readonly IReadOnlyList<IWorldDrawer> _drawers;
+    private readonly string _title;
+    private readonly Queue<string> _screenshots = new();
+    private readonly HashSet<IWorldDrawer> _reportedDrawers = new();
+
+    /// <param name="drawers">Draw the world into the 750 × 1334 frame, in order, after each tick.</param>
+    /// <param name="graphicsFactory">
+    /// Makes the drawing backend once the window and its GL context exist (keep the instance to load
+    /// textures with it); by default a plain <see cref="RaylibGraphics"/>.
+    /// </param>
+    public WindowHost(World world, IReadOnlyList<IWorldDrawer> drawers, Func<RaylibGraphics>? graphicsFactory = null, string title = DataFolder.AppName)
+    {
+        _world = world;
+        _drawers = drawers;
+        _graphicsFactory = graphicsFactory ?? (() => new RaylibGraphics());
+        _title = title;
+    }
+
+    /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
+    /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
+    public void Run(HostRun? run = null)
+    {
+        run ??= new HostRun(_world);
+        OpenWindow();
+        var graphics = _graphicsFactory();
+        var frame = graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
+        _world.App.ScreenshotRequested += _screenshots.Enqueue;
+        try
+        {
+            var scripted = run.HasScript ? new ScriptedInput(_world.Input) : null;
+            var focused = RL.IsWindowFocused();
+            var frameRate = 0;
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            while (!RL.WindowShouldClose() && !run.IsOver)
+            {
+                if (_world.Time.TargetFrameRate != frameRate)
+                {
+                    frameRate = _world.Time.TargetFrameRate;
+                    RL.SetTargetFPS(frameRate);
+                }
+                var now = clock.Elapsed.TotalSeconds;
+                var delta = now - last;
+                last = now;
+
+                focused = ReportFocus(focused);
+                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+                var letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+                RaylibInput.ReadKeysAndText(_world.Input);
+                if (scripted is null)
+                {
+                    RaylibInput.ReadPointer(_world.Input, letterbox);
+                }
+                else
+                {
+                    run.BeforeFrame(delta, scripted);
+                    scripted.ApplyPointer();
+                }
+
+                _world.Tick(delta);
+                run.AfterFrame();
+                Draw(graphics, frame, letterbox);
+                WriteScreenshots(graphics, frame);
+            }
+            run.End();
+            WriteScreenshots(graphics, frame);
+        }
+        finally
+        {
+            _world.App.ScreenshotRequested -= _screenshots.Enqueue;
+            frame.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        const string Needs = "a desktop with OpenGL 3.3 is needed; without a display run under xvfb-run, or use --headless";
+        if (DisplayCheck.Problem() is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Hidden until sized, so it does not flash up at the wrong size.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
+        if (!RL.IsWindowReady()) throw new NoWindowException($"Cannot open a window: raylib could not start one; {Needs}.");
+        RL.SetExitKey(KeyboardKey.Null);
+        var monitor = RL.GetCurrentMonitor();
+        int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
+        var (width, height) = DesignScreen.WindowSizeFor(monitorWidth, monitorHeight);
+        RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        RL.SetWindowMinSize(DesignScreen.Width / 5, DesignScreen.Height / 5);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private bool ReportFocus(bool wasFocused)
+    {
+        var focused = RL.IsWindowFocused();
+        if (focused != wasFocused) _world.App.RaiseFocusChanged(focused);
+        return focused;
+    }
+
+    private void Draw(RaylibGraphics graphics, IRenderTarget frame, Letterbox letterbox)
+    {
+        graphics.BeginFrame(LetterboxBars);
+        graphics.BeginTarget(frame, FrameBackground);
+        foreach (var drawer in _drawers) DrawGuarded(drawer, graphics);
+        graphics.EndTarget();
+        graphics.SetBlendMode(BlendMode.Alpha);
+        var to = letterbox.Destination;
+        graphics.DrawTexturedQuad(frame, WholeFrame, to.Min, new Vector2(to.XMax, to.Y), to.Max, new Vector2(to.X, to.YMax), Color.White);
+        graphics.EndFrame();
+    }
+
+    /// <summary>A failing drawer is logged once and the frame goes on, as a failing component hook does.</summary>
+    private void DrawGuarded(IWorldDrawer drawer, IGraphics graphics)
+    {
+        try
+        {
+            drawer.Draw(_world, graphics);
+        }
+        catch (Exception e)
+        {
+            if (_reportedDrawers.Add(drawer)) _world.Log.Error($"{drawer.GetType().Name} failed while drawing (further failures are not logged): {e}");
+        }
+    }
+
+    private void WriteScreenshots(RaylibGraphics graphics, IRenderTarget frame)
+    {
+        while (_screenshots.TryDequeue(out var path))
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                PngWriter.Save(new PixelImage(frame.Width, frame.Height, graphics.ReadPixels(frame)), path);
+                _world.Log.Info($"Screenshot written to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _world.Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace RopeMouse.Engine.Raylib;
+
+/// <summary>
+/// <see cref="IGraphics"/> on raylib's batched GL renderer. The host opens each frame with
+/// <see cref="BeginFrame"/> and closes it with <see cref="EndFrame"/> (they wrap raylib's
+/// BeginDrawing / EndDrawing and reset blend, clip and target state).
+/// </summary>
+public sealed class RaylibGraphics : IGraphics
+{
+    private readonly Stack<TargetState> _outerTargets = new();
+    private readonly List<Rect> _clips = new();
+    private readonly TextureAtlas _atlas = new();
+    private RaylibRenderTarget? _target;
+    private BlendMode _blend = BlendMode.Alpha;
+
+    private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
+
+    public Vector2 TargetSize => _target is null
+        ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight())
+        : new Vector2(_target.Width, _target.Height);
+
+    public void BeginFrame(Color clear)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(clear));
+        // Quads may come mirrored (flipped sprites); winding is fixed per primitive, but be safe.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _blend = BlendMode.Alpha;
+        RaylibBlending.Apply(_blend);
+    }
+
+    /// <summary>Unwinds targets and clips a drawer left open, then presents the frame.</summary>
+    public void EndFrame()
+    {
+        while (_target is not null) EndTarget();
+        while (_clips.Count > 0) PopClip();
+        RL.EndDrawing();
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is empty.");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
+        if (_atlas.TryAdd(width, height, rgba, out var slot)) return new RaylibTexture(_atlas, slot);
+        unsafe
+        {
+            fixed (byte* data = rgba)
+            {
+                var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return new RaylibTexture(RL.LoadTextureFromImage(image));
+            }
+        }
+    }
+
+    public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension)
+    {
+        var fileType = extension.StartsWith('.') ? extension : "." + extension;
+        unsafe
+        {
+            var typeBytes = new sbyte[fileType.Length + 1];
+            for (var i = 0; i < fileType.Length; i++) typeBytes[i] = (sbyte)fileType[i];
+            fixed (sbyte* type = typeBytes)
+            fixed (byte* data = encodedImage)
+            {
+                var image = RL.LoadImageFromMemory(type, data, encodedImage.Length);
+                if (image.Data == null) throw new InvalidDataException($"Could not decode a {fileType} image of {encodedImage.Length} bytes.");
+                try
+                {
+                    if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                    return CreateTexture(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+                }
+                finally
+                {
+                    RL.UnloadImage(image);
+                }
+            }
+        }
+    }
+
+    public IRenderTarget CreateRenderTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Render target size {width}x{height} is empty.");
+        return new RaylibRenderTarget(RL.LoadRenderTexture(width, height));
+    }
+
+    public void BeginTarget(IRenderTarget target, Color clear)
+    {
+        var rt = AsRaylib(target);
+        if (IsOpen(rt))
+            throw new InvalidOperationException("A render target cannot be drawn into while it is already open.");
+        _outerTargets.Push(new TargetState(_target, _clips.ToArray(), _blend));
+        if (_clips.Count > 0) RL.EndScissorMode();
+        _clips.Clear();
+        // Raylib has no nesting: switching framebuffers flushes the batch for the outer target.
+        if (_target is not null) RL.EndTextureMode();
+        _target = rt;
+        RL.BeginTextureMode(rt.Target);
+        RL.ClearBackground(ToRaylib(clear));
+        Rlgl.DisableBackfaceCulling();
+        RaylibBlending.Apply(_blend);
+    }
+
+    private bool IsOpen(RaylibRenderTarget rt)
+    {
+        if (ReferenceEquals(rt, _target)) return true;
+        foreach (var outer in _outerTargets)
+            if (ReferenceEquals(outer.Target, rt)) return true;
+        return false;
+    }
+
+    public void EndTarget()
+    {
+        if (_target is null) throw new InvalidOperationException("EndTarget without a matching BeginTarget.");
+        if (_clips.Count > 0) RL.EndScissorMode();
+        RL.EndTextureMode();
+        var outer = _outerTargets.Pop();
+        _target = outer.Target;
+        if (_target is not null) RL.BeginTextureMode(_target.Target);
+        Rlgl.DisableBackfaceCulling();
+        _clips.Clear();
+        _clips.AddRange(outer.Clips);
+        ApplyClip();
+        _blend = outer.Blend;
+        RaylibBlending.Apply(_blend);
+    }
+
+    public void SetBlendMode(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        _blend = mode;
+        RaylibBlending.Apply(mode);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        _clips.Add(_clips.Count == 0 ? rect : _clips[^1].Intersect(rect));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) throw new InvalidOperationException("PopClip without a matching PushClip.");
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) RL.EndScissorMode();
+        else ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        if (_clips.Count == 0) return;
+        var c = _clips[^1];
+        var x0 = (int)MathF.Floor(c.X);
+        var y0 = (int)MathF.Floor(c.Y);
+        var x1 = (int)MathF.Ceiling(c.XMax);
+        var y1 = (int)MathF.Ceiling(c.YMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
+    {
+        var tex = AsRaylib(texture);
+        var region = tex.Region;
+        float w = tex.Handle.Width, h = tex.Handle.Height;
+        var u0 = (region.X + source.X) / w;
+        var u1 = (region.X + source.XMax) / w;
+        var v0 = (region.Y + source.Y) / h;
+        var v1 = (region.Y + source.YMax) / h;
+        if (tex.RowsBottomUp)
+        {
+            v0 = 1 - v0;
+            v1 = 1 - v1;
+        }
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Handle.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        SetColor(tint);
+        Rlgl.Normal3f(0, 0, 1);
+        // Counter-clockwise on screen; a mirrored quad is emitted the other way round.
+        if (Cross(topRight - topLeft, bottomLeft - topLeft) >= 0)
+        {
+            Vertex(topLeft, u0, v0);
+            Vertex(bottomLeft, u0, v1);
+            Vertex(bottomRight, u1, v1);
+            Vertex(topRight, u1, v0);
+        }
+        else
+        {
+            Vertex(topLeft, u0, v0);
+            Vertex(topRight, u1, v0);
+            Vertex(bottomRight, u1, v1);
+            Vertex(bottomLeft, u0, v1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != vertices.Length)
+            throw new ArgumentException($"{vertices.Length} vertices need as many colours, got {colors.Length}.", nameof(colors));
+        if (vertices.Length % 3 != 0) throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles.", nameof(vertices));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            var (a, b, c) = (i, i + 1, i + 2);
+            if (Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]) < 0) (b, c) = (c, b);
+            SetColor(colors[a]);
+            Rlgl.Vertex2f(vertices[a].X, vertices[a].Y);
+            SetColor(colors[b]);
+            Rlgl.Vertex2f(vertices[b].X, vertices[b].Y);
+            SetColor(colors[c]);
+            Rlgl.Vertex2f(vertices[c].X, vertices[c].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        RL.DrawLineEx(from, to, thickness, ToRaylib(color));
+
+    public byte[] ReadPixels(IRenderTarget target)
+    {
+        var rt = AsRaylib(target);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(rt.Handle);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var stride = image.Width * 4;
+            var pixels = new byte[stride * image.Height];
+            unsafe
+            {
+                var src = new ReadOnlySpan<byte>(image.Data, pixels.Length);
+                // GL rows run bottom to top.
+                for (var y = 0; y < image.Height; y++)
+                    src.Slice((image.Height - 1 - y) * stride, stride).CopyTo(pixels.AsSpan(y * stride, stride));
+            }
+            return pixels;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static RaylibTexture AsRaylib(ITexture texture) =>
+        texture as RaylibTexture ?? throw new ArgumentException($"{texture.GetType().Name} was not made by {nameof(RaylibGraphics)}.", nameof(texture));
+
+    private static RaylibRenderTarget AsRaylib(IRenderTarget target) =>
+        target as RaylibRenderTarget ?? throw new ArgumentException($"{target.GetType().Name} was not made by {nameof(RaylibGraphics)}.", nameof(target));
+}

@@ -1,0 +1,67 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace RopeMouse.Engine.Raylib;
+
+/// <summary>A GPU texture loaded through raylib: a texture of its own, or a region of a shared atlas page.</summary>
+public class RaylibTexture : ITexture
+{
+    private readonly TextureAtlas? _atlas;
+    private readonly AtlasSlot _slot;
+    private bool _disposed;
+
+    internal RaylibTexture(Texture2D handle)
+    {
+        Handle = handle;
+        Region = new Rectangle(0, 0, handle.Width, handle.Height);
+        RL.SetTextureFilter(handle, TextureFilter.Bilinear);
+        RL.SetTextureWrap(handle, TextureWrap.Clamp);
+    }
+
+    internal RaylibTexture(TextureAtlas atlas, AtlasSlot slot)
+    {
+        _atlas = atlas;
+        _slot = slot;
+        Handle = slot.Page.Texture;
+        Region = slot.Region;
+    }
+
+    /// <summary>The GL texture drawn from (shared with other images when atlased).</summary>
+    internal Texture2D Handle { get; }
+
+    /// <summary>This image's pixels inside <see cref="Handle"/>.</summary>
+    internal Rectangle Region { get; }
+
+    /// <summary>Render textures hold their rows bottom-up; sampling must flip v.</summary>
+    internal virtual bool RowsBottomUp => false;
+
+    public int Width => (int)Region.Width;
+    public int Height => (int)Region.Height;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Once the window has closed the GL context is gone and the driver freed everything.
+        if (RL.IsWindowReady()) Release();
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Release()
+    {
+        if (_atlas is not null) _atlas.Release(_slot);
+        else RL.UnloadTexture(Handle);
+    }
+}
+
+/// <summary>A raylib render texture, usable as a texture the right way up.</summary>
+public sealed class RaylibRenderTarget : RaylibTexture, IRenderTarget
+{
+    internal RaylibRenderTarget(RenderTexture2D target) : base(target.Texture) => Target = target;
+
+    internal RenderTexture2D Target { get; }
+
+    internal override bool RowsBottomUp => true;
+
+    protected override void Release() => RL.UnloadRenderTexture(Target);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using RopeMouse.Engine.UI;
+using EngineColor = RopeMouse.Engine.Color;
+using EngineRect = RopeMouse.Engine.Rect;
+using RaylibImage = Raylib_cs.Image;
+
+namespace RopeMouse.Engine.Raylib.Text;
+
+/// <summary>
+/// One font file rasterised by raylib (stb_truetype, TrueType and CFF outlines alike) into a glyph
+/// atlas at a fixed pixel size. Only metrics and the atlas pixels come from raylib; drawing goes
+/// through <see cref="IGraphics"/>, and the layout places every glyph itself, so zero-advance
+/// combining marks stay zero-advance instead of raylib's own text drawing widening them.
+/// </summary>
+public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
+{
+    private readonly Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)> _glyphs = new();
+    private readonly EngineRect[] _sources;
+    private byte[]? _atlasPixels;
+    private ITexture? _atlas;
+
+    private RaylibFontFace(string name, float ascent, float descent, int atlasWidth, int atlasHeight, int count)
+    {
+        Name = name;
+        Ascent = ascent;
+        Descent = descent;
+        AtlasWidth = atlasWidth;
+        AtlasHeight = atlasHeight;
+        _sources = new EngineRect[count];
+    }
+
+    public string Name { get; }
+    public float Ascent { get; }
+    public float Descent { get; }
+    public int AtlasWidth { get; }
+    public int AtlasHeight { get; }
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>Rasterises the given characters of a font file at <paramref name="rasterSize"/> pixels of line height.</summary>
+    public static RaylibFontFace Load(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
+    {
+        var codepoints = info.Codepoints;
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, rasterSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) throw new InvalidDataException($"{name}: raylib could not read the font.");
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, 2, 1);
+        try
+        {
+            // raylib sizes fonts by ascender-to-descender height; the layout works in em fractions.
+            var unitsPerPixel = (info.Ascender - info.Descender) / (float)rasterSize;
+            var pixelsPerEm = info.UnitsPerEm / unitsPerPixel;
+            var ascentPixels = info.Ascender / unitsPerPixel;
+            var face = new RaylibFontFace(name, info.Ascender / (float)info.UnitsPerEm, -info.Descender / (float)info.UnitsPerEm,
+                atlas.Width, atlas.Height, codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var g = glyphs[i];
+                var r = recs[i];
+                var source = new EngineRect(r.X, r.Y, r.Width, r.Height);
+                face._sources[i] = source;
+                var metrics = new GlyphMetrics(face, i, g.AdvanceX / pixelsPerEm, g.OffsetX / pixelsPerEm,
+                    (ascentPixels - g.OffsetY) / pixelsPerEm, g.Value == ' ' ? 0 : r.Width / pixelsPerEm, g.Value == ' ' ? 0 : r.Height / pixelsPerEm);
+                face._glyphs[g.Value] = (metrics, source);
+            }
+            face._atlasPixels = ToRgba(atlas);
+            return face;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(atlas);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib_cs.Raylib.MemFree(recs);
+        }
+    }
+
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
+    {
+        if (_glyphs.TryGetValue(codepoint, out var entry))
+        {
+            glyph = entry.Metrics;
+            return true;
+        }
+        glyph = default;
+        return false;
+    }
+
+    public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, EngineColor color)
+    {
+        if (glyph.Width <= 0) return;
+        _atlas ??= CreateAtlas(graphics);
+        graphics.DrawTexturedQuad(_atlas, _sources[glyph.Index], topLeft, topRight, bottomRight, bottomLeft, color);
+    }
+
+    /// <summary>The atlas as RGBA pixels (white, coverage in alpha) until it has been uploaded.</summary>
+    internal ReadOnlySpan<byte> AtlasPixels => _atlasPixels;
+
+    private ITexture CreateAtlas(IGraphics graphics)
+    {
+        var texture = graphics.CreateTexture(AtlasWidth, AtlasHeight, _atlasPixels);
+        _atlasPixels = null;
+        return texture;
+    }
+
+    private static byte[] ToRgba(RaylibImage atlas)
+    {
+        var copy = Raylib_cs.Raylib.ImageCopy(atlas);
+        Raylib_cs.Raylib.ImageFormat(ref copy, PixelFormat.UncompressedGrayAlpha);
+        var pixels = new byte[atlas.Width * atlas.Height * 4];
+        var src = (byte*)copy.Data;
+        for (var i = 0; i < atlas.Width * atlas.Height; i++)
+        {
+            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = src[i * 2 + 1];
+        }
+        Raylib_cs.Raylib.UnloadImage(copy);
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _atlas = null;
+    }
+
+    public override string ToString() => Name;
+}

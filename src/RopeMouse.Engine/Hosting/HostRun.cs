@@ -1,0 +1,62 @@
+namespace RopeMouse.Engine;
+
+/// <summary>
+/// The part of a launched run that is the same on every host: plays the script, asks for the
+/// screenshot when it is due, tells when the run is over and announces the end. A host calls
+/// <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> around each tick, stops once
+/// <see cref="IsOver"/> holds (or its window closes) and then calls <see cref="End"/>.
+/// </summary>
+public sealed class HostRun
+{
+    private const double Tolerance = 1e-9;
+
+    private readonly LaunchOptions _options;
+    private readonly ScriptPlayer? _script;
+    private bool _screenshotTaken;
+    private bool _ended;
+
+    public HostRun(World world, LaunchOptions? options = null)
+    {
+        World = world;
+        _options = options ?? new LaunchOptions();
+        if (_options.Script is not null) _script = new ScriptPlayer(_options.Script);
+    }
+
+    public World World { get; }
+
+    public bool HasScript => _script is not null;
+
+    /// <summary>The game asked to quit, or the requested game time has run.</summary>
+    public bool IsOver => World.App.QuitRequested || World.Time.UnscaledTime >= _options.Seconds - Tolerance;
+
+    /// <summary>Before a frame of <paramref name="frameLength"/> seconds is ticked: hands the events due in it to the host.</summary>
+    public void BeforeFrame(double frameLength, IInputTarget input)
+    {
+        // The frame's end as the clock will compute it (clamped, single precision), so the script and clock agree.
+        var step = (float)Math.Clamp(frameLength, 0, World.Time.MaximumDeltaTime);
+        _script?.Advance(World.Time.UnscaledTime + step, input);
+    }
+
+    /// <summary>After the tick, before the frame is drawn.</summary>
+    public void AfterFrame()
+    {
+        if (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance) RequestScreenshot();
+    }
+
+    /// <summary>The run ends: the screenshot meant for the exit is asked for and quitting is raised, once.</summary>
+    public void End()
+    {
+        if (_ended) return;
+        _ended = true;
+        RequestScreenshot();
+        World.Log.Info(FormattableString.Invariant($"Run ended after {World.Time.UnscaledTime:0.###} s of game time ({World.Time.FrameCount} frames)."));
+        World.App.RaiseQuitting();
+    }
+
+    private void RequestScreenshot()
+    {
+        if (_screenshotTaken || _options.ScreenshotPath is null) return;
+        _screenshotTaken = true;
+        World.App.CaptureScreenshot(_options.ScreenshotPath);
+    }
+}

@@ -1,0 +1,84 @@
+namespace RopeMouse.Engine;
+
+/// <summary>
+/// Draws a world's enabled renderers through its main camera: far to near along the camera's
+/// view, then by sorting order, then in the order they were enabled. Keeps the shape rasters
+/// it made; dispose it with the graphics device.
+/// </summary>
+public sealed class SceneDrawer : IWorldDrawer, IDisposable
+{
+    private static readonly Comparison<DrawItem> BackToFront = (a, b) =>
+    {
+        var byDepth = b.Depth.CompareTo(a.Depth);
+        if (byDepth != 0) return byDepth;
+        var byOrder = a.Order.CompareTo(b.Order);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private readonly ShapeRasterCache _shapes = new();
+    private readonly RenderContext _context;
+    private DrawItem[] _items = new DrawItem[256];
+
+    private readonly record struct DrawItem(float Depth, int Order, long Sequence, Renderer Renderer);
+
+    public SceneDrawer() => _context = new RenderContext(_shapes);
+
+    /// <summary>Shape rasters held now.</summary>
+    public int CachedShapeCount => _shapes.Count;
+
+    /// <summary>Shape rasters made since this drawer was created.</summary>
+    public long ShapeRasterizeCount => _shapes.RasterizeCount;
+
+    public void Draw(World world, IGraphics graphics)
+    {
+        _shapes.BeginFrame();
+        var registry = world.GetSystem<RenderRegistry>();
+        var camera = registry?.MainCamera;
+        if (registry is null || camera is null) return;
+        _context.Begin(graphics, camera);
+        var projection = _context.Projection;
+
+        graphics.SetBlendMode(BlendMode.Alpha);
+        if (camera.BackgroundColor.A > 0) FillTarget(graphics, camera.BackgroundColor);
+
+        var count = Collect(registry.Renderers, projection, camera.FarClipPlane);
+        var items = _items.AsSpan(0, count);
+        items.Sort(BackToFront);
+        foreach (var item in items)
+        {
+            graphics.SetBlendMode(BlendMode.Alpha);
+            item.Renderer.Render(_context);
+        }
+        graphics.SetBlendMode(BlendMode.Alpha);
+        items.Clear();
+    }
+
+    /// <summary>Renderers within the far plane; geometry behind the near plane is dropped as it is drawn.</summary>
+    private int Collect(IReadOnlyList<Renderer> renderers, CameraProjection projection, float far)
+    {
+        if (_items.Length < renderers.Count) _items = new DrawItem[Math.Max(renderers.Count, _items.Length * 2)];
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var depth = projection.DepthOf(r.SortPoint);
+            if (depth > far) continue;
+            _items[count++] = new DrawItem(depth, r.SortingOrder, r.RegistrationSequence, r);
+        }
+        return count;
+    }
+
+    private static void FillTarget(IGraphics graphics, Color color)
+    {
+        var s = graphics.TargetSize;
+        Span<System.Numerics.Vector2> v = [new(0, 0), new(s.X, 0), new(s.X, s.Y), new(0, 0), new(s.X, s.Y), new(0, s.Y)];
+        Span<Color> c = [color, color, color, color, color, color];
+        graphics.DrawTriangles(v, c);
+    }
+
+    public void Dispose()
+    {
+        _shapes.Dispose();
+        _context.DisposeResources();
+    }
+}

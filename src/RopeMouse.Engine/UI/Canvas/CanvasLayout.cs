@@ -1,0 +1,36 @@
+namespace RopeMouse.Engine.UI;
+
+/// <summary>
+/// The layout pass: top down, each active element is placed in its parent's rectangle, and an
+/// enabled layout group arranges its children first. It writes a transform only when a value changed,
+/// so a still screen costs a walk and no writes.
+/// </summary>
+public static class CanvasLayout
+{
+    public static void Run(Canvas canvas)
+    {
+        var rt = canvas.RectTransform;
+        Visit(rt, new Rect(0, 0, canvas.Size.X, canvas.Size.Y));
+    }
+
+    /// <summary>Lays out one element and its subtree at once (after code changed sizes or children).</summary>
+    public static void Run(RectTransform element) => Visit(element, element.ParentRect());
+
+    private static void Visit(RectTransform rt, Rect parentRect)
+    {
+        var group = rt.GameObject.GetComponent<LayoutGroup>();
+        if (group is not null && !group.Enabled) group = null;
+        group?.FitToChildren(rt, parentRect);
+        rt.Place(parentRect);
+        var rect = rt.RectIn(parentRect);
+        group?.Arrange(rect);
+        var children = rt.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf) continue;
+            var crt = child.GetComponent<RectTransform>();
+            if (crt is not null) Visit(crt, rect);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace RopeMouse.Engine.UI;
+
+/// <summary>
+/// Something drawn on a canvas: an image, a label, a shape. Graphics are drawn in tree order
+/// (a later sibling over an earlier one) and the topmost one with <see cref="RaycastTarget"/>
+/// under the pointer receives input.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private RectTransform? _rectTransform;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the element catches the pointer (and so hides what lies under it from input).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Multiplied into <see cref="Color"/> by the widget that owns this graphic (a disabled button greys out).</summary>
+    public Color StateTint { get; set; } = Color.White;
+
+    public RectTransform RectTransform =>
+        _rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>The colour to draw with: own colour, widget tint and the transparency groups above.</summary>
+    protected Color DrawColor(UiPainter painter)
+    {
+        var c = Color * StateTint;
+        return c with { A = c.A * painter.Alpha };
+    }
+
+    /// <summary>Draws in the element's local space (pivot at the origin, y up) through <paramref name="painter"/>.</summary>
+    protected internal abstract void Draw(UiPainter painter);
+
+    /// <summary>Whether a world point hits this graphic; the rectangle unless a graphic knows better.</summary>
+    public virtual bool HitTest(Vector2 worldPoint) => RectTransform.ContainsWorldPoint(worldPoint);
+}

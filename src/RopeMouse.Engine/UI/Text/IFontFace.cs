@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace RopeMouse.Engine.UI;
+
+/// <summary>
+/// Where a glyph sits relative to the pen on the baseline, in fractions of the font size:
+/// <see cref="Left"/> from the pen to the box's left edge, <see cref="Top"/> from the baseline up to
+/// the box's top. Combining marks have a zero <see cref="Advance"/> and usually a negative left, so
+/// drawn at the pen they land over the base character before them.
+/// </summary>
+public readonly record struct GlyphMetrics(IFontFace Face, int Index, float Advance, float Left, float Top, float Width, float Height);
+
+/// <summary>One font file (or one rasterised face) that can measure and draw its glyphs.</summary>
+public interface IFontFace : ISharedAsset
+{
+    /// <summary>Height above the baseline, in fractions of the font size.</summary>
+    float Ascent { get; }
+
+    /// <summary>Depth below the baseline (positive), in fractions of the font size.</summary>
+    float Descent { get; }
+
+    bool TryGetGlyph(int codepoint, out GlyphMetrics glyph);
+
+    /// <summary>Draws a glyph into a quad of target pixels (top-left, top-right, bottom-right, bottom-left).</summary>
+    void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color);
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace RopeMouse.Engine.UI;
+
+/// <summary>A glyph placed by the layout: its pen on the baseline in the label's local space.</summary>
+internal struct PlacedGlyph
+{
+    public GlyphMetrics Glyph;
+    public Vector2 Pen;
+    public float Size;
+    public float Advance;
+    public Color Color;
+    public bool HasColor;
+    public bool Underline;
+    public int Link;
+    public int Source;
+    public int Codepoint;
+    public int Line;
+}
+
+internal struct TextLine
+{
+    public int First;
+    public int Count;
+    public float Baseline;
+    public float Top;
+    public float Bottom;
+    public float Width;
+}
+
+/// <summary>
+/// Lays out styled characters in a rectangle: greedy wrapping at spaces (and between CJK characters,
+/// or anywhere inside an over-long word such as an unspaced Thai phrase), alignment, line spacing,
+/// truncation and best fit. Combining marks (Thai vowels and tones, decomposed diacritics) advance
+/// nothing and sit over the character before them, stacked when two of them go above one base.
+/// </summary>
+internal sealed class TextLayout
+{
+    private readonly TextMarkup _markup = new();
+    private PlacedGlyph[] _glyphs = new PlacedGlyph[64];
+    private TextLine[] _lines = new TextLine[8];
+    private TextSettings? _settings;
+
+    public int GlyphCount { get; private set; }
+    public int LineCount { get; private set; }
+    public float UsedSize { get; private set; }
+
+    public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, GlyphCount);
+    public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, LineCount);
+    public IReadOnlyList<string> Links => _markup.Links;
+
+    /// <summary>Width and height the text needs at its size, without wrapping limits applied by best fit.</summary>
+    public Vector2 Extent { get; private set; }
+
+    /// <summary>Lays out again only when a setting changed.</summary>
+    public void Update(in TextSettings settings)
+    {
+        if (_settings is { } last && last == settings) return;
+        _settings = settings;
+        var text = settings.Text.IsNormalized(NormalizationForm.FormC) ? settings.Text : settings.Text.Normalize(NormalizationForm.FormC);
+        _markup.Parse(text, settings.Tags, settings.Markers);
+        if (!settings.BestFit)
+        {
+            Layout(settings, settings.Size);
+            return;
+        }
+        // Largest whole size from MinSize up to Size whose text fits the rectangle.
+        int lo = (int)MathF.Max(1, MathF.Floor(settings.MinSize)), hi = (int)MathF.Max(lo, MathF.Floor(settings.Size));
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            Layout(settings, mid);
+            if (Fits(settings)) lo = mid;
+            else hi = mid - 1;
+        }
+        Layout(settings, lo);
+    }
+
+    private bool Fits(in TextSettings s) =>
+        Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f);
+
+    private void Layout(in TextSettings s, float baseSize)
+    {
+        UsedSize = baseSize;
+        GlyphCount = 0;
+        LineCount = 0;
+        var chars = _markup.Chars;
+        var font = s.Font;
+        var maxWidth = s.Wrap ? s.Rect.Width : float.PositiveInfinity;
+
+        // Pass 1: glyphs with advances, lines broken, x relative to the line start.
+        var lineStart = 0;
+        var x = 0f;
+        var breakAt = -1;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            ref readonly var c = ref chars[i];
+            if (c.Codepoint == '\n')
+            {
+                EndLine(lineStart, GlyphCount);
+                lineStart = GlyphCount;
+                x = 0;
+                breakAt = -1;
+                continue;
+            }
+            var size = c.Size > 0 ? c.Size * baseSize / MathF.Max(1, s.Size) : baseSize;
+            if (!font.TryGetGlyph(c.Codepoint, out var glyph)) continue;
+            var mark = IsCombining(c.Codepoint);
+            var advance = mark ? 0 : glyph.Advance * size;
+            var space = c.Codepoint is ' ' or '\u3000';
+            if (!mark && !space && x + advance > maxWidth && GlyphCount > lineStart)
+            {
+                var cut = breakAt > lineStart ? breakAt : GlyphCount;
+                EndLine(lineStart, cut);
+                lineStart = cut;
+                x = 0;
+                for (var g = cut; g < GlyphCount; g++)
+                {
+                    _glyphs[g].Pen.X = x;
+                    x += _glyphs[g].Advance;
+                }
+                breakAt = -1;
+            }
+            if (BreaksBefore(c.Codepoint) && GlyphCount > lineStart) breakAt = GlyphCount;
+            Append(new PlacedGlyph
+            {
+                Glyph = glyph, Pen = new Vector2(x, 0), Size = size, Advance = advance,
+                Color = c.Color, HasColor = c.HasColor, Underline = c.Underline, Link = c.Link, Source = c.Source, Codepoint = c.Codepoint,
+            });
+            x += advance;
+            if (space || BreaksAfter(c.Codepoint)) breakAt = GlyphCount;
+        }
+        EndLine(lineStart, GlyphCount);
+
+        // Pass 2: vertical placement, truncation, alignment.
+        var total = 0f;
+        var widest = 0f;
+        for (var l = 0; l < LineCount; l++)
+        {
+            ref var line = ref _lines[l];
+            var (maxSize, width) = Measure(line);
+            line.Width = width;
+            widest = MathF.Max(widest, width);
+            var height = maxSize * font.LineHeight * (l == 0 ? 1 : s.LineSpacing);
+            line.Top = -total;
+            total += height;
+            line.Baseline = -total + maxSize * font.Descent;
+            line.Bottom = -total;
+        }
+        Extent = new Vector2(widest, total);
+
+        var top = s.Rect.YMax - (s.Rect.Height - total) * s.Alignment.VerticalFractionFromTop();
+        var h = s.Alignment.HorizontalFraction();
+        var kept = LineCount;
+        for (var l = 0; l < LineCount; l++)
+        {
+            ref var line = ref _lines[l];
+            line.Top += top;
+            line.Bottom += top;
+            line.Baseline += top;
+            if (s.Truncate && l > 0 && line.Bottom < s.Rect.Y - 0.5f && kept == LineCount) kept = l;
+            var left = s.Rect.X + (s.Rect.Width - line.Width) * h;
+            for (var g = line.First; g < line.First + line.Count; g++)
+            {
+                _glyphs[g].Pen.X += left;
+                _glyphs[g].Pen.Y = line.Baseline;
+                _glyphs[g].Line = l;
+            }
+            StackMarks(line);
+        }
+        if (kept < LineCount)
+        {
+            GlyphCount = _lines[kept].First;
+            LineCount = kept;
+        }
+    }
+
+    /// <summary>A second mark above the same base (a Thai tone over an upper vowel) goes on top of the first.</summary>
+    private void StackMarks(in TextLine line)
+    {
+        var aboveTop = float.NaN;
+        for (var g = line.First; g < line.First + line.Count; g++)
+        {
+            ref var p = ref _glyphs[g];
+            if (p.Advance > 0 || !IsCombining(p.Codepoint))
+            {
+                aboveTop = float.NaN;
+                continue;
+            }
+            var bottom = (p.Glyph.Top - p.Glyph.Height) * p.Size;
+            if (bottom < 0.2f * p.Size) continue; // below-base marks do not stack with the ones above
+            if (!float.IsNaN(aboveTop) && bottom < aboveTop)
+                p.Pen.Y += aboveTop - bottom + 0.04f * p.Size;
+            aboveTop = p.Pen.Y - line.Baseline + p.Glyph.Top * p.Size;
+        }
+    }
+
+    private (float MaxSize, float Width) Measure(in TextLine line)
+    {
+        var maxSize = 0f;
+        var width = 0f;
+        for (var g = line.First; g < line.First + line.Count; g++)
+        {
+            ref readonly var p = ref _glyphs[g];
+            maxSize = MathF.Max(maxSize, p.Size);
+            if (p.Codepoint is not (' ' or '\u3000')) width = MathF.Max(width, p.Pen.X + p.Advance);
+        }
+        if (maxSize == 0) maxSize = UsedSize;
+        return (maxSize, width);
+    }
+
+    private void EndLine(int first, int end)
+    {
+        if (LineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[LineCount++] = new TextLine { First = first, Count = end - first };
+    }
+
+    private void Append(in PlacedGlyph g)
+    {
+        if (GlyphCount == _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
+        _glyphs[GlyphCount++] = g;
+    }
+
+    public static bool IsCombining(int codepoint)
+    {
+        if (codepoint < 0x0300) return false;
+        var category = CharUnicodeInfo.GetUnicodeCategory(codepoint);
+        return category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+    }
+
+    // Scripts written without spaces between words may break between any two characters.
+    private static bool IsCjk(int c) =>
+        c is >= 0x3040 and <= 0x30FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
+    private static bool BreaksBefore(int c) => IsCjk(c) && !IsClosingPunctuation(c);
+
+    private static bool BreaksAfter(int c) => IsCjk(c) || c == '-';
+
+    private static bool IsClosingPunctuation(int c) => c is 0x3001 or 0x3002 or 0xFF01 or 0xFF0C or 0xFF1F or 0x30FC or 0xFF09;
+}

@@ -1,0 +1,45 @@
+namespace RopeMouse.Engine.UI;
+
+/// <summary>
+/// The fonts the game knows by name, and the hook that gives labels without a font the current
+/// language's font: a label whose <see cref="Text.Font"/> is unset draws with <see cref="Default"/>,
+/// which the localisation layer points at its current font through <see cref="DefaultResolver"/>.
+/// </summary>
+public static class UiFonts
+{
+    public const string Display = "Arial Black";
+    public const string Normal = "Normal";
+
+    private static readonly Dictionary<string, UiFont> ByName = new(StringComparer.Ordinal);
+
+    /// <summary>Returns the current language's font; unset, labels fall back to the first registered font.</summary>
+    public static Func<UiFont?>? DefaultResolver { get; set; }
+
+    public static UiFont? Default => DefaultResolver?.Invoke() ?? First;
+
+    private static UiFont? First { get; set; }
+
+    public static void Register(UiFont font)
+    {
+        ByName[font.Name] = font;
+        First ??= font;
+    }
+
+    public static UiFont? Get(string name) => ByName.GetValueOrDefault(name);
+
+    /// <summary>Gives every label under <paramref name="root"/> (inactive ones included) that has no font <paramref name="font"/>.</summary>
+    public static void AssignWhereMissing(GameObject root, UiFont? font)
+    {
+        if (font is null) return;
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+            text.Font ??= font;
+    }
+
+    /// <summary>Forgets every font (tests and hosts that load them again).</summary>
+    public static void Clear()
+    {
+        ByName.Clear();
+        First = null;
+        DefaultResolver = null;
+    }
+}

@@ -1,0 +1,88 @@
+using System.IO.Compression;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// A loaded package: the zip archive built from assets/&lt;package&gt;/, held in memory and
+/// decompressed one entry at a time as assets are asked for. Entries are lower-case paths; the first
+/// is the package's manifest. Assets decoded from it are kept while it is loaded, so every load of a
+/// name returns the same object.
+/// </summary>
+public sealed class AssetBundle
+{
+    private readonly ZipArchive _zip;
+    private readonly Dictionary<string, ZipArchiveEntry> _byFileName = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object?> _decoded = new();
+    private readonly string[] _names;
+
+    private AssetBundle(string packageName, ZipArchive zip)
+    {
+        PackageName = packageName;
+        _zip = zip;
+        _names = new string[zip.Entries.Count];
+        for (var i = 0; i < _names.Length; i++)
+        {
+            var entry = zip.Entries[i];
+            _names[i] = entry.FullName;
+            _byFileName.TryAdd(entry.Name, entry);
+        }
+    }
+
+    public string PackageName { get; }
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>The bundle at <paramref name="path"/>, or null (logged) when it is missing or not a bundle.</summary>
+    public static AssetBundle? LoadFromFile(string path, string packageName)
+    {
+        try
+        {
+            return new AssetBundle(packageName, new ZipArchive(new MemoryStream(File.ReadAllBytes(path)), ZipArchiveMode.Read));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            MyDebug.LogError($"package {packageName} cannot be loaded from {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Entry paths in archive order, the manifest first.</summary>
+    public IReadOnlyList<string> GetAllAssetNames() => _names;
+
+    /// <summary>
+    /// The asset named <paramref name="assetName"/> (any case) with one of the extensions, decoded once.
+    /// Null when no entry matches or the decoder gives nothing.
+    /// </summary>
+    internal object? Load(Type type, string assetName, AssetDecoder decoder)
+    {
+        var stem = assetName.ToLowerInvariant();
+        var key = (type, stem);
+        if (_decoded.TryGetValue(key, out var cached)) return cached;
+        object? asset = null;
+        foreach (var extension in decoder.Extensions)
+        {
+            if (!_byFileName.TryGetValue(stem + extension, out var entry)) continue;
+            asset = decoder.Decode(new AssetSource(PackageName, assetName, entry.FullName, Read(entry)));
+            break;
+        }
+        _decoded[key] = asset;
+        return asset;
+    }
+
+    private static byte[] Read(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Releases the archive; assets already taken from it stay alive.</summary>
+    public void Unload()
+    {
+        IsUnloaded = true;
+        _byFileName.Clear();
+        _decoded.Clear();
+        _zip.Dispose();
+    }
+}

@@ -1,0 +1,173 @@
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// The one place the game gets templates, fonts, sounds, backgrounds and effects. Each package is a
+/// bundle file under the streaming-assets folder, loaded on first use and released
+/// <see cref="AutoUnloadTime"/> seconds (unscaled) after its last use; "baseasset" stays for good.
+/// Created on first use; dropped when a new world is attached.
+/// </summary>
+public sealed class AssetManager : ITemplateAssets
+{
+    public const string BaseAsset = "baseasset";
+    public const string LevelPackage = "level";
+
+    private static AssetManager? _instance;
+
+    private readonly World _world;
+    private readonly Dictionary<AssetBundle, string> _dicAB = new();
+    private readonly Dictionary<AssetBundle, Tween> _dicUnloadPool = new();
+    private readonly Dictionary<Type, AssetDecoder> _decoders = new();
+    private readonly HashSet<(Type, string, string)> _loading = new();
+    private string _assetPathRoot;
+
+    static AssetManager() => GameRuntime.Attached += _ => _instance = null;
+
+    private AssetManager(World world)
+    {
+        _world = world;
+        _assetPathRoot = BundleFolder(world);
+        RegisterDecoder([TemplateLoader.Extension], source => new TemplateLoader(Components, this).Load(source.Bytes, source.Label));
+    }
+
+    public static AssetManager Instance => _instance ??= new AssetManager(GameRuntime.World);
+
+    /// <summary>Load from packaged bundles; the start-up component sets it before <see cref="Init"/>, which sets it true.</summary>
+    public bool IsReleasePackage;
+
+    public float AutoUnloadTime = 60;
+
+    /// <summary>Component types level and screen templates may use.</summary>
+    public ComponentRegistry Components { get; set; } = ComponentRegistry.Default;
+
+    /// <summary>Bundles on the desktop lie in the streaming-assets folder, in the folder the phones' build uses.</summary>
+    private static string BundleFolder(World world) => world.App.StreamingAssetsPath + "/AssetBundle/Android/";
+
+    /// <summary>Makes assets of type <typeparamref name="T"/> from entries with these extensions (tried in order). Templates (.json) are built in.</summary>
+    public void RegisterDecoder<T>(string[] extensions, Func<AssetSource, T?> decode) where T : class =>
+        _decoders[typeof(T)] = new AssetDecoder(extensions.Select(e => e.ToLowerInvariant()).ToArray(), decode);
+
+    /// <summary>Loads "baseasset" for good and warms "level" for the first level. Calling it again is harmless.</summary>
+    public void Init()
+    {
+        IsReleasePackage = true;
+        _assetPathRoot = BundleFolder(_world);
+        LoadAssetBundle(BaseAsset);
+        var level = LoadAssetBundle(LevelPackage);
+        if (level is not null) UnloadAB(level);
+    }
+
+    /// <summary>The loaded bundle of a package, loading it if needed; null (logged) when there is none.</summary>
+    public AssetBundle? LoadAssetBundle(string packageName)
+    {
+        foreach (var (bundle, name) in _dicAB)
+            if (name == packageName) return bundle;
+        if (!AssetNames.IsPackageName(packageName))
+        {
+            MyDebug.LogError($"'{packageName}' is not a package name; nothing loaded");
+            return null;
+        }
+        var loaded = AssetBundle.LoadFromFile(_assetPathRoot + packageName, packageName);
+        if (loaded is not null) _dicAB[loaded] = packageName;
+        return loaded;
+    }
+
+    /// <summary>(Re)starts the bundle's release timer.</summary>
+    public void UnloadAB(AssetBundle bundle)
+    {
+        if (bundle.PackageName == BaseAsset || !_dicAB.ContainsKey(bundle)) return;
+        if (_dicUnloadPool.TryGetValue(bundle, out var pending)) pending.Kill();
+        _dicUnloadPool[bundle] = Util.Instance.Delay2Do(AutoUnloadTime, () => Release(bundle));
+    }
+
+    private void Release(AssetBundle bundle)
+    {
+        _dicAB.Remove(bundle);
+        _dicUnloadPool.Remove(bundle);
+        bundle.Unload();
+    }
+
+    public T? LoadAsset<T>(string packageName, string assetName) where T : class => (T?)LoadAsset(typeof(T), packageName, assetName);
+
+    /// <summary>
+    /// The asset of that name and type from the package, or null (logged) when the name is not a
+    /// valid asset name, the package or asset is missing, or the asset cannot be decoded. Every load
+    /// keeps the package for another <see cref="AutoUnloadTime"/> seconds. While the package stays
+    /// loaded the same object comes back: a template is shared, so put copies of it into the world
+    /// with <see cref="World.Instantiate(GameObject, Transform?, bool)"/>, never the template itself.
+    /// </summary>
+    public object? LoadAsset(Type type, string packageName, string assetName)
+    {
+        if (!AssetNames.IsAssetName(assetName))
+        {
+            MyDebug.LogError($"'{assetName}' is not an asset name; nothing loaded from {packageName}");
+            return null;
+        }
+        if (!_decoders.TryGetValue(type, out var decoder))
+        {
+            MyDebug.LogError($"no decoder for {type.Name}; {packageName}/{assetName} not loaded");
+            return null;
+        }
+        var bundle = LoadAssetBundle(packageName);
+        if (bundle is null) return null;
+        var key = (type, packageName, assetName.ToLowerInvariant());
+        if (!_loading.Add(key))
+        {
+            MyDebug.LogError($"{packageName}/{assetName} refers to itself while it loads");
+            return null;
+        }
+        try
+        {
+            var asset = bundle.Load(type, assetName, decoder);
+            if (asset is null) MyDebug.LogError($"{packageName}/{assetName} not found");
+            return asset;
+        }
+        catch (TemplateException e)
+        {
+            MyDebug.LogError(e.Message);
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            MyDebug.LogError($"{packageName}/{assetName} is damaged: {e.Message}");
+            return null;
+        }
+        finally
+        {
+            _loading.Remove(key);
+            UnloadAB(bundle);
+        }
+    }
+
+    /// <summary>
+    /// Level names of a package's templates, ascending by number: for "normal" the levels up to 1000,
+    /// for any other type the cat levels above 1000. The bundle's first entry (its manifest) is skipped.
+    /// </summary>
+    public List<string> GetAllAssetName(string packageName, string type)
+    {
+        var bundle = LoadAssetBundle(packageName);
+        if (bundle is null)
+        {
+            MyDebug.LogError(packageName + "不存在");
+            return [];
+        }
+        var normal = new List<(int Number, string Name)>();
+        var cat = new List<(int Number, string Name)>();
+        foreach (var entry in bundle.GetAllAssetNames().Skip(1))
+        {
+            var file = entry[(entry.LastIndexOf('/') + 1)..];
+            if (!file.EndsWith(TemplateLoader.Extension, StringComparison.Ordinal)) continue;
+            var name = file[..^TemplateLoader.Extension.Length].Replace("level", "Level", StringComparison.Ordinal);
+            if (!AssetNames.TryGetLevelNumber(name, out var number))
+            {
+                MyDebug.LogError($"{packageName}/{file} is not named Level + number; left out of the level list");
+                continue;
+            }
+            (number > 1000 ? cat : normal).Add((number, name));
+        }
+        UnloadAB(bundle);
+        var chosen = type == "normal" ? normal : cat;
+        return chosen.OrderBy(l => l.Number).Select(l => l.Name).ToList();
+    }
+}

@@ -1,0 +1,7 @@
+namespace RopeMouse.Game;
+
+/// <summary>The wrapper a plain value is stored in: <c>{"data":5}</c>.</summary>
+public sealed class LocalStorageTypeData<T>
+{
+    public T? data;
+}

@@ -1,0 +1,26 @@
+namespace RopeMouse.Game;
+
+/// <summary>
+/// Preference keys that are not <see cref="GameData"/> constants: the order list, the daily reset
+/// date and the debug switches. One-off analytics events use the event name itself as the key.
+/// </summary>
+public static class PreferenceKeys
+{
+    /// <summary>Text: JSON of all redemption orders. Absent by default.</summary>
+    public const string AllOrder = "AllOrder";
+
+    /// <summary>Text (OLE automation date), default "0": date of the last daily reset.</summary>
+    public const string Next = "Next";
+
+    /// <summary>Int 0/1, default 1: debug switch, ads needed.</summary>
+    public const string NeedAds = "NeedAds";
+
+    /// <summary>Int 0/1, default 1: debug switch, fun switch allowed.</summary>
+    public const string FunOpen = "FunOpen";
+
+    /// <summary>Int 0/1, default 1: debug switch, rating needed.</summary>
+    public const string NeedRate = "NeedRate";
+
+    /// <summary>Int flag: the first open ad was handled.</summary>
+    public const string InitOpenAds = "InitOpenAds";
+}

@@ -1,0 +1,8 @@
+namespace RopeMouse.Game;
+
+/// <summary>Where a template's asset references ({"asset": "package/name"}) are loaded from.</summary>
+public interface ITemplateAssets
+{
+    /// <summary>The asset of that type, or null when there is none.</summary>
+    object? LoadAsset(Type type, string packageName, string assetName);
+}

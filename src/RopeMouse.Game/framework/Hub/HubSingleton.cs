@@ -1,0 +1,18 @@
+namespace RopeMouse.Game.Hub;
+
+/// <summary>
+/// The one instance of a hub singleton. Constructors claim the slot (a second construction is an
+/// error with the type's fixed text); getters fill it from a factory on first use.
+/// </summary>
+internal static class HubSingleton<T> where T : class
+{
+    internal static T? Instance;
+
+    public static T Get(Func<T> factory) => Instance ??= factory();
+
+    public static void Claim(T instance, string errorText)
+    {
+        if (Instance is not null) throw new InvalidOperationException(errorText);
+        Instance = instance;
+    }
+}

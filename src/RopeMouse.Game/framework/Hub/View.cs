@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+
+namespace RopeMouse.Game.Hub;
+
+/// <summary>Holds the mediators and, per notification name, the observers in registration order.</summary>
+public class View : IView
+{
+    protected readonly ConcurrentDictionary<string, IMediator> MediatorMap = new(StringComparer.Ordinal);
+    protected readonly ConcurrentDictionary<string, List<IObserver>> ObserverMap = new(StringComparer.Ordinal);
+
+    protected internal View()
+    {
+        HubSingleton<View>.Claim(this, "View Singleton already constructed!");
+        InitializeView();
+    }
+
+    public static View GetInstance(Func<View> factory) => HubSingleton<View>.Get(factory);
+
+    protected virtual void InitializeView() { }
+
+    public virtual void RegisterObserver(string notificationName, IObserver observer)
+    {
+        if (ObserverMap.TryGetValue(notificationName, out var observers)) observers.Add(observer);
+        else ObserverMap[notificationName] = [observer];
+    }
+
+    public virtual void NotifyObservers(INotification notification)
+    {
+        if (!ObserverMap.TryGetValue(notification.Name, out var observers)) return;
+        // A snapshot: handlers may register or remove observers while this walk runs.
+        var snapshot = observers.ToArray();
+        for (var i = 0; i < snapshot.Length; i++) snapshot[i].NotifyObserver(notification);
+    }
+
+    public virtual void RemoveObserver(string notificationName, object notifyContext)
+    {
+        if (!ObserverMap.TryGetValue(notificationName, out var observers)) return;
+        for (var i = 0; i < observers.Count; i++)
+        {
+            if (!observers[i].CompareNotifyContext(notifyContext)) continue;
+            observers.RemoveAt(i);
+            break;
+        }
+        if (observers.Count == 0) ObserverMap.TryRemove(notificationName, out _);
+    }
+
+    public virtual void RegisterMediator(IMediator mediator)
+    {
+        if (!MediatorMap.TryAdd(mediator.MediatorName, mediator)) return;
+        var interests = mediator.ListNotificationInterests();
+        if (interests.Length > 0)
+        {
+            var observer = new Observer(mediator.HandleNotification, mediator);
+            foreach (var name in interests) RegisterObserver(name, observer);
+        }
+        mediator.OnRegister();
+    }
+
+    public virtual IMediator? RetrieveMediator(string mediatorName) =>
+        MediatorMap.TryGetValue(mediatorName, out var mediator) ? mediator : null;
+
+    public virtual IMediator? RemoveMediator(string mediatorName)
+    {
+        if (!MediatorMap.TryRemove(mediatorName, out var mediator)) return null;
+        foreach (var name in mediator.ListNotificationInterests()) RemoveObserver(name, mediator);
+        mediator.OnRemove();
+        return mediator;
+    }
+
+    public virtual bool HasMediator(string mediatorName) => MediatorMap.ContainsKey(mediatorName);
+
+    /// <summary>Whether any observer listens to the name (an emptied list leaves no entry).</summary>
+    public bool HasObservers(string notificationName) => ObserverMap.ContainsKey(notificationName);
+}

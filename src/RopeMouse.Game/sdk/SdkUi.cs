@@ -1,0 +1,14 @@
+namespace RopeMouse.Game;
+
+/// <summary>
+/// What the SDK layer needs from the rest of the game at request time. The overlays set
+/// <see cref="ShowTip"/> to their short tip; tests replace either.
+/// </summary>
+public static class SdkUi
+{
+    /// <summary>Shows a short tip by its localisation key (the overlays' ShowTipsOnly); until they set it, the tip is only logged.</summary>
+    public static Action<string> ShowTip { get; set; } = key => MyDebug.Log("tip: " + key);
+
+    /// <summary>Whether the device reaches the internet through a carrier or local network.</summary>
+    public static Func<bool> IsInternetReachable { get; set; } = () => Util.Instance.IsNetworkReachability();
+}

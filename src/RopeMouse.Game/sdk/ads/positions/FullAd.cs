@@ -1,0 +1,16 @@
+using RopeMouse.Game.Bridge;
+
+namespace RopeMouse.Game.Ads;
+
+/// <summary>An interstitial position, shown only when its filter chain allows.</summary>
+public sealed class FullAd(string name, int positionId) : AdPosition(name, positionId)
+{
+    protected override string Kind => "FullAd";
+
+    public override bool CheckFilter4Load() => CheckVipFilters();
+
+    public bool CheckShow(Action? closeAction, AdEvent? adEvent) => CheckFilter4Show() && Load2Show(closeAction, adEvent);
+
+    /// <summary>How many interstitials the native side has shown.</summary>
+    public static int GetFullAdTimes() => Mgr.Instance.GetInt("FullAdTimes");
+}

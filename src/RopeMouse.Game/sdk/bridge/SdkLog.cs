@@ -1,0 +1,12 @@
+namespace RopeMouse.Game.Bridge;
+
+/// <summary>The SDK layer's own log lines, written only while the bridge test flag asks for them.</summary>
+public static class SdkLog
+{
+    public const string LogTag = "SdkMgr:";
+
+    public static void Log(params object?[] messages)
+    {
+        if (TestMgr.NeedLog && GameRuntime.IsAttached) GameRuntime.Log.Info(LogTag + string.Concat(messages));
+    }
+}

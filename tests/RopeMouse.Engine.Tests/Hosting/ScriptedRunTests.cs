@@ -1,0 +1,150 @@
+using System.Numerics;
+using RopeMouse.Engine.Headless;
+
+namespace RopeMouse.Engine.Tests.Hosting;
+
+/// <summary>Scripts and run limits on the headless host, wired as the launcher wires them.</summary>
+public sealed class ScriptedRunTests
+{
+    private sealed record Seen(double Time, bool Pressed, bool Held, bool Released, Vector2 Pointer, bool Escape);
+
+    private sealed class Probe : Component
+    {
+        public readonly List<Seen> Frames = new();
+
+        protected internal override void Update()
+        {
+            var input = World.Input;
+            Frames.Add(new Seen(World.Time.UnscaledTime, input.PointerPressed, input.PointerHeld, input.PointerReleased,
+                input.PointerPosition, input.GetKeyDown(Key.Escape)));
+        }
+    }
+
+    private static (HostRun Run, Probe Probe) RunHeadless(LaunchOptions options)
+    {
+        var host = new HeadlessHost(frameRate: options.FrameRate);
+        var probe = host.World.CreateObject("probe").AddComponent<Probe>();
+        var run = new HostRun(host.World, options);
+        host.BeforeFrame += _ => run.BeforeFrame(host.FrameLength, host);
+        while (!run.IsOver)
+        {
+            host.Frame();
+            run.AfterFrame();
+        }
+        run.End();
+        return (run, probe);
+    }
+
+    private static LaunchOptions Options(string script, int fps, double seconds)
+    {
+        var options = new LaunchOptions { Headless = true, FrameRate = fps, Seconds = seconds };
+        options.Script = InputScript.Parse(script, "test");
+        return options;
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Events_land_in_the_first_frame_that_reaches_their_time(int fps)
+    {
+        var (_, probe) = RunHeadless(Options("0.5 press 100 200\n0.75 move 300 400\n1.0 release\n1.25 key Escape\n", fps, 2));
+        var frames = probe.Frames;
+        var frame = 1.0 / fps;
+
+        Seen First(Func<Seen, bool> what) => frames.First(what);
+        void AtTime(double expected, Seen seen) => Assert.InRange(seen.Time, expected - 1e-6, expected + frame);
+
+        var press = First(f => f.Pressed);
+        AtTime(0.5, press);
+        Assert.Equal(new Vector2(100, 200), press.Pointer);
+        AtTime(0.75, First(f => f.Pointer == new Vector2(300, 400)));
+        var release = First(f => f.Released);
+        AtTime(1.0, release);
+        Assert.Equal(new Vector2(300, 400), release.Pointer);
+        Assert.All(frames.Where(f => f.Time > press.Time - 1e-9 && f.Time < release.Time), f => Assert.True(f.Held));
+        AtTime(1.25, Assert.Single(frames, f => f.Escape));
+        Assert.Single(frames, f => f.Pressed);
+    }
+
+    [Fact]
+    public void A_click_written_at_one_instant_still_shows_as_press_then_release()
+    {
+        var (_, probe) = RunHeadless(Options("0.5 press 10 10\n0.5 release\n0.5 press 20 20\n0.5 release\n", 60, 1));
+
+        var edges = probe.Frames.Where(f => f.Pressed || f.Released).ToList();
+        Assert.Equal([(true, false), (false, true), (true, false), (false, true)], edges.Select(f => (f.Pressed, f.Released)));
+        // One frame apart each.
+        Assert.Equal(4, probe.Frames.SkipWhile(f => !f.Pressed).TakeWhile(f => f.Pressed || f.Released).Count());
+        Assert.Equal(new Vector2(20, 20), edges[2].Pointer);
+    }
+
+    [Fact]
+    public void A_swipe_moves_while_held_and_ends_where_it_was_aimed()
+    {
+        var (_, probe) = RunHeadless(Options("1 swipe 0 500 600 500 0.5\n", 60, 2));
+
+        var held = probe.Frames.Where(f => f.Held).ToList();
+        Assert.InRange(held.Count, 29, 31);
+        Assert.Equal(held.Select(f => f.Pointer.X).Order(), held.Select(f => f.Pointer.X));
+        Assert.Equal(new Vector2(600, 500), probe.Frames.Single(f => f.Released).Pointer);
+    }
+
+    [Theory]
+    [InlineData(60, 10.0)]
+    [InlineData(144, 10.0)]
+    [InlineData(30, 0.05)]
+    public void A_run_ends_once_its_game_time_has_passed(int fps, double seconds)
+    {
+        var (run, probe) = RunHeadless(new LaunchOptions { Headless = true, FrameRate = fps, Seconds = seconds });
+        Assert.InRange(run.World.Time.UnscaledTime, seconds - 1e-6, seconds + 1.0 / fps);
+        Assert.Equal((int)Math.Ceiling(seconds * fps - 1e-6), probe.Frames.Count);
+    }
+
+    [Fact]
+    public void A_run_without_a_time_limit_ends_when_the_game_quits_and_announces_it_once()
+    {
+        var host = new HeadlessHost();
+        var run = new HostRun(host.World);
+        var quitting = 0;
+        host.World.App.Quitting += () => quitting++;
+        host.World.CreateObject("quitter").AddComponent<QuitAfterOneSecond>();
+
+        while (!run.IsOver) host.Frame();
+        run.End();
+        run.End();
+
+        Assert.InRange(host.World.Time.UnscaledTime, 1 - 1e-6, 1 + host.FrameLength);
+        Assert.Equal(1, quitting);
+    }
+
+    private sealed class QuitAfterOneSecond : Component
+    {
+        protected internal override void Update()
+        {
+            if (World.Time.UnscaledTime >= 1 - 1e-9) World.App.Quit();
+        }
+    }
+
+    [Theory]
+    [InlineData(2.0, 2.0)]
+    [InlineData(null, 3.0)]
+    public void The_screenshot_is_asked_for_once_at_its_time_or_at_the_end(double? at, double expectedTime)
+    {
+        var host = new HeadlessHost();
+        var run = new HostRun(host.World, new LaunchOptions { Seconds = 3, ScreenshotPath = Path.GetFullPath("shot.png"), ScreenshotAt = at });
+        var requests = new List<(double Time, string Path)>();
+        host.World.App.ScreenshotRequested += path => requests.Add((host.World.Time.UnscaledTime, path));
+
+        while (!run.IsOver)
+        {
+            host.Frame();
+            run.AfterFrame();
+        }
+        run.End();
+
+        var (time, file) = Assert.Single(requests);
+        Assert.InRange(time, expectedTime - 1e-6, expectedTime + host.FrameLength);
+        Assert.Equal(Path.GetFullPath("shot.png"), file);
+    }
+}

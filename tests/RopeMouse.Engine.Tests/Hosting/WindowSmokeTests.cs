@@ -1,0 +1,44 @@
+using System.Buffers.Binary;
+
+namespace RopeMouse.Engine.Tests.Hosting;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>xvfb-run when it exists (no window pops up on a desktop), none on a bare display, null when neither works.</summary>
+    internal static string[]? Wrapper()
+    {
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, "xvfb-run"))
+            .FirstOrDefault(File.Exists);
+        if (xvfb is not null) return [xvfb, "-a", "-s", "-screen 0 1280x1440x24"];
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return [];
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
+    }
+
+    [WindowFact]
+    public void Opens_a_window_plays_a_script_and_writes_the_frame_as_a_png()
+    {
+        var shot = _folder.File("shots/frame.png");
+        var script = _folder.File("play.txt");
+        File.WriteAllText(script, "0.2 press 375 667\n0.3 release\n0.4 key Escape\n0.5 key F1\n");
+        var info = ChildProcess.For("RopeMouse",
+            ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot],
+            Wrapper());
+
+        var result = ChildProcess.Run(info);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("Screenshot written to " + shot, result.Error);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+        // The IHDR chunk follows the signature: width and height of the design frame.
+        Assert.Equal(DesignScreen.Width, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.Equal(DesignScreen.Height, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.True(png.Length > 1000, $"a {png.Length}-byte PNG is too small to hold a drawn frame");
+    }
+}

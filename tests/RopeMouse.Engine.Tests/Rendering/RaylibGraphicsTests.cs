@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace RopeMouse.Engine.Tests.Rendering;
+
+[Collection(GpuCollection.Name)]
+public sealed class RaylibGraphicsTests(GpuWindow window)
+{
+    private static readonly Color Top = new(1, 0, 0);
+    private static readonly Color Bottom = new(0, 0, 1);
+
+    /// <summary>A texture whose top half is <see cref="Top"/> and bottom half <see cref="Bottom"/>.</summary>
+    private static byte[] TwoBands(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var c = y < size / 2 ? Top : Bottom;
+            var i = (y * size + x) * 4;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), 255);
+        }
+        return rgba;
+    }
+
+    private static Color PixelAt(byte[] rgba, int width, int x, int y)
+    {
+        var i = (y * width + x) * 4;
+        return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    private static void AssertNear(Color expected, Color actual) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) < 0.05f && MathF.Abs(expected.G - actual.G) < 0.05f
+                    && MathF.Abs(expected.B - actual.B) < 0.05f && MathF.Abs(expected.A - actual.A) < 0.05f,
+            $"expected {expected}, got {actual}");
+
+    private static void FillTarget(IGraphics g, ITexture texture)
+    {
+        var s = g.TargetSize;
+        g.DrawTexturedQuad(texture, new Rect(0, 0, texture.Width, texture.Height), Vector2.Zero, new Vector2(s.X, 0), s, new Vector2(0, s.Y), Color.White);
+    }
+
+    [GpuFact]
+    public void Textures_and_render_targets_keep_their_top_up_through_two_passes()
+    {
+        const int size = 32;
+        var pixels = window.Frame(g =>
+        {
+            using var bands = g.CreateTexture(size, size, TwoBands(size));
+            using var first = g.CreateRenderTarget(size, size);
+            using var second = g.CreateRenderTarget(size, size);
+            g.BeginTarget(first, Color.Clear);
+            FillTarget(g, bands);
+            g.EndTarget();
+            g.BeginTarget(second, Color.Clear);
+            FillTarget(g, first);
+            g.EndTarget();
+            return (First: g.ReadPixels(first), Second: g.ReadPixels(second));
+        });
+        foreach (var read in new[] { pixels.First, pixels.Second })
+        {
+            AssertNear(Top, PixelAt(read, size, size / 2, 2));
+            AssertNear(Bottom, PixelAt(read, size, size / 2, size - 3));
+        }
+    }
+
+    private static byte[] Solid(int size, Color c) =>
+        Enumerable.Range(0, size * size).SelectMany(_ => new[] { (byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255) }).ToArray();
+
+    [GpuTheory]
+    [InlineData(8)]
+    [InlineData(300)]
+    public void Small_images_share_pages_without_bleeding_and_large_ones_stand_alone(int size)
+    {
+        const int target = 64;
+        var read = window.Frame(g =>
+        {
+            // Neighbours in the same page: a stretched image must not pick up their colour at its edges.
+            using var before = g.CreateTexture(size, size, Solid(size, Color.Blue));
+            using var red = g.CreateTexture(size, size, Solid(size, Color.Red));
+            using var after = g.CreateTexture(size, size, Solid(size, Color.Green));
+            using var rt = g.CreateRenderTarget(target, target);
+            g.BeginTarget(rt, Color.Clear);
+            FillTarget(g, red);
+            g.EndTarget();
+            return g.ReadPixels(rt);
+        });
+        foreach (var (x, y) in new[] { (0, 0), (target - 1, 0), (0, target - 1), (target - 1, target - 1), (target / 2, target / 2) })
+            AssertNear(Color.Red, PixelAt(read, target, x, y));
+    }
+
+    [GpuFact]
+    public void Mirrored_quads_are_drawn_not_culled_and_flip_the_image()
+    {
+        const int size = 32;
+        var read = window.Frame(g =>
+        {
+            using var bands = g.CreateTexture(size, size, TwoBands(size));
+            using var target = g.CreateRenderTarget(size, size);
+            g.BeginTarget(target, Color.Clear);
+            // Top edge at the bottom of the target: the image is upside down.
+            g.DrawTexturedQuad(bands, new Rect(0, 0, size, size), new Vector2(0, size), new Vector2(size, size), new Vector2(size, 0), Vector2.Zero, Color.White);
+            g.EndTarget();
+            return g.ReadPixels(target);
+        });
+        AssertNear(Bottom, PixelAt(read, size, size / 2, 2));
+        AssertNear(Top, PixelAt(read, size, size / 2, size - 3));
+    }
+
+    [GpuFact]
+    public void Clips_nest_by_intersection_and_lift_when_popped()
+    {
+        const int size = 40;
+        var read = window.Frame(g =>
+        {
+            using var target = g.CreateRenderTarget(size, size);
+            g.BeginTarget(target, Color.Clear);
+            g.PushClip(new Rect(0, 0, 20, 40));
+            g.PushClip(new Rect(0, 0, 40, 20));
+            FillTriangles(g, size, Color.Green);
+            g.PopClip();
+            g.PopClip();
+            g.DrawLine(new Vector2(0, 35), new Vector2(size, 35), 2, Color.Red);
+            g.EndTarget();
+            return g.ReadPixels(target);
+        });
+        AssertNear(Color.Green, PixelAt(read, size, 5, 5));
+        AssertNear(Color.Clear, PixelAt(read, size, 30, 5));
+        AssertNear(Color.Clear, PixelAt(read, size, 5, 30));
+        AssertNear(Color.Red, PixelAt(read, size, 30, 35));
+    }
+
+    private static void FillTriangles(IGraphics g, float size, Color color)
+    {
+        // One triangle of each winding, so both must survive.
+        Span<Vector2> v = [new(0, 0), new(size, 0), new(size, size), new(0, 0), new(size, size), new(0, size)];
+        Span<Color> c = [color, color, color, color, color, color];
+        g.DrawTriangles(v, c);
+    }
+
+    [GpuTheory]
+    [InlineData(BlendMode.Alpha, 0.75f, 0.25f, 0.25f)]
+    [InlineData(BlendMode.Additive, 1f, 0.5f, 0.5f)]
+    [InlineData(BlendMode.Multiply, 0.5f, 0f, 0f)]
+    public void Blend_modes_combine_red_over_grey_as_named(BlendMode mode, float red, float green, float blue)
+    {
+        var read = window.Frame(g =>
+        {
+            using var target = g.CreateRenderTarget(4, 4);
+            g.BeginTarget(target, new Color(0.5f, 0.5f, 0.5f));
+            g.SetBlendMode(mode);
+            // Multiply ignores coverage in the colour, so it gets an opaque source.
+            var c = mode == BlendMode.Multiply ? new Color(1, 0, 0) : new Color(1, 0, 0, 0.5f);
+            Span<Vector2> v = [new(0, 0), new(4, 0), new(4, 4), new(0, 0), new(4, 4), new(0, 4)];
+            Span<Color> cs = [c, c, c, c, c, c];
+            g.DrawTriangles(v, cs);
+            g.EndTarget();
+            return g.ReadPixels(target);
+        });
+        AssertNear(new Color(red, green, blue), PixelAt(read, 4, 2, 2));
+    }
+
+    [GpuFact]
+    public void Encoded_images_decode_and_bad_bytes_name_the_format()
+    {
+        var error = window.Frame(g =>
+        {
+            var thrown = Record.Exception(() => g.LoadTexture([1, 2, 3, 4], "png"));
+            return thrown;
+        });
+        Assert.IsType<InvalidDataException>(error);
+        Assert.Contains(".png", error.Message);
+    }
+}
+
+[Collection(GpuCollection.Name)]
+public sealed class SceneDrawingTests(GpuWindow window)
+{
+    [GpuFact]
+    public void A_demo_scene_draws_into_a_target_that_reads_back_as_a_picture()
+    {
+        const int width = 375, height = 667;
+        var (pixels, rasters) = window.Frame(g =>
+        {
+            var face = g.LoadTexture(DemoScene.FacePng(), ".png");
+            var host = DemoScene.Build(face);
+            using var drawer = new SceneDrawer();
+            using var target = g.CreateRenderTarget(width, height);
+            g.BeginTarget(target, Color.Black);
+            drawer.Draw(host.World, g);
+            g.EndTarget();
+            face.Dispose();
+            return (g.ReadPixels(target), drawer.CachedShapeCount);
+        });
+        var image = new PixelImage(width, height, pixels);
+        PngWriter.Save(image, Path.Combine(AppContext.BaseDirectory, "render-demo.png"));
+
+        Assert.True(image.HasContent());
+        Assert.True(rasters >= 7, $"{rasters} shape rasters");
+        // The ball's centre: world (−1.5, 1.5, 0) with the camera 10 away at 60°.
+        var pixelsPerUnit = height / (20 * MathF.Tan(MathF.PI / 6));
+        var x = (int)(width / 2f + DemoScene.BallCenter.X * pixelsPerUnit);
+        var y = (int)(height / 2f - DemoScene.BallCenter.Y * pixelsPerUnit);
+        var ball = image.GetPixel(x, y);
+        Assert.True(MathF.Abs(ball.R - DemoScene.BallColor.R) < 0.05f && MathF.Abs(ball.G - DemoScene.BallColor.G) < 0.05f, $"ball pixel {ball}");
+    }
+}

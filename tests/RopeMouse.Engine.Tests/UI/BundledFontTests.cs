@@ -1,0 +1,97 @@
+using System.Text;
+using RopeMouse.Engine.Raylib.Text;
+using RopeMouse.Engine.UI;
+
+namespace RopeMouse.Engine.Tests.UI;
+
+/// <summary>The committed fonts, rasterised by raylib without a window: every text character has a glyph.</summary>
+[Collection(nameof(FontCollection))]
+public sealed class BundledFontTests(BundledFontFixture fonts)
+{
+    public static TheoryData<string, string, string> Languages => new()
+    {
+        { "en", UiFonts.Display, "Claim 2× reward! Not enough Coins." },
+        { "pt", UiFonts.Display, "Você não tem moedas suficientes. Próximo nível" },
+        { "ms", UiFonts.Display, "Tuntut ganjaran percuma" },
+        { "id", UiFonts.Display, "Klaim hadiah gratis sekarang" },
+        { "th", UiFonts.Normal, "รับรางวัลฟรี ไม่มีเหรียญเพียงพอ ตั้งค่า เพลง ที่นี่" },
+        { "vi", UiFonts.Normal, "Nhận phần thưởng miễn phí. Không đủ xu! Cài đặt âm nhạc" },
+        { "es", UiFonts.Display, "¡Reclama tu recompensa! Configuración, música" },
+        { "ru", UiFonts.Normal, "Получить награду. Недостаточно монет! Настройки" },
+        { "fr", UiFonts.Display, "Réclamer la récompense. Pièces insuffisantes ! Paramètres" },
+        { "de", UiFonts.Display, "Belohnung abholen. Nicht genügend Münzen! Einstellungen, Größe" },
+        { "ja", UiFonts.Normal, "報酬を受け取る。コインが足りません！設定、音楽" },
+        { "ko", UiFonts.Normal, "보상 받기. 코인이 부족합니다! 설정, 음악" },
+        { "tr", UiFonts.Display, "Ödülü al. Yeterli jeton yok! Ayarlar, müzik, İğ ş" },
+        { "fil", UiFonts.Display, "Kunin ang gantimpala. Hindi sapat ang barya! Mga setting, Niño" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_character_of_each_language_has_a_glyph_in_its_font(string language, string role, string sample)
+    {
+        var font = fonts.Role(role);
+        var missing = new List<string>();
+        foreach (var rune in sample.Normalize(NormalizationForm.FormC).EnumerateRunes())
+            if (!font.TryGetGlyph(rune.Value, out _)) missing.Add($"U+{rune.Value:X4}");
+        Assert.True(missing.Count == 0, $"{language}: no glyph for {string.Join(", ", missing)}");
+    }
+
+    [Theory]
+    [InlineData(0x0E34)] // sara i
+    [InlineData(0x0E48)] // mai ek
+    [InlineData(0x0E38)] // sara u
+    [InlineData(0x0301)] // combining acute
+    public void Combining_marks_have_no_advance_and_reach_left_over_their_base(int mark)
+    {
+        var font = fonts.Role(UiFonts.Normal);
+        Assert.True(font.TryGetGlyph(mark, out var g));
+        Assert.Equal(0, g.Advance);
+        Assert.True(g.Left < 0, $"mark box starts at {g.Left} em");
+    }
+
+    [Fact]
+    public void Display_face_is_the_heavy_latin_one_and_falls_back_for_thai_and_cjk()
+    {
+        var display = fonts.Role(UiFonts.Display);
+        Assert.True(display.TryGetGlyph('A', out var a) && a.Face.ToString() == "display-latin.ttf");
+        Assert.True(display.TryGetGlyph('ก', out var thai) && thai.Face.ToString() == "normal-thai.ttf");
+        Assert.True(display.TryGetGlyph('設', out var han) && han.Face.ToString() == "normal-cjk.otf");
+        Assert.InRange(a.Top, 0.6f, 0.8f);
+        Assert.InRange(display.LineHeight, 1.2f, 1.5f);
+    }
+
+    [Fact]
+    public void Atlas_is_uploaded_once_through_the_graphics_interface()
+    {
+        var face = (RaylibFontFace)fonts.Role(UiFonts.Normal).Faces[1];
+        var graphics = new RecordingGraphics();
+        Assert.True(face.TryGetGlyph('ก', out var g));
+        face.DrawGlyph(graphics, g, default, default, default, default, Color.White);
+        face.DrawGlyph(graphics, g, default, default, default, default, Color.White);
+        Assert.Equal((1, 2), (graphics.CreatedTextures, graphics.Quads));
+    }
+
+    [Theory]
+    [InlineData("{\"rasterSize\":64,\"faces\":{},\"roles\":{\"Normal\":[\"x.ttf\"]}}", "roles.Normal")]
+    [InlineData("{\"rasterSize\":64,\"faces\":{\"x.ttf\":{\"unitsPerEm\":1000,\"ascender\":1,\"descender\":0,\"codepoints\":[\"0041\"]}},\"roles\":{}}", "faces.x.ttf.codepoints")]
+    [InlineData("{\"faces\":{},\"roles\":{}}", "rasterSize")]
+    [InlineData("{\"rasterSize\":64,\"faces\":{\"x.ttf\":{\"ascender\":1,\"descender\":0,\"codepoints\":[]}},\"roles\":{}}", "faces.x.ttf.unitsPerEm")]
+    public void Manifest_errors_name_the_file_and_the_field(string json, string field)
+    {
+        var e = Assert.Throws<FormatException>(() => FontManifest.Parse(json, "fonts.json"));
+        Assert.StartsWith("fonts.json: field '" + field + "'", e.Message);
+    }
+}
+
+public sealed class BundledFontFixture
+{
+    private readonly Dictionary<string, UiFont> _roles;
+
+    public BundledFontFixture() => _roles = BundledFonts.Load(BundledFonts.DefaultFolder).ToDictionary(f => f.Name);
+
+    public UiFont Role(string name) => _roles[name];
+}
+
+[CollectionDefinition(nameof(FontCollection))]
+public sealed class FontCollection : ICollectionFixture<BundledFontFixture>;

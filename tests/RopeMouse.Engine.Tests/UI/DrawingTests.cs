@@ -1,0 +1,115 @@
+using System.Numerics;
+using RopeMouse.Engine.UI;
+
+namespace RopeMouse.Engine.Tests.UI;
+
+public sealed class DrawingTests
+{
+    private static RecordingGraphics Draw(UiFixture ui)
+    {
+        var graphics = new RecordingGraphics();
+        new UiDrawer().Draw(ui.World, graphics);
+        return graphics;
+    }
+
+    private static float TriangleArea(RecordingGraphics g)
+    {
+        var area = 0f;
+        for (var i = 0; i < g.Vertices.Count; i += 3)
+        {
+            var (a, b, c) = (g.Vertices[i], g.Vertices[i + 1], g.Vertices[i + 2]);
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2;
+        }
+        return area;
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.3f)]
+    [InlineData(FillMethod.Vertical, 0.6f)]
+    [InlineData(FillMethod.Radial360, 0.125f)]
+    [InlineData(FillMethod.Radial360, 0.5f)]
+    [InlineData(FillMethod.Radial360, 0.8f)]
+    [InlineData(FillMethod.Radial360, 1f)]
+    public void Filled_image_covers_its_fill_amount_of_the_rectangle(FillMethod method, float amount)
+    {
+        var ui = new UiFixture();
+        var image = Ui.Create("img", ui.Root, new Vector2(200, 200)).AddImage(Color.White, type: ImageType.Filled);
+        image.FillMethod = method;
+        image.FillAmount = amount;
+        // Radial strips are cut at their middles, so a small error along the sweep's edges remains.
+        Assert.Equal(amount * 200 * 200, TriangleArea(Draw(ui)), 200 * 200 * 0.02f);
+    }
+
+    [Fact]
+    public void Clockwise_quarter_fill_lies_in_the_top_right_quadrant()
+    {
+        var ui = new UiFixture();
+        var image = Ui.Create("img", ui.Root, new Vector2(200, 200)).AddImage(Color.White, type: ImageType.Filled);
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0.25f;
+        var g = Draw(ui);
+        // Canvas centre (375, 667) is target pixel (375, 667) with y down: top right is x >= 375, y <= 667.
+        Assert.All(g.Vertices, v => Assert.True(v.X >= 374.9f && v.Y <= 667.1f, $"vertex {v}"));
+    }
+
+    [Fact]
+    public void Transparency_groups_multiply_and_a_zero_alpha_subtree_draws_nothing()
+    {
+        var ui = new UiFixture();
+        var outer = Ui.Create("outer", ui.Root, new Vector2(100, 100));
+        outer.Add<CanvasGroup>().Alpha = 0.5f;
+        var inner = Ui.Create("inner", outer.Transform, new Vector2(50, 50));
+        inner.Add<CanvasGroup>().Alpha = 0.5f;
+        inner.AddImage(new Color(1, 1, 1, 0.8f));
+        var hidden = Ui.Create("hidden", ui.Root, new Vector2(50, 50));
+        hidden.Add<CanvasGroup>().Alpha = 0;
+        hidden.AddImage(Color.Red);
+        var g = Draw(ui);
+        Assert.All(g.TriangleColors, c => Assert.Equal(0.2f, c.A, 0.001f));
+        Assert.Equal(6, g.TriangleColors.Count);
+    }
+
+    [Fact]
+    public void Raised_element_draws_after_later_siblings_and_later_canvases()
+    {
+        var ui = new UiFixture();
+        var raised = Ui.Create("raised", ui.Root, new Vector2(10, 10));
+        raised.AddImage(Color.Red);
+        raised.Add<SortOverride>().Order = 5;
+        Ui.Create("sibling", ui.Root, new Vector2(10, 10)).AddImage(Color.Green);
+        var popup = Canvas.Create(ui.World, "popup", sortingOrder: 1);
+        Ui.Create("popup", popup.Transform, new Vector2(10, 10)).AddImage(Color.Blue);
+        var g = Draw(ui);
+        Assert.Equal([Color.Green, Color.Blue, Color.Red], g.TriangleColors.Where((_, i) => i % 6 == 0));
+    }
+
+    [Fact]
+    public void Mask_clips_its_children_in_target_pixels()
+    {
+        var ui = new UiFixture();
+        var view = Ui.Create("view", ui.Root, new Vector2(200, 100));
+        view.Add<RectMask>();
+        Ui.Create("child", view.Transform, new Vector2(300, 300)).AddImage(Color.White);
+        ui.Host.Frame();
+        var g = Draw(ui);
+        Assert.Equal(new Rect(275, 617, 200, 100), Assert.Single(g.Clips));
+    }
+
+    [Fact]
+    public void Sliced_sprite_draws_nine_parts_and_a_generated_texture_is_made_once_per_device()
+    {
+        var ui = new UiFixture();
+        var made = 0;
+        var sprite = new UiSprite(32, 32, () => { made++; return new byte[32 * 32 * 4]; }, SpriteBorder.All(8));
+        Ui.Create("a", ui.Root, new Vector2(300, 60)).AddImage(Color.White, sprite);
+        Ui.Create("b", ui.Root, new Vector2(60, 300)).AddImage(Color.White, sprite);
+        var g = new RecordingGraphics();
+        var drawer = new UiDrawer();
+        drawer.Draw(ui.World, g);
+        drawer.Draw(ui.World, g);
+        Assert.Equal(2 * 18, g.Quads);
+        Assert.Equal(1, made);
+        drawer.Draw(ui.World, new RecordingGraphics());
+        Assert.Equal(2, made);
+    }
+}

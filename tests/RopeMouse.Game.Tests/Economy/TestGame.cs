@@ -1,0 +1,39 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.Headless;
+
+namespace RopeMouse.Game.Tests.Economy;
+
+/// <summary>A fresh world attached to the game runtime, with its own data and streaming-assets folders and a log to read.</summary>
+internal sealed class TestGame : IDisposable
+{
+    public TestGame(string? dataPath = null)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "ropemouse-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Root, "data");
+        StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
+        Directory.CreateDirectory(StreamingAssetsPath);
+        World = new World(new WorldServices
+        {
+            Log = new Logger(Log),
+            App = new AppServices { DataPath = DataPath, StreamingAssetsPath = StreamingAssetsPath },
+        });
+        Host = new HeadlessHost(World);
+        GameRuntime.Attach(World);
+    }
+
+    public string Root { get; }
+    public string DataPath { get; }
+    public string StreamingAssetsPath { get; }
+    public MemoryLogSink Log { get; } = new();
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public IPreferenceStore Prefs => World.Prefs;
+
+    /// <summary>Attaches a new world over the same data folder: every in-process cache starts empty, the files stay.</summary>
+    public TestGame Restart() => new(DataPath);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+    }
+}

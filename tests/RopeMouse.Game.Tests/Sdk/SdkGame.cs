@@ -1,0 +1,103 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.Headless;
+using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Bridge.Java;
+
+namespace RopeMouse.Game.Tests.SdkTests;
+
+/// <summary>
+/// A game world for SDK tests: a chosen bridge, an ads configuration in its streaming-assets
+/// folder, a fake wall clock, recorded tips and a switchable network. Process-wide settings are
+/// restored on dispose. <see cref="Relaunch"/> starts the app again over the same preference store.
+/// </summary>
+internal sealed class SdkGame : IDisposable
+{
+    /// <summary>An interstitial "GiveUp" with first-no-show 2 and count 1, a rewarded "GetReward" and "Skip", and an open ad.</summary>
+    public const string StandardAds = """
+        {
+          "serverIdKey": "ab_ads",
+          "adsIntervalKey": "full_interval",
+          "bannerAds": { "adsName": "", "adsId": 0, "adsServerId": "" },
+          "openAds": { "adsName": "OpenAd", "adsId": 200, "adsServerId": "open_start" },
+          "fullAds": [
+            { "adsName": "GiveUp", "adsId": 302, "adsServerId": "full_give_up",
+              "adsFiletr": [ { "type": 1, "abKey": "first", "defaultValue": 2 }, { "type": 2, "abKey": "count", "defaultValue": 1 } ] }
+          ],
+          "rewardAds": [
+            { "adsName": "GetReward", "adsId": 401, "adsServerId": "reward_get_reward" },
+            { "adsName": "Skip", "adsId": 404, "adsServerId": "reward_skip" }
+          ]
+        }
+        """;
+
+    private readonly (BridgeChoice Bridge, IWallClock Clock, IJavaRuntime Java, Action<string> Tip, Func<bool> Reachable) _saved =
+        (Mgr.ForcedBridge, WallClock.Current, JavaBridge.Runtime, SdkUi.ShowTip, SdkUi.IsInternetReachable);
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ropemouse-sdk-tests", Guid.NewGuid().ToString("N"));
+
+    public SdkGame(BridgeChoice bridge, string adsConfig = StandardAds, FakeJavaRuntime? java = null)
+    {
+        Java = java ?? new FakeJavaRuntime();
+        Mgr.ForcedBridge = bridge;
+        WallClock.Current = Clock;
+        JavaBridge.Runtime = Java;
+        SdkUi.ShowTip = Tips.Add;
+        SdkUi.IsInternetReachable = () => NetworkUp;
+        Directory.CreateDirectory(Path.Combine(_root, "Config"));
+        File.WriteAllText(Path.Combine(_root, "Config", "AdsConfig.json"), adsConfig);
+        Relaunch();
+    }
+
+    public FakeJavaRuntime Java { get; }
+    public FakeJavaObject JavaBridgeObject => Java.Bridge;
+    public FakeWallClock Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+    public IPreferenceStore Prefs { get; } = new MemoryPreferenceStore();
+    public List<string> Tips { get; } = new();
+    public bool NetworkUp { get; set; } = true;
+    public MemoryLogSink Log { get; private set; } = null!;
+    public World World { get; private set; } = null!;
+    public HeadlessHost Host { get; private set; } = null!;
+
+    /// <summary>A new app run: a fresh world and fresh singletons over the same stored preferences.</summary>
+    public void Relaunch()
+    {
+        Log = new MemoryLogSink();
+        World = new World(new WorldServices
+        {
+            Log = new Logger(Log),
+            Prefs = Prefs,
+            App = new AppServices { DataPath = Path.Combine(_root, "data"), StreamingAssetsPath = _root },
+        });
+        Host = new HeadlessHost(World);
+        GameRuntime.Attach(World);
+    }
+
+    /// <summary>Start-up, as the start-up component runs it.</summary>
+    public SdkGame Start()
+    {
+        SDKManager.OnGameInit();
+        return this;
+    }
+
+    /// <summary>Start-up and the whole enter step on the virtual clock.</summary>
+    public SdkGame StartAndEnter(Action? onReady = null)
+    {
+        Start();
+        SDKManager.OnGameEnter(onReady);
+        Assert.True(Host.RunUntil(() => !SDKManager.LoadTween!.IsActive, SDKManager.EnterWaitSeconds + 1), "the enter step did not end");
+        return this;
+    }
+
+    /// <summary>Lets time pass on both clocks.</summary>
+    public void Wait(double seconds)
+    {
+        Host.RunSeconds(seconds);
+        Clock.Advance(seconds);
+    }
+
+    public void Dispose()
+    {
+        (Mgr.ForcedBridge, WallClock.Current, JavaBridge.Runtime, SdkUi.ShowTip, SdkUi.IsInternetReachable) = _saved;
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+}
