@@ -2,7 +2,7 @@
 """Builds the game's subset fonts and their manifest from Debian's Noto packages.
 
 Needs fonts-noto-core, fonts-noto-extra (the Black weight) and fonts-noto-cjk, and Debian's
-fonttools (python3-fonttools). Run from anywhere: python3 tools/fonts/build_fonts.py
+fonttools (python3-fonttools), so run it with the system Python: tools/fonts/build_fonts.py
 Writes assets/font/*.ttf|otf, assets/font/fonts.json and the licence texts.
 """
 import gzip
@@ -16,9 +16,16 @@ from fontTools.ttLib import TTFont
 
 ROOT = Path(__file__).resolve().parents[2]
 OUT = ROOT / "assets" / "font"
-NOTO = Path("/usr/share/fonts/truetype/noto")
-CJK = Path("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc")
 CJK_JAPANESE = 0  # face index in the collection; its Hangul serves Korean too
+
+
+def package_file(package, name):
+    """A file that a Debian package installed, found by its name in the package's file list."""
+    listing = subprocess.run(["dpkg", "-L", package], check=True, capture_output=True, text=True).stdout
+    for line in listing.splitlines():
+        if Path(line).name == name:
+            return Path(line)
+    sys.exit(f"{package} has no file {name}: apt-get install {package}")
 
 # Size at which the game rasterises every face: large enough to stay crisp at the biggest labels.
 RASTER_SIZE = 64
@@ -29,11 +36,12 @@ CYRILLIC = [(0x400, 0x4FF)]
 THAI = [(0x20, 0x20), (0xE01, 0xE5B)]
 KANA = [(0x3000, 0x30FF), (0xFF01, 0xFF9F)]
 
+# Output file: (Debian package, source file, face index in a collection, character ranges).
 FACES = {
-    "display-latin.ttf": (NOTO / "NotoSans-Black.ttf", None, LATIN + CYRILLIC),
-    "normal-latin.ttf": (NOTO / "NotoSans-Bold.ttf", None, LATIN + CYRILLIC),
-    "normal-thai.ttf": (NOTO / "NotoSansThai-Bold.ttf", None, THAI),
-    "normal-cjk.otf": (CJK, CJK_JAPANESE, KANA),
+    "display-latin.ttf": ("fonts-noto-extra", "NotoSans-Black.ttf", None, LATIN + CYRILLIC),
+    "normal-latin.ttf": ("fonts-noto-core", "NotoSans-Bold.ttf", None, LATIN + CYRILLIC),
+    "normal-thai.ttf": ("fonts-noto-core", "NotoSansThai-Bold.ttf", None, THAI),
+    "normal-cjk.otf": ("fonts-noto-cjk", "NotoSansCJK-Bold.ttc", CJK_JAPANESE, KANA),
 }
 
 # Each role is searched face by face for every character.
@@ -79,7 +87,7 @@ def subset(source, index, codepoints, target):
 
 
 def licence(package):
-    path = Path("/usr/share/doc") / package / "copyright"
+    path = package_file(package, "copyright")
     text = gzip.open(path, "rt").read() if path.suffix == ".gz" else path.read_text()
     match = re.search(r"^License: (OFL-1\.1|SIL-1\.1)\n((?: .*\n?)+)", text, re.M)
     if not match:
@@ -92,7 +100,8 @@ def main():
     OUT.mkdir(parents=True, exist_ok=True)
     extra = listed_characters()
     manifest = {"rasterSize": RASTER_SIZE, "faces": {}, "roles": ROLES}
-    for name, (source, index, ranges) in FACES.items():
+    for name, (package, file, index, ranges) in FACES.items():
+        source = package_file(package, file)
         wanted = expand(ranges) + (extra if name.endswith("cjk.otf") else [])
         target = OUT / name
         subset(source, index, wanted, target)

@@ -1,3 +1,4 @@
+using RopeMouse.Benchmarks.Shared;
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;

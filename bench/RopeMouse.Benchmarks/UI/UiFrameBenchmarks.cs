@@ -1,3 +1,4 @@
+using RopeMouse.Benchmarks.Shared;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Engine;

@@ -11,8 +11,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private const int ListOrder = 30000;
 
     private int _value;
-    private GameObject? _blocker;
-    private GameObject? _list;
+    [RuntimeState] private GameObject? _blocker;
+    [RuntimeState] private GameObject? _list;
 
     public List<string> Options { get; } = new();
 

@@ -11,7 +11,7 @@ public static class GalleryLines
         ("pt", UiFonts.Display, "Corte a corda, alimente o rato e ganhe queijo!"),
         ("ms", UiFonts.Display, "Potong tali, beri tikus makan, menang keju!"),
         ("id", UiFonts.Display, "Potong talinya, beri makan tikus, menangkan keju!"),
-        ("th", UiFonts.Normal, "ตัดเชือก ให้อาหารหนู แล้วรับชีสไปเลย!"),
+        ("th", UiFonts.Normal, "ตัดเชือก ให้อาหารหนู แล้วรับชีสได้ที่นี่!"),
         ("vi", UiFonts.Normal, "Cắt dây, cho chuột ăn và nhận phô mai!"),
         ("es", UiFonts.Display, "¡Corta la cuerda, alimenta al ratón y gana queso!"),
         ("ru", UiFonts.Normal, "Перережь верёвку, накорми мышку и получи сыр!"),

@@ -1,9 +1,9 @@
 using RopeMouse.Engine;
 using System.Numerics;
 
-namespace RopeMouse.Benchmarks.Rendering;
+namespace RopeMouse.Benchmarks.Shared;
 
-/// <summary>Accepts every call and draws nothing: isolates the scene drawer's own cost from the GL driver's.</summary>
+/// <summary>Accepts every call and draws nothing, so a benchmark measures our own CPU work and not the GL driver's.</summary>
 internal sealed class NullGraphics : IGraphics
 {
     private sealed class NullTexture(int width, int height) : IRenderTarget
