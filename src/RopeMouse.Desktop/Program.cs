@@ -12,6 +12,7 @@ using RopeMouse.Game.Devtools.Gallery;
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
+parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
 parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
 LaunchOptions options;
 try
@@ -41,6 +42,7 @@ try
     if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else StartScene.Build(world);
     drawers.Add(new UiDrawer());
 
