@@ -8,11 +8,13 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game;
 using RopeMouse.Game.Bridge;
 using RopeMouse.Game.Devtools.Gallery;
+using RopeMouse.Game.Items;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
+parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
 parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
 LaunchOptions options;
 try
@@ -43,6 +45,7 @@ try
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
+    else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
     else StartScene.Build(world);
     drawers.Add(new UiDrawer());
 
