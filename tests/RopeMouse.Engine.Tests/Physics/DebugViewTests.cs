@@ -23,6 +23,7 @@ public sealed class DebugViewTests
         public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint) { }
         public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) { }
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Lines.Add(color);
+        public byte[] ReadPixels(IRenderTarget target) => [];
     }
 
     [Fact]
