@@ -6,13 +6,12 @@ using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game;
-using RopeMouse.Game.Bridge;
 using RopeMouse.Game.Devtools.Gallery;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
-parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
+BridgeOption.Register(parser);
 LaunchOptions options;
 try
 {
@@ -28,7 +27,7 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
-if (options.Value(BridgeOption.Name) is { } bridge) Mgr.ForcedBridge = BridgeOption.Parse(bridge);
+BridgeOption.Apply(options);
 
 using var services = new HostServices(options.DataDirectory);
 var world = new World(services.ForWorld());
