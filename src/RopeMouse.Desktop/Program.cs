@@ -11,6 +11,7 @@ using RopeMouse.Game.Devtools.Gallery;
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
+parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
 BridgeOption.Register(parser);
 LaunchOptions options;
 try
@@ -40,6 +41,7 @@ try
     if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else StartScene.Build(world);
     drawers.Add(new UiDrawer());
 
