@@ -6,13 +6,13 @@ using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game;
-using RopeMouse.Game.Bridge;
 using RopeMouse.Game.Devtools.Gallery;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
-parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
+parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
+BridgeOption.Register(parser);
 LaunchOptions options;
 try
 {
@@ -28,7 +28,7 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
-if (options.Value(BridgeOption.Name) is { } bridge) Mgr.ForcedBridge = BridgeOption.Parse(bridge);
+BridgeOption.Apply(options);
 
 using var services = new HostServices(options.DataDirectory);
 var world = new World(services.ForWorld());
@@ -41,6 +41,7 @@ try
     if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else StartScene.Build(world);
     drawers.Add(new UiDrawer());
 
