@@ -1,6 +1,7 @@
 using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Raylib;
 using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
@@ -9,6 +10,8 @@ using RopeMouse.Game;
 using RopeMouse.Game.Devtools.Gallery;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+// Physics is compiled in the background while the window and the loading screen come up.
+_ = PhysicsWarmUp.RunInBackground();
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
@@ -43,6 +46,7 @@ try
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else StartScene.Build(world);
+    if (!options.Headless) drawers.Add(DeveloperView.Add(world));
     drawers.Add(new UiDrawer());
 
     if (options.Headless)
