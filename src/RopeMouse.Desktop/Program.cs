@@ -8,6 +8,7 @@ using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game;
 using RopeMouse.Game.Devtools.Gallery;
+using RopeMouse.Game.Items;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 // Physics is compiled in the background while the window and the loading screen come up.
@@ -15,6 +16,7 @@ _ = PhysicsWarmUp.RunInBackground();
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
+parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
 BridgeOption.Register(parser);
 LaunchOptions options;
 try
@@ -45,6 +47,7 @@ try
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
+    else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
     else StartScene.Build(world);
     if (!options.Headless) drawers.Add(DeveloperView.Add(world));
     drawers.Add(new UiDrawer());

@@ -3,6 +3,8 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.UI;
+using RopeMouse.Engine.Wreckage;
+using RopeMouse.Game.Items;
 using RopeMouse.Game.Framework.Theme;
 
 namespace RopeMouse.Game;
@@ -12,7 +14,8 @@ public sealed record StartSceneParts(
     Camera MainCamera, UIRoot UIRoot, UIManager UIManager, UITips UITips, AudioManager AudioManager, GameManager GameManager, Client Client);
 
 /// <summary>
-/// Builds the start scene into a world: the systems (interface events, 2D physics, the view shake),
+/// Builds the start scene into a world: the systems (interface events, 2D physics with the project's
+/// layers, wreckage physics, the view shake),
 /// the main camera, the interface root with its camera and five layer roots, the overlays, and the
 /// scene singletons. The start-up component is created before the other singletons, so the services
 /// are up when they are created; its Start, on the first frame, opens the loading screen.
@@ -25,7 +28,8 @@ public static class StartScene
     public static StartSceneParts Build(World world)
     {
         UiEventSystem.AddTo(world);
-        if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld());
+        if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));
+        if (world.GetSystem<WreckWorld>() is null) world.AddSystem(new WreckWorld());
         ViewShake.For(world);
 
         var camera = Camera.CreateMain(world);
