@@ -5,7 +5,7 @@ namespace RopeMouse.LevelLab;
 /// <summary>
 /// A level as its designer writes it (tools/RopeMouse.LevelLab/README.md): where the mouse, the
 /// cheese, the ropes, the ground, the walls, the irons and the cats are. World units, origin at the
-/// centre of the screen, y up; one unit is about 100 design pixels.
+/// centre of the screen, y up; one unit is about 115 design pixels.
 /// </summary>
 public sealed record LevelSource(
     string Name,
@@ -21,8 +21,11 @@ public sealed record LevelSource(
     /// <summary>What a rope holds when it names the mouse.</summary>
     public const string MouseName = "mouse";
 
-    /// <summary>Half the width and height of the world the level camera shows.</summary>
-    public static readonly Vector2 VisibleHalfSize = new(3.75f, 6.67f);
+    /// <summary>
+    /// Half the width and height of the world the level camera shows on the 750 × 1334 screen: the
+    /// main camera 10 units in front of the level with a 60° field of view (about 115 pixels a unit).
+    /// </summary>
+    public static readonly Vector2 VisibleHalfSize = new(3.24f, 5.77f);
 
     public int Number => int.Parse(Name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture);
 
