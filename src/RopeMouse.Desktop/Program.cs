@@ -1,13 +1,23 @@
 using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Raylib;
+using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game;
 using RopeMouse.Game.Devtools.Gallery;
+using RopeMouse.Game.Items;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+// Physics is compiled in the background while the window and the loading screen come up.
+_ = PhysicsWarmUp.RunInBackground();
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
+parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
+parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
+BridgeOption.Register(parser);
 LaunchOptions options;
 try
 {
@@ -23,20 +33,25 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
+BridgeOption.Apply(options);
 
 using var services = new HostServices(options.DataDirectory);
-// The game's start-up scene is not wired in yet: the launcher runs an empty world.
 var world = new World(services.ForWorld());
+GameRuntime.Attach(world);
+using var audio = options.Headless ? null : RaylibAudio.Open(services.Log);
 var drawers = new List<IWorldDrawer>();
 var run = new HostRun(world, options);
 try
 {
-    if (options.Has(GalleryScene.Flag))
-    {
-        BundledFonts.Load(BundledFonts.DefaultFolder);
-        GalleryScene.Build(world);
-        drawers.Add(new UiDrawer());
-    }
+    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
+    if (audio is not null) world.AddSystem(new AudioSystem(audio));
+    if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
+    else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
+    else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
+    else StartScene.Build(world);
+    if (!options.Headless) drawers.Add(DeveloperView.Add(world));
+    drawers.Add(new UiDrawer());
+
     if (options.Headless)
     {
         var host = new HeadlessHost(world, options.FrameRate);
@@ -51,7 +66,12 @@ try
     else
     {
         using var scene = new SceneDrawer();
-        new WindowHost(world, [scene, .. drawers]).Run(run);
+        new WindowHost(world, [scene, .. drawers], () =>
+        {
+            var graphics = new RaylibGraphics();
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
+            return graphics;
+        }).Run(run);
     }
 }
 catch (NoWindowException e)

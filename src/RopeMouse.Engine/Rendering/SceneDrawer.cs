@@ -15,6 +15,9 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
     };
 
+    /// <summary>Depths are compared in steps of 1/4096 unit.</summary>
+    private const float DepthSteps = 4096;
+
     private readonly ShapeRasterCache _shapes = new();
     private readonly RenderContext _context;
     private DrawItem[] _items = new DrawItem[256];
@@ -63,6 +66,8 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
             var r = renderers[i];
             var depth = projection.DepthOf(r.SortPoint);
             if (depth > far) continue;
+            // Parts in one plane under a turned parent differ in depth by rounding noise; they sort by order.
+            depth = MathF.Round(depth * DepthSteps) / DepthSteps;
             _items[count++] = new DrawItem(depth, r.SortingOrder, r.RegistrationSequence, r);
         }
         return count;

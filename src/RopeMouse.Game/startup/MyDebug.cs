@@ -14,6 +14,13 @@ public static class MyDebug
         if (canShowLog && GameRuntime.IsAttached) GameRuntime.Log.Info(Prefix + msg);
     }
 
+    /// <summary>Always written, as errors are: warnings report something the game worked around.</summary>
+    public static void LogWarning(string msg)
+    {
+        if (GameRuntime.IsAttached) GameRuntime.Log.Warning(Prefix + msg);
+        else Console.Error.WriteLine(Prefix + msg);
+    }
+
     public static void LogError(string msg)
     {
         if (GameRuntime.IsAttached) GameRuntime.Log.Error(Prefix + msg);

@@ -33,6 +33,8 @@ public sealed class SceneDrawerTests
         { [("top", 0, 2), ("bottom", 0, -1), ("middle", 0, 0)], ["bottom", "middle", "top"] },
         // Depth wins over order: a far renderer with a high order is still behind.
         { [("near low", 0, -5), ("far high", 3, 10)], ["far high", "near low"] },
+        // Depths apart by rounding noise only (parts under a parent turned about y) count as equal.
+        { [("noise nearer", -2e-5f, 0), ("on top", 0, 1)], ["noise nearer", "on top"] },
         // Same depth and order: the order they were enabled in.
         { [("first", 1, 0), ("second", 1, 0), ("third", 1, 0)], ["first", "second", "third"] },
         // Behind the camera or beyond its far plane: not drawn.

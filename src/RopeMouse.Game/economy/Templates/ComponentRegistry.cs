@@ -13,7 +13,7 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.RegisterMarked(typeof(ComponentRegistry).Assembly);
-        return registry;
+        return Items.LevelEngineComponents.RegisterAll(registry);
     });
 
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);

@@ -1,0 +1,135 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// Music, one-shot sounds and one looping sound, all by clip name from the "audio" package. The
+/// "BGM" and "SFX" switches of the settings screen (stored 1 or 0, default 1) are the volumes.
+/// A one-shot cannot restart within 0.01 s of game time, so a clip asked for twice in one frame
+/// plays once.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public const string AudioPackage = "audio";
+    public const float LoopStartDelay = 0.3125f;
+    private const float Guard = 0.01f;
+
+    public static AudioManager Instance => SceneSingleton<AudioManager>.Get();
+
+    public static bool Exists => SceneSingleton<AudioManager>.Exists;
+
+    public AudioSource? bgmSource;
+    public AudioSource? soundSource;
+
+    /// <summary>Set to loop in the scene.</summary>
+    public AudioSource? loopSource;
+
+    private string? _lastClip;
+    private float _interval = Guard;
+    private Tween? _pendingLoop;
+
+    protected override void Awake()
+    {
+        SceneSingleton<AudioManager>.Set(this);
+        AssetManager.Instance.RegisterDecoder([".wav", ".ogg"], DecodeClip);
+        var prefs = World.Prefs;
+        SetSource(bgmSource, prefs.GetInt(GameData.BGM, 1));
+        SetSource(soundSource, prefs.GetInt(GameData.SFX, 1));
+        SetSource(loopSource, prefs.GetInt(GameData.SFX, 1));
+    }
+
+    protected override void OnDestroy() => SceneSingleton<AudioManager>.Clear(this);
+
+    /// <summary>Plays the clip once over other sounds, unless the same clip started within the guard.</summary>
+    public void PlaySound(string clipName)
+    {
+        if (clipName == _lastClip && _interval != Guard) return;
+        var clip = LoadClip(clipName);
+        if (clip is null) return;
+        soundSource?.PlayOneShot(clip);
+        _lastClip = clipName;
+        _interval = 0;
+        // Game time: while the game is paused the same clip stays blocked.
+        World.Tweens.To(() => _interval, v => _interval = v, Guard, Guard).OnComplete(() => _interval = Guard);
+    }
+
+    /// <summary>Starts the clip on the looping source a moment later (unscaled time), replacing what it played.</summary>
+    public void PlaySound(string clipName, bool isLoop)
+    {
+        _pendingLoop?.Kill();
+        _pendingLoop = Util.Instance.Delay2Do(LoopStartDelay, () =>
+        {
+            _pendingLoop = null;
+            var clip = LoadClip(clipName);
+            if (clip is null || loopSource is null) return;
+            loopSource.Clip = clip;
+            loopSource.Loop = isLoop;
+            loopSource.Play();
+        });
+    }
+
+    /// <summary>Stops the one-shots and the looping sound, including a looping sound still waiting to start.</summary>
+    public void StopSound()
+    {
+        _pendingLoop?.Kill();
+        _pendingLoop = null;
+        soundSource?.Stop();
+        loopSource?.Stop();
+    }
+
+    /// <summary>Starts the music; with music switched off it plays silently.</summary>
+    public void PlayBGM(string clipName)
+    {
+        var clip = LoadClip(clipName);
+        if (clip is null || bgmSource is null) return;
+        bgmSource.Clip = clip;
+        bgmSource.Play();
+    }
+
+    /// <summary>The music switch: 1 on, 0 off; stored under "BGM".</summary>
+    public void SetBGMVolume(int value)
+    {
+        SetSource(bgmSource, value);
+        World.Prefs.SetInt(GameData.BGM, value);
+    }
+
+    /// <summary>The sound switch for both sound sources: 1 on, 0 off; stored under "SFX".</summary>
+    public void SetSoundVolume(int value)
+    {
+        SetSource(soundSource, value);
+        SetSource(loopSource, value);
+        World.Prefs.SetInt(GameData.SFX, value);
+    }
+
+    /// <summary>Changes the music volume for now only (screens lower it and restore it).</summary>
+    public void SetBGMVolumeInGame(float value)
+    {
+        if (bgmSource is not null) bgmSource.Volume = value;
+    }
+
+    private static void SetSource(AudioSource? source, float volume)
+    {
+        if (source is not null) source.Volume = volume;
+    }
+
+    private static AudioClip? LoadClip(string clipName)
+    {
+        var clip = AssetManager.Instance.LoadAsset<AudioClip>(AudioPackage, clipName);
+        if (clip is null) MyDebug.Log("not found the clip:" + clipName);
+        return clip;
+    }
+
+    private static AudioClip? DecodeClip(AssetSource source)
+    {
+        try
+        {
+            return AudioClip.FromBytes(source.AssetName, source.Bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            MyDebug.LogError($"{source.Label}: {e.Message}");
+            return null;
+        }
+    }
+}

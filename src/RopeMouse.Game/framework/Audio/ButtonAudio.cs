@@ -1,0 +1,25 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+
+namespace RopeMouse.Game;
+
+/// <summary>The click sound of a button, or of a toggle being switched on; screens add it to all theirs on entry.</summary>
+[TemplateComponent]
+public sealed class ButtonAudio : Component
+{
+    public const string ClickClip = "Button";
+
+    protected override void Awake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(Play);
+        GetComponent<Toggle>()?.OnValueChanged.AddListener(isOn =>
+        {
+            if (isOn) Play();
+        });
+    }
+
+    private static void Play()
+    {
+        if (AudioManager.Exists) AudioManager.Instance.PlaySound(ClickClip);
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game;
+
+/// <summary>Spins its object about z for ever at <see cref="speed"/> degrees a second (loading wheels, glows).</summary>
+[TemplateComponent]
+public sealed class RotateHelp : Component
+{
+    /// <summary>Degrees per second; negative turns clockwise.</summary>
+    public float speed;
+
+    protected override void Start() =>
+        Transform.TweenRotateAround(Vector3.UnitZ, speed, 1f).SetLoops(-1, LoopType.Incremental);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// Short self-dismissing messages (toasts) and the full-screen fade mask that covers scene changes.
+/// A toast pops in, rises 200 units after 0.7 s and fades out; the mask fades in on unscaled time
+/// (so it also runs while the game is paused), runs its callback behind the full cover and fades
+/// away. The SDK layer's tips ("No network") come here.
+/// </summary>
+public sealed class UITips : Component
+{
+    public const float ShowSeconds = 0.7f;
+    public const float RiseTo = 200f;
+    public const float MaskOutSeconds = 0.2f;
+    private const float PoolInterval = 0.25f;
+
+    public static UITips Instance => SceneSingleton<UITips>.Get();
+
+    /// <summary>The toast: a panel with a transparency group and a label among its children.</summary>
+    public GameObject? objTips;
+
+    /// <summary>The full-screen mask, transparent and letting input through while idle.</summary>
+    public Image? imgMask;
+
+    private string _lastKey = "";
+    private double _lastShownAt = double.NegativeInfinity;
+    private readonly List<GameObject> _tipsPool = new();
+
+    protected override void Awake()
+    {
+        SceneSingleton<UITips>.Set(this);
+        SdkUi.ShowTip = ShowTipsOnly;
+    }
+
+    protected override void OnDestroy() => SceneSingleton<UITips>.Clear(this);
+
+    /// <summary>Shows the text of <paramref name="key"/> on the one toast, cutting off a toast still showing.</summary>
+    public void ShowTipsOnly(string key)
+    {
+        if (!objTips.IsAlive()) return;
+        World.Tweens.KillTarget(objTips);
+        var tips = objTips;
+        Present(tips, key, () => tips.SetActive(false));
+    }
+
+    /// <summary>Shows the text of <paramref name="key"/> on a pooled copy, so different texts stack; the same text waits 0.25 s.</summary>
+    public void ShowTips(string key)
+    {
+        if (!objTips.IsAlive()) return;
+        // Game time, as the toasts themselves run.
+        var now = World.Time.Time;
+        if (key == _lastKey && now - _lastShownAt < PoolInterval) return;
+        _lastKey = key;
+        _lastShownAt = now;
+        GameObject tip;
+        if (_tipsPool.Count > 0)
+        {
+            tip = _tipsPool[0];
+            _tipsPool.RemoveAt(0);
+        }
+        else
+        {
+            tip = World.Instantiate(objTips, Transform);
+        }
+        Present(tip, key, () =>
+        {
+            tip.SetActive(false);
+            _tipsPool.Add(tip);
+        });
+    }
+
+    /// <summary>
+    /// Fades the mask in over <paramref name="duration"/> unscaled seconds, blocking input meanwhile when
+    /// <paramref name="raycast"/> is set; once covered it lets input through, runs <paramref name="callback"/>
+    /// and fades out over 0.2 s.
+    /// </summary>
+    public void ShowMask(float duration, Action? callback, bool raycast)
+    {
+        if (imgMask is null) return;
+        var mask = imgMask;
+        mask.RaycastTarget = raycast;
+        mask.FadeAlpha(1, duration).SetUnscaled().OnComplete(() =>
+        {
+            mask.RaycastTarget = false;
+            callback?.Invoke();
+            mask.FadeAlpha(0, MaskOutSeconds).SetUnscaled();
+        });
+    }
+
+    private void Present(GameObject tip, string key, Action hidden)
+    {
+        var group = tip.GetComponent<CanvasGroup>() ?? tip.AddComponent<CanvasGroup>();
+        group.FadeAlpha(1, 0.1f);
+        var t = tip.Transform;
+        t.LocalScale = Vector3.Zero;
+        t.LocalPosition = Vector3.Zero;
+        tip.SetActive(true);
+        var label = tip.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null) label.Value = key;
+
+        t.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        t.TweenLocalPositionY(RiseTo, 0.5f).SetDelay(ShowSeconds).SetEase(Ease.OutSine);
+        group.FadeAlpha(0, 0.5f).SetDelay(ShowSeconds).OnComplete(hidden);
+    }
+}

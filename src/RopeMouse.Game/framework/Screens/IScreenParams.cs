@@ -1,0 +1,7 @@
+namespace RopeMouse.Game;
+
+/// <summary>A component of a screen template that takes the parameters of <see cref="UIManager.OpenUI(EUITYPE, object?[])"/>.</summary>
+public interface IScreenParams
+{
+    void Init(object?[] param);
+}

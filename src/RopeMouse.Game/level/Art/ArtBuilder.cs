@@ -1,0 +1,42 @@
+using System.Numerics;
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Items;
+
+/// <summary>Makes scene objects from part specs: one object per part, one shape renderer per layer.</summary>
+internal static class ArtBuilder
+{
+    /// <summary>
+    /// Builds <paramref name="spec"/> and its children under <paramref name="parent"/>. Sorting orders
+    /// are the specs' plus <paramref name="baseOrder"/>. Parts that slide when the character turns are
+    /// listed on <paramref name="rig"/>.
+    /// </summary>
+    public static GameObject Build(Transform parent, PartSpec spec, int baseOrder, TurnRig? rig = null)
+    {
+        var part = new GameObject(spec.Name, parent);
+        part.Transform.LocalPosition = new Vector3(spec.Position, 0);
+        if (spec.Rotation != 0) part.Transform.LocalEulerAngles = new Vector3(0, 0, spec.Rotation);
+        AddLayers(part, spec.Layers, baseOrder + spec.Order);
+        if (spec.TurnShift != 0) rig?.Add(part.Transform, spec.TurnShift);
+        foreach (var child in spec.Children) Build(part.Transform, child, baseOrder, rig);
+        return part;
+    }
+
+    /// <summary>The first layer draws on the part itself when it sits at the part's origin; the others on child objects.</summary>
+    public static void AddLayers(GameObject part, IReadOnlyList<ArtLayer> layers, int order)
+    {
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            var holder = part;
+            if (i > 0 || layer.Offset != Vector2.Zero)
+            {
+                holder = new GameObject($"{part.Name}.{i}", part.Transform);
+                holder.Transform.LocalPosition = new Vector3(layer.Offset, 0);
+            }
+            var renderer = holder.AddComponent<ShapeRenderer>();
+            renderer.Shape = layer.Shape;
+            renderer.SortingOrder = order + i;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Items;
+
+/// <summary>The effect templates of the "effect" package the level items load, and the particle setup they share.</summary>
+public static class Effects
+{
+    public const string Package = "effect";
+
+    /// <summary>The golden glow burst of a win.</summary>
+    public const string GoldenGlow = "guoguang";
+
+    /// <summary>A particle system on <paramref name="holder"/> drawn over the level art.</summary>
+    internal static ParticleSystem AddSystem(GameObject holder, string name, bool additive)
+    {
+        var go = new GameObject(name, holder.Transform);
+        var system = go.AddComponent<ParticleSystem>();
+        system.SortingOrder = ArtOrder.Effect;
+        system.SimulationSpace = ParticleSpace.World;
+        if (additive) system.SharedMaterial = new Material(name) { BlendMode = BlendMode.Additive };
+        return system;
+    }
+}

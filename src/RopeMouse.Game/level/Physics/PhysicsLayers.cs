@@ -1,0 +1,50 @@
+using RopeMouse.Engine.Physics2D;
+
+namespace RopeMouse.Game.Items;
+
+/// <summary>
+/// The collision layers of level bodies and which of them touch (docs/physics-layers.md).
+/// Queries take their own masks and ignore this matrix: the cutter still finds rope nodes.
+/// </summary>
+public static class PhysicsLayers
+{
+    /// <summary>Walls, ground, platforms, mechanisms and the characters.</summary>
+    public const int Default = 0;
+
+    /// <summary>Rope nodes: the cutter looks at this layer only, the bomb's blast skips it.</summary>
+    public const int Rope = 8;
+
+    /// <summary>Bait the cat has already seen: its sight ignores this layer.</summary>
+    public const int Unseen = 12;
+
+    /// <summary>Rope anchors: pins in the air that nothing lands on.</summary>
+    public const int Anchor = 16;
+
+    /// <summary>The cutter's ray mask: layer 8 only (256).</summary>
+    public static readonly int RopeMask = LayerMask.Of(Rope);
+
+    /// <summary>The cat's sight: every layer but 12 (−4097).</summary>
+    public static readonly int SightMask = LayerMask.AllExcept(Unseen);
+
+    /// <summary>Blasts and beams: every layer but the ropes (−257).</summary>
+    public static readonly int AllButRopeMask = LayerMask.AllExcept(Rope);
+
+    /// <summary>Layers that touch nothing at all: ropes swing free and anchors hold without blocking.</summary>
+    private static readonly int[] Untouchable = [Rope, Anchor];
+
+    /// <summary>Sets the project's pairs on a matrix that starts with every pair colliding.</summary>
+    public static void Apply(LayerCollisionMatrix matrix)
+    {
+        foreach (var layer in Untouchable)
+            for (var other = 0; other < 32; other++)
+                matrix.SetCollides(layer, other, false);
+    }
+
+    /// <summary>Physics settings of a level world: default gravity and iterations, the project's matrix.</summary>
+    public static Physics2DSettings CreateSettings()
+    {
+        var settings = new Physics2DSettings();
+        Apply(settings.LayerCollisions);
+        return settings;
+    }
+}

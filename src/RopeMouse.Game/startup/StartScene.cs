@@ -1,0 +1,119 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
+using RopeMouse.Engine.Physics2D;
+using RopeMouse.Engine.UI;
+using RopeMouse.Engine.Wreckage;
+using RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Theme;
+
+namespace RopeMouse.Game;
+
+/// <summary>The objects of the start scene that others reach for.</summary>
+public sealed record StartSceneParts(
+    Camera MainCamera, UIRoot UIRoot, UIManager UIManager, UITips UITips, AudioManager AudioManager, GameManager GameManager, Client Client);
+
+/// <summary>
+/// Builds the start scene into a world: the systems (interface events, 2D physics with the project's
+/// layers, wreckage physics, the view shake),
+/// the main camera, the interface root with its camera and five layer roots, the overlays, and the
+/// scene singletons. The start-up component is created before the other singletons, so the services
+/// are up when they are created; its Start, on the first frame, opens the loading screen.
+/// </summary>
+public static class StartScene
+{
+    /// <summary>The overlays draw over every screen.</summary>
+    public const int OverlaySortingOrder = 100;
+
+    public static StartSceneParts Build(World world)
+    {
+        UiEventSystem.AddTo(world);
+        if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));
+        if (world.GetSystem<WreckWorld>() is null) world.AddSystem(new WreckWorld());
+        ViewShake.For(world);
+
+        var camera = Camera.CreateMain(world);
+        camera.AddComponent<CameraShake>();
+        var uiRoot = BuildUIRoot(world);
+        var client = Add<Client>(world, "Client");
+        var uiManager = Add<UIManager>(world, "UIManager", m => m.UIRoot = uiRoot);
+        var tips = BuildTips(world);
+        var audio = BuildAudio(world);
+        var game = Add<GameManager>(world, "GameManager");
+        return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);
+    }
+
+    internal static T Add<T>(World world, string name, Action<T>? setUp = null) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        var component = go.AddComponent<T>();
+        setUp?.Invoke(component);
+        world.Add(go);
+        return component;
+    }
+
+    internal static UIRoot BuildUIRoot(World world)
+    {
+        var go = new GameObject("UIRoot");
+        go.AddComponent<Canvas>().RectTransform.Stretch();
+        var root = go.AddComponent<UIRoot>();
+        var cameraObject = new GameObject(UIRoot.CameraName, go.Transform);
+        var uiCamera = cameraObject.AddComponent<Camera>();
+        uiCamera.Orthographic = true;
+        uiCamera.OrthographicSize = Canvas.ReferenceSize.Y / 2;
+        foreach (var layer in Enum.GetValues<EUILEVELTYPE>())
+        {
+            var layerRoot = Ui.CreateStretched(UIRoot.RootName(layer), go.Transform);
+            if (layer != EUILEVELTYPE.Hide) continue;
+            // Parked screens stay active but out of sight and out of reach.
+            var parked = layerRoot.Add<CanvasGroup>();
+            parked.Alpha = 0;
+            parked.BlocksRaycasts = false;
+            parked.Interactable = false;
+        }
+        world.Add(go);
+        return root;
+    }
+
+    internal static UITips BuildTips(World world)
+    {
+        var go = new GameObject("UITips");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = OverlaySortingOrder;
+        canvas.RectTransform.Stretch();
+        var tips = go.AddComponent<UITips>();
+
+        var mask = Ui.CreateStretched("imgMask", go.Transform).AddImage(Color.Black with { A = 0 });
+        mask.RaycastTarget = false;
+        tips.imgMask = mask;
+
+        var toast = Ui.Create("objTips", go.Transform, new Vector2(600, 96));
+        toast.Add<CanvasGroup>();
+        toast.AddImage(Color.White, ThemeSprites.Track).RaycastTarget = false;
+        var label = UiTheme.Label(toast.Transform, "", 34, new Vector2(550, 72), Vector2.Zero, Palette.TextOnColor);
+        UiTheme.Outlined(label, Palette.Outline);
+        toast.GameObject.SetActive(false);
+        tips.objTips = toast.GameObject;
+
+        world.Add(go);
+        return tips;
+    }
+
+    internal static AudioManager BuildAudio(World world)
+    {
+        var go = new GameObject("AudioManager");
+        var audio = go.AddComponent<AudioManager>();
+        AudioSource Source(string name, bool loop, bool streamed)
+        {
+            var source = new GameObject(name, go.Transform).AddComponent<AudioSource>();
+            source.Loop = loop;
+            source.Streamed = streamed;
+            return source;
+        }
+        audio.bgmSource = Source("Music", loop: true, streamed: true);
+        audio.soundSource = Source("Sound", loop: false, streamed: false);
+        audio.loopSource = Source("LoopSound", loop: true, streamed: false);
+        world.Add(go);
+        return audio;
+    }
+}
