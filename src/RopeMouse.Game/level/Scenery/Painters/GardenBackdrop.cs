@@ -15,9 +15,11 @@ public sealed class GardenBackdrop : BackdropPainter
     internal override void PaintScene(Picture picture)
     {
         picture.Wash(Picture.Vertical((660, Color.Hex("#fff1d6")), (1000, Color.Hex("#d7f0f4")), (1500, Color.Hex("#aee0f4")), (DesignHeight, Color.Hex("#8ccdf0"))));
-        var sun = new Vector2(690, 1660);
-        picture.Fill(Area.Circle(sun, 560), Picture.Glow(sun, 560, new Color(1, 0.98f, 0.86f, 0.75f), new Color(1, 0.98f, 0.86f, 0)));
-        picture.Fill(Area.Circle(sun, 64), new Color(1, 0.97f, 0.82f, 0.95f), 6);
+        var sun = new Vector2(660, 1530);
+        Rays(picture, sun);
+        picture.Fill(Area.Circle(sun, 560), Picture.Glow(sun, 560, new Color(1, 0.98f, 0.86f, 0.7f), new Color(1, 0.98f, 0.86f, 0)));
+        picture.Fill(Area.Circle(sun, 70), new Color(1, 0.96f, 0.8f, 0.5f), 24);
+        picture.Fill(Area.Circle(sun, 52), new Color(1, 0.97f, 0.84f, 0.95f), 4);
 
         Cloud(picture, new Vector2(200, 1490), 250);
         Cloud(picture, new Vector2(620, 1270), 190);
@@ -38,6 +40,20 @@ public sealed class GardenBackdrop : BackdropPainter
         picture.Fill(Area.Below(Meadow, DesignWidth, 500), Picture.Vertical((0, Color.Hex("#62b462")), (500, Color.Hex("#8ad283"))));
         picture.Fill(Area.Below(x => Meadow(x) - 1, DesignWidth, 500).Minus(Area.Below(x => Meadow(x) - 9, DesignWidth, 500)), new Color(1, 1, 0.85f, 0.35f));
         Flowers(picture, Meadow);
+    }
+
+    /// <summary>Faint wedges of light turning about the sun, fading with distance.</summary>
+    private static void Rays(Picture picture, Vector2 sun)
+    {
+        const int count = 14;
+        const float reach = 1100;
+        for (var i = 0; i < count; i++)
+        {
+            var a0 = i * MathF.Tau / count;
+            var a1 = a0 + MathF.Tau / count * 0.45f;
+            var ray = Area.Polygon(sun, sun + reach * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), sun + reach * new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
+            picture.Fill(ray, Picture.Glow(sun, reach, new Color(1, 1, 0.92f, 0.13f), new Color(1, 1, 0.92f, 0)));
+        }
     }
 
     private static void Cloud(Picture picture, Vector2 at, float width)

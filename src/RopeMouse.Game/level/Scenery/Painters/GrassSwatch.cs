@@ -28,12 +28,14 @@ public sealed class GrassSwatch : SwatchPainter
     internal override void PaintLip(Picture picture)
     {
         // The cap: flat at the top, hanging over the soil in round bumps.
-        var cap = Area.Box(0, BodyRows + 26, Width, Height);
-        for (var x = 16; x < Width; x += 32)
+        // Wider than the swatch, so its shrunken inside has no edges at the sides; painted inside the lip only.
+        var cap = Area.Box(-32, BodyRows + 26, Width + 32, Height + 32);
+        for (var x = -16; x <= Width + 16; x += 32)
             cap = cap.Union(Area.Circle(new Vector2(x, BodyRows + 26), 16));
-        picture.Fill(cap.Offset(new Vector2(0, -4)), Color.Hex("#3f7f2c") with { A = 0.45f }, 3);
+        cap = cap with { Bounds = Lip.Bounds };
+        picture.Fill(cap.Offset(new Vector2(0, -4)) with { Bounds = Lip.Bounds }, Color.Hex("#3f7f2c") with { A = 0.45f }, 3);
         picture.Fill(cap, Color.Hex("#4e9a36"));
-        picture.Fill(cap.Grow(-3), Picture.Vertical((BodyRows + 14, Color.Hex("#62b443")), (Height - 10, Color.Hex("#95dc64"))));
+        picture.Fill(cap.Grow(-3) with { Bounds = Lip.Bounds }, Picture.Vertical((BodyRows + 14, Color.Hex("#62b443")), (Height - 10, Color.Hex("#95dc64"))));
         // Light blades along the top.
         for (var i = 0; i < 22; i++)
         {

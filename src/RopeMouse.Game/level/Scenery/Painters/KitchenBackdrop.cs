@@ -35,9 +35,12 @@ public sealed class KitchenBackdrop : BackdropPainter
         Window(picture);
         Shelf(picture);
         Clock(picture);
-        // Push the furniture back and let the window light the room.
-        picture.Wash(_ => WallTop with { A = 0.16f });
-        picture.Fill(Area.Circle(new Vector2(190, 1345), 700), Picture.Glow(new Vector2(190, 1345), 700, new Color(1, 0.97f, 0.88f, 0.24f), new Color(1, 0.97f, 0.88f, 0)));
+        // Push the furniture back, let the window light the room and brighten the middle, where the play is.
+        picture.Wash(_ => WallTop with { A = 0.24f });
+        var window = new Vector2(190, 1345);
+        picture.Fill(Area.Circle(window, 700), Picture.Glow(window, 700, new Color(1, 0.97f, 0.88f, 0.26f), new Color(1, 0.97f, 0.88f, 0)));
+        var middle = Frame.Center + new Vector2(0, 120);
+        picture.Fill(Area.Circle(middle, 560), Picture.Glow(middle, 560, new Color(1, 1, 0.96f, 0.16f), new Color(1, 1, 0.96f, 0)));
     }
 
     private static void Wall(Picture picture)

@@ -78,8 +78,8 @@ internal static class SurfacePainter
             c = Darken(c, 0.22f * (1 - Picture.SmoothStep(0, 12, fromTop - lip)));
         }
         c = Darken(c, 0.16f * Picture.SmoothStep(0.35f, 1, fromTop / (2 * half.Y)));
-        var rim = (1 - Picture.SmoothStep(0, 9, fromTop)) * Picture.SmoothStep(OutlineWidth, OutlineWidth + 1.5f, -d);
-        c = Color.Lerp(c, Color.White, 0.45f * rim);
+        var rim = (1 - Picture.SmoothStep(2, 10, fromTop)) * Picture.SmoothStep(OutlineWidth, OutlineWidth + 1.5f, -d);
+        c = Color.Lerp(c, Color.White, 0.55f * rim);
         return Color.Lerp(outline, c, Math.Clamp(-d - OutlineWidth + 0.5f, 0, 1)) with { A = 1 };
     }
 
