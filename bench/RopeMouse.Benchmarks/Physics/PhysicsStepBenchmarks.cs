@@ -9,21 +9,30 @@ namespace RopeMouse.Benchmarks.Physics;
 /// settled after a few simulated seconds), through our layer and on Aether alone.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const float Dt = 0.02f;
     private Physics2DWorld _physics = null!;
+    private Physics2DWorld _twoSubSteps = null!;
     private nkast.Aether.Physics2D.Dynamics.World _raw = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World();
-        _physics = world.AddSystem(new Physics2DWorld());
-        ReferenceRopeScene.Build(world, allowSleep: false);
-        for (var i = 0; i < 500; i++) _physics.Step(Dt);
+        _physics = Settled(new Physics2DSettings());
+        _twoSubSteps = Settled(new Physics2DSettings { SubSteps = 2 });
         _raw = RawAetherRopeScene.Build();
         for (var i = 0; i < 500; i++) _raw.Step(Dt);
+    }
+
+    private static Physics2DWorld Settled(Physics2DSettings settings)
+    {
+        var world = new World();
+        var physics = world.AddSystem(new Physics2DWorld(settings));
+        ReferenceRopeScene.Build(world, allowSleep: false);
+        for (var i = 0; i < 500; i++) physics.Step(Dt);
+        return physics;
     }
 
     [Benchmark(Baseline = true)]
@@ -31,4 +40,7 @@ public class PhysicsStepBenchmarks
 
     [Benchmark]
     public void OurStep() => _physics.Step(Dt);
+
+    [Benchmark]
+    public void OurStepTwoSubSteps() => _twoSubSteps.Step(Dt);
 }

@@ -18,7 +18,11 @@ internal static class ReferenceRopeScene
     public const float GroundHeight = -5f;
 
     /// <summary>Builds the scene into <paramref name="world"/>, the ropes leaning at <paramref name="startAngle"/> degrees from the vertical.</summary>
-    public static GameObject Build(World world, float startAngle = 30f, bool allowSleep = true)
+    public static GameObject Build(World world, float startAngle = 30f, bool allowSleep = true) =>
+        Build(world, RopeCount, SegmentCount, startAngle, allowSleep);
+
+    /// <summary>The same kind of scene with other numbers of ropes and links (the warm-up uses a small one).</summary>
+    public static GameObject Build(World world, int ropeCount, int segmentCount, float startAngle, bool allowSleep)
     {
         var root = world.CreateObject("ReferenceRopes");
         var ground = world.CreateObject("Ground", root.Transform);
@@ -28,11 +32,11 @@ internal static class ReferenceRopeScene
         var angle = startAngle * MathF.PI / 180f;
         var down = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        for (var r = 0; r < RopeCount; r++)
+        for (var r = 0; r < ropeCount; r++)
         {
             var anchor = new Vector2(-1.5f + r, AnchorHeight);
             Rigidbody2D? previous = null;
-            for (var s = 0; s < SegmentCount; s++)
+            for (var s = 0; s < segmentCount; s++)
             {
                 var centre = anchor + down * (SegmentLength * (s + 0.5f));
                 var node = AddBody(world, root, $"Rope{r}/{s}", centre, rotation, allowSleep);
@@ -40,7 +44,7 @@ internal static class ReferenceRopeScene
                 Join(node, previous, SegmentLength * 0.5f);
                 previous = node.GetComponent<Rigidbody2D>();
             }
-            var weight = AddBody(world, root, $"Weight{r}", anchor + down * (SegmentLength * SegmentCount + WeightRadius), rotation, allowSleep);
+            var weight = AddBody(world, root, $"Weight{r}", anchor + down * (SegmentLength * segmentCount + WeightRadius), rotation, allowSleep);
             weight.AddComponent<CircleCollider2D>().Radius = WeightRadius;
             Join(weight, previous, WeightRadius);
         }

@@ -22,6 +22,8 @@ public sealed class RecordingGraphics : IGraphics
         public float Height => Vector2.Distance(TopLeft, BottomLeft);
     }
 
+    public sealed record Line(Vector2 From, Vector2 To, float Thickness, Color Color);
+
     public sealed record Triangles(Vector2[] Vertices, Color[] Colors, BlendMode Blend);
 
     private BlendMode _blend;
@@ -29,6 +31,9 @@ public sealed class RecordingGraphics : IGraphics
     public Vector2 TargetSize { get; set; } = new(DesignScreen.Width, DesignScreen.Height);
 
     public List<object> Calls { get; } = new();
+
+    /// <summary>Lines are kept apart from the quads and triangles that draw order tests count.</summary>
+    public List<Line> Lines { get; } = new();
     public List<FakeTexture> Textures { get; } = new();
 
     public IEnumerable<Quad> Quads => Calls.OfType<Quad>();
@@ -59,9 +64,13 @@ public sealed class RecordingGraphics : IGraphics
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) =>
         Calls.Add(new Triangles(vertices.ToArray(), colors.ToArray(), _blend));
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Lines.Add(new Line(from, to, thickness, color));
 
     public byte[] ReadPixels(IRenderTarget target) => new byte[target.Width * target.Height * 4];
 
-    public void Reset() => Calls.Clear();
+    public void Reset()
+    {
+        Calls.Clear();
+        Lines.Clear();
+    }
 }

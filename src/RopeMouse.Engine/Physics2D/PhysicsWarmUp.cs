@@ -1,0 +1,75 @@
+using System.Numerics;
+using RopeMouse.Engine.Wreckage;
+
+namespace RopeMouse.Engine.Physics2D;
+
+/// <summary>
+/// Runs the physics hot paths on a throwaway scene of its own so that the runtime has compiled them
+/// fully before the first level: a freshly started process steps the reference scene about eight
+/// times slower in its first second, about twice as slow after this warm-up. It takes about half a
+/// second; <see cref="RunInBackground"/> overlaps it with start-up (the scene it steps is its own, so
+/// it shares nothing with the game's world).
+/// </summary>
+public static class PhysicsWarmUp
+{
+    public const int DefaultSteps = 2000;
+
+    public static Task RunInBackground(int steps = DefaultSteps) => Task.Run(() => Run(steps));
+
+    public static void Run(int steps = DefaultSteps)
+    {
+        var world = new World();
+        var physics = world.AddSystem(new Physics2DWorld());
+        var wreck = world.AddSystem(new WreckWorld { GroundHeight = ReferenceRopeScene.GroundHeight });
+        ReferenceRopeScene.Build(world, ropeCount: 2, segmentCount: 8, startAngle: 60, allowSleep: false);
+        AddContactsAndQueries(world);
+        for (var i = 0; i < 4; i++)
+        {
+            var part = world.CreateObject("debris");
+            part.Transform.Position = new Vector3(i * 0.3f, 0, 0);
+            if (i % 2 == 0) part.AddComponent<WreckBoxCollider>().Size = new Vector3(0.3f);
+            else part.AddComponent<WreckSphereCollider>().Radius = 0.15f;
+            part.AddComponent<WreckBody>().AddExplosionImpulse(5, Vector3.Zero, 2, 0.5f);
+        }
+        var hits = new List<RaycastHit2D>();
+        var overlaps = new List<Collider2D>();
+        var wreckOverlaps = new List<WreckCollider>();
+        for (var i = 0; i < steps; i++)
+        {
+            world.Tick(GameTime.DefaultFixedDeltaTime);
+            physics.Raycast(new Vector2(-3, 0), Vector2.UnitX, 6, LayerMask.All);
+            physics.RaycastAll(new Vector2(-3, -1), Vector2.UnitX, 6, LayerMask.All, hits);
+            physics.OverlapCircle(new Vector2(0, -1), 1, LayerMask.All, overlaps);
+            wreck.OverlapSphere(Vector3.Zero, 1, LayerMask.All, wreckOverlaps);
+        }
+    }
+
+    /// <summary>Crates that land on the ground and pass through a trigger, with handlers to call.</summary>
+    private static void AddContactsAndQueries(World world)
+    {
+        var zone = world.CreateObject("zone");
+        zone.Transform.Position = new Vector3(3, -3, 0);
+        var trigger = zone.AddComponent<BoxCollider2D>();
+        trigger.Size = new Vector2(2, 2);
+        trigger.IsTrigger = true;
+        for (var i = 0; i < 6; i++)
+        {
+            var crate = world.CreateObject("crate");
+            crate.Transform.Position = new Vector3(2.4f + i * 0.25f, -1 + i * 0.3f, 0);
+            crate.AddComponent<Rigidbody2D>();
+            crate.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+            crate.AddComponent<WarmUpHandler>();
+        }
+    }
+
+    private sealed class WarmUpHandler : Component, ICollisionHandler2D, ITriggerHandler2D
+    {
+        public int Calls;
+        public void OnCollisionEnter2D(Collision2D collision) => Calls++;
+        public void OnCollisionStay2D(Collision2D collision) => Calls++;
+        public void OnCollisionExit2D(Collision2D collision) => Calls++;
+        public void OnTriggerEnter2D(Collider2D other) => Calls++;
+        public void OnTriggerStay2D(Collider2D other) => Calls++;
+        public void OnTriggerExit2D(Collider2D other) => Calls++;
+    }
+}

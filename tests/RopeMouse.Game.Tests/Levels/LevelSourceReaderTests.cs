@@ -1,0 +1,62 @@
+using System.Numerics;
+using RopeMouse.LevelLab;
+
+namespace RopeMouse.Game.Tests.Levels;
+
+public sealed class LevelSourceReaderTests
+{
+    private const string Minimal = """{ "idea": "drop", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""";
+
+    [Fact]
+    public void A_source_reads_with_its_defaults()
+    {
+        var level = LevelSourceReader.Read("""
+            {
+              // comments and trailing commas are fine
+              "idea": "Swing past the cat",
+              "mouse": [-2, 3], "cheese": [2.5, -4],
+              "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 5], "holds": "iron" },],
+              "irons": [{ "name": "iron", "position": [1, 3] }],
+              "ground": [{ "position": [0, -5.5], "size": [7.5, 1] }],
+              "walls": [{ "position": [3, 0], "size": [0.5, 4], "angle": 15 }],
+              "cats": [{ "position": [1, -4.6], "patrol": [1, -2] }, { "position": [-1, -4.6], "wait": 1, "speed": 0.5 }]
+            }
+            """, "Level1003.json");
+
+        Assert.Equal("Level1003", level.Name);
+        Assert.True(level.IsCatLevel);
+        Assert.Equal(new Vector2(-2, 3), level.Mouse);
+        Assert.Equal([new RopeSource(new Vector2(0, 4), LevelSource.MouseName), new RopeSource(new Vector2(1, 5), "iron")], level.Ropes);
+        Assert.Equal(new BoxSource(new Vector2(3, 0), new Vector2(0.5f, 4), 15), level.Walls.Single());
+        Assert.Equal(0, level.Ground.Single().Angle);
+        Assert.Equal([1f, -2f], level.Cats[0].Patrol);
+        Assert.Equal((CatSource.DefaultWait, CatSource.DefaultSpeed), (level.Cats[0].Wait, level.Cats[0].Speed));
+        Assert.Empty(level.Cats[1].Patrol);
+        Assert.Equal((1f, 0.5f), (level.Cats[1].Wait, level.Cats[1].Speed));
+    }
+
+    [Theory]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mice": [] }""", "mice", "unknown key")]
+    [InlineData("Level2.json", """{ "idea": "x", "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""", "", "'mouse' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4, 1] }] }""", "ropes[0].anchor", "expected [x, y]")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -40], "ropes": [{ "anchor": [0, 4] }] }""", "cheese", "off the screen")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [] }""", "ropes", "no rope holds the mouse")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4], "holds": "box" }] }""", "ropes[0].holds", "neither")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4], "length": 3 }] }""", "ropes[0].length", "unknown key")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "ground": [{ "position": [0, -5], "size": [7, -1] }] }""", "ground[0].size", "more than 0")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1] }, { "name": "a", "position": [2, 1] }] }""", "irons[1].name", "a second iron")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "mouse", "position": [1, 1] }] }""", "irons[0].name", "cannot name an iron")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4] }] }""", "cats", "normal level")]
+    [InlineData("Level1002.json", Minimal, "", "needs at least one cat")]
+    [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "patrol": [2] }] }""", "cats[0].patrol", "first leg")]
+    [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "speed": "fast" }] }""", "cats[0].speed", "expected a number")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], """, "", "not valid JSON")]
+    [InlineData("Level0.json", Minimal, "", "named Level<number>.json")]
+    [InlineData("Bonus.json", Minimal, "", "named Level<number>.json")]
+    public void A_broken_source_names_the_file_and_the_field(string file, string json, string path, string problem)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelSourceReader.Read(json, file));
+        Assert.Equal((file, path), (e.File, e.Path));
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
+}

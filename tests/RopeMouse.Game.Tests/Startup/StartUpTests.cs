@@ -1,0 +1,130 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Tests.Economy;
+
+namespace RopeMouse.Game.Tests.Startup;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void Creating_the_start_scene_brings_the_services_up_and_the_first_frame_opens_the_loading_screen()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt(GameData.Coin, 7);
+        game.World.Time.TargetFrameRate = 30;
+
+        var parts = StartScene.Build(game.World);
+
+        Assert.Equal(Client.FrameRate, game.World.Time.TargetFrameRate);
+        Assert.NotNull(Mgr.Instance.GetBridge());
+        Assert.True(AssetManager.Instance.IsReleasePackage);
+        Assert.Equal(7, DataManager.Instance.Coin);
+        Assert.Null(parts.UIManager.CurrentUI);
+        Assert.Same(parts.UIManager, UIManager.Instance);
+        Assert.Same(parts.GameManager, GameManager.Instance);
+
+        game.Host.Frame();
+
+        Assert.Equal(EUITYPE.UILoading, parts.UIManager.CurrentUI?.UIType);
+    }
+
+    private static void ClickPlay(TestGame game, StartSceneParts parts)
+    {
+        var screen = (StandInStart)parts.UIManager.CurrentUI!;
+        game.Host.Click(screen.btnPlay!.GetComponent<RectTransform>()!.WorldBounds.Center);
+    }
+
+    [Fact]
+    public void The_stand_in_start_screen_plays_the_first_level_of_stage_one_and_comes_back_when_the_game_goes_home()
+    {
+        using var game = new StartedGame();
+        var parts = game.Parts;
+        var start = parts.UIManager.CurrentUI;
+
+        ClickPlay(game.Game, parts);
+        game.Game.Host.RunSeconds(0.6);
+
+        Assert.Equal(["Level1"], game.LevelsInScene());
+        Assert.True(game.Opened(EUITYPE.UIGame));
+        Assert.Equal(EUITYPE.UIGame, parts.UIManager.CurrentUI?.UIType);
+
+        game.Levels.Back2Home();
+        game.Game.Host.RunSeconds(0.6);
+        Assert.Same(start, parts.UIManager.CurrentUI);
+        Assert.Empty(game.LevelsInScene());
+    }
+
+    [Fact]
+    public void Without_level_templates_play_takes_the_missing_level_path_back_to_the_start_screen_and_saves_no_stage()
+    {
+        using var game = new TestGame();
+        var parts = StartScene.Build(game.World);
+        game.Host.Frame();
+        var start = parts.UIManager.CurrentUI;
+
+        ClickPlay(game, parts);
+        game.Host.RunSeconds(0.6);
+
+        Assert.True(game.Log.Contains("level 'Level1' has no template in the level package"));
+        Assert.Same(start, parts.UIManager.CurrentUI);
+        Assert.True(start!.HandleAble);
+        Assert.False(game.Prefs.HasKey(StageStore.Key(1)));
+    }
+
+    private static LaunchOptionParser BridgeParser()
+    {
+        var parser = new LaunchOptionParser();
+        BridgeOption.Register(parser);
+        return parser;
+    }
+
+    [Theory]
+    [InlineData("empty", BridgeChoice.Empty)]
+    [InlineData("default", BridgeChoice.Default)]
+    public void The_bridge_option_names_a_local_bridge(string value, BridgeChoice choice)
+    {
+        var before = Mgr.ForcedBridge;
+        try
+        {
+            BridgeOption.Apply(BridgeParser().Parse([BridgeOption.Name, value]));
+
+            Assert.Equal(choice, Mgr.ForcedBridge);
+        }
+        finally
+        {
+            Mgr.ForcedBridge = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("Empty")]
+    [InlineData("android")]
+    public void Any_other_bridge_is_a_command_line_error(string value)
+    {
+        var e = Assert.Throws<LaunchOptionException>(() => BridgeParser().Parse([BridgeOption.Name, value]));
+        Assert.Contains($"'{value}' is not a bridge", e.Message);
+    }
+
+    [Fact]
+    public void Vibration_shakes_the_main_camera_briefly_and_leaves_it_where_it_was()
+    {
+        using var game = new StartedGame();
+        var camera = game.Parts.MainCamera.Transform;
+        var rest = camera.Position;
+        var offsets = new List<float>();
+
+        ViewShake.For(game.World).Vibrate(120);
+        for (var i = 0; i < 12; i++)
+        {
+            game.Game.Host.Frame();
+            offsets.Add(Vector3.Distance(rest, camera.Position));
+        }
+
+        Assert.Contains(offsets, d => d > 0.01f);
+        Assert.All(offsets, d => Assert.InRange(d, 0, 0.2f));
+        Assert.Equal(rest, camera.Position);
+    }
+}

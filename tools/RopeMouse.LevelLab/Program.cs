@@ -1,0 +1,87 @@
+using System.Globalization;
+using RopeMouse.LevelLab;
+
+// Exit codes: 0 done, 1 a check failed or nothing was found, 2 the command line is wrong.
+const string Usage = """
+    usage: RopeMouse.LevelLab bake               bake assets/level-source into assets/level
+           RopeMouse.LevelLab check              say which baked levels differ from their source
+           RopeMouse.LevelLab play LEVEL [PLAN]  play a plan (default: the stored one; "none" for no cuts)
+           RopeMouse.LevelLab search LEVEL       search a winning plan and store it in assets/level-plans
+           RopeMouse.LevelLab verify             every level: its stored plan wins, doing nothing does not
+           RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
+    """;
+
+var folders = LevelFolders.Find();
+try
+{
+    switch (args)
+    {
+        case ["bake"]:
+            LevelBake.WriteAll(folders);
+            Console.WriteLine($"Baked {folders.SourceLevels().Count} levels into assets/level");
+            return 0;
+        case ["check"]:
+            return Report(LevelBake.Check(folders));
+        case ["play", var level, .. var rest] when rest.Length <= 1:
+        {
+            using var packages = new LabPackages(folders);
+            var plan = rest switch
+            {
+                [] => StoredPlans.Load(folders, level),
+                ["none"] => CutPlan.Empty,
+                _ => PlanFile.Read(File.ReadAllText(rest[0]), Path.GetFileName(rest[0])).Plan,
+            };
+            Console.WriteLine($"{level}: {StoredPlans.Replay(packages, level, plan)}");
+            return 0;
+        }
+        case ["search", var level]:
+        {
+            using var packages = new LabPackages(folders);
+            var search = new PlanSearch(packages, level);
+            var result = search.Find(Console.WriteLine);
+            if (result is null)
+            {
+                Console.Error.WriteLine($"{level}: no winning plan found in {search.Runs} plays");
+                return 1;
+            }
+            StoredPlans.Save(folders, level, result.Plan, result.Outcome);
+            Console.WriteLine(FormattableString.Invariant($"{level}: {result.Outcome} with {string.Join(", ", result.Cuts)}; each cut may slip {result.Margin:0.00} s; {result.Runs} plays; stored"));
+            return 0;
+        }
+        case ["verify"]:
+        {
+            using var packages = new LabPackages(folders);
+            var problems = new List<string>();
+            foreach (var level in StoredPlans.ShippedLevels(folders))
+            {
+                var won = StoredPlans.Replay(packages, level, StoredPlans.Load(folders, level));
+                var idle = StoredPlans.Replay(packages, level, CutPlan.Empty);
+                Console.WriteLine($"{level}: plan {won}; no cuts {idle}");
+                if (won.Result != LevelResult.Win) problems.Add($"{level}: the stored plan does not win ({won})");
+                if (idle.Result == LevelResult.Win) problems.Add($"{level}: doing nothing wins ({idle})");
+            }
+            return Report(problems);
+        }
+        case ["script", var level, var start] when double.TryParse(start, NumberStyles.Float, CultureInfo.InvariantCulture, out var at):
+        {
+            using var packages = new LabPackages(folders);
+            var run = new LevelRun(packages, level);
+            Console.Write(StoredPlans.Load(folders, level).ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
+            return 0;
+        }
+        default:
+            Console.Error.WriteLine(Usage);
+            return 2;
+    }
+}
+catch (LevelFileException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 1;
+}
+
+static int Report(IReadOnlyList<string> problems)
+{
+    foreach (var p in problems) Console.Error.WriteLine(p);
+    return problems.Count == 0 ? 0 : 1;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Text.Json;
+using RopeMouse.Game;
+
+namespace RopeMouse.LevelLab;
+
+/// <summary>
+/// Reads a level source file. Every error is a <see cref="LevelFileException"/> naming the file
+/// and the field. A source that reads also makes sense as a level: the mouse hangs from at least one
+/// rope, every rope holds the mouse or an iron of the level, every point lies on the screen, and
+/// cats appear in cat levels only.
+/// </summary>
+public static class LevelSourceReader
+{
+    public static LevelSource Read(string json, string file)
+    {
+        var document = JsonText.Parse(json, file);
+        using (document)
+            return Read(new SourceField(file, "", document.RootElement), file);
+    }
+
+    private static LevelSource Read(SourceField root, string file)
+    {
+        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats");
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (!AssetNames.TryGetLevelNumber(name, out var number) || number < 1)
+            throw new LevelFileException(file, "", "the file must be named Level<number>.json, the number 1 or more");
+
+        var ironNames = new HashSet<string>(StringComparer.Ordinal);
+        var irons = List(root, "irons", field => ReadIron(field, ironNames));
+        var ropes = List(root, "ropes", field => ReadRope(field, ironNames));
+        if (ropes.All(r => r.Holds != LevelSource.MouseName))
+            throw (root.Member("ropes") ?? root).Error("no rope holds the mouse: at least one rope needs \"holds\": \"mouse\" (the default)");
+        var cats = List(root, "cats", ReadCat);
+        var isCatLevel = number > 1000;
+        if (cats.Count > 0 && !isCatLevel)
+            throw root.Required("cats").Error($"{name} is a normal level (number up to 1000), which has no cats; cat levels are numbered above 1000");
+        if (cats.Count == 0 && isCatLevel)
+            throw root.Error($"{name} is a cat level (number above 1000) and needs at least one cat in \"cats\"");
+
+        return new LevelSource(
+            name,
+            root.Required("idea").Text(),
+            OnScreen(root.Required("mouse")),
+            OnScreen(root.Required("cheese")),
+            ropes,
+            List(root, "ground", ReadBox),
+            List(root, "walls", ReadBox),
+            irons,
+            cats);
+    }
+
+    private static List<T> List<T>(SourceField root, string name, Func<SourceField, T> read) =>
+        root.Member(name) is { } list ? list.Items().Select(read).ToList() : [];
+
+    private static RopeSource ReadRope(SourceField rope, HashSet<string> ironNames)
+    {
+        rope.OnlyKeys("anchor", "holds");
+        var holds = LevelSource.MouseName;
+        if (rope.Member("holds") is { } field)
+        {
+            holds = field.Text();
+            if (holds != LevelSource.MouseName && !ironNames.Contains(holds))
+                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron of this level");
+        }
+        return new RopeSource(OnScreen(rope.Required("anchor")), holds);
+    }
+
+    private static BoxSource ReadBox(SourceField box)
+    {
+        box.OnlyKeys("position", "size", "angle");
+        return new BoxSource(box.Required("position").Point(), box.Required("size").Size(), box.Member("angle")?.Number() ?? 0);
+    }
+
+    private static IronSource ReadIron(SourceField iron, HashSet<string> names)
+    {
+        iron.OnlyKeys("name", "position");
+        var field = iron.Required("name");
+        var name = field.Text();
+        if (name == LevelSource.MouseName || !AssetNames.IsAssetName(name) || name.Contains('.'))
+            throw field.Error($"'{name}' cannot name an iron: use letters, digits and '_', and not \"{LevelSource.MouseName}\"");
+        if (!names.Add(name)) throw field.Error($"a second iron named '{name}'");
+        return new IronSource(name, OnScreen(iron.Required("position")));
+    }
+
+    private static CatSource ReadCat(SourceField cat)
+    {
+        cat.OnlyKeys("position", "patrol", "wait", "speed");
+        var patrol = cat.Member("patrol") is { } legs ? legs.Items().Select(l => l.Number()).ToList() : [];
+        if (patrol.Count is 1 or > 2)
+            throw cat.Required("patrol").Error("a patrol is [] or [first leg, leg walked back and forth]");
+        return new CatSource(OnScreen(cat.Required("position")), patrol, cat.Member("wait")?.Positive() ?? CatSource.DefaultWait, cat.Member("speed")?.Positive() ?? CatSource.DefaultSpeed);
+    }
+
+    private static Vector2 OnScreen(SourceField field)
+    {
+        var p = field.Point();
+        var half = LevelSource.VisibleHalfSize;
+        if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Y) > half.Y)
+            throw field.Error(FormattableString.Invariant($"({p.X}, {p.Y}) is off the screen, which shows x from {-half.X} to {half.X} and y from {-half.Y} to {half.Y}"));
+        return p;
+    }
+}
