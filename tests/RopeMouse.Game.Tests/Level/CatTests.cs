@@ -4,7 +4,7 @@ using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Wreckage;
 using RopeMouse.Game.Items;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class CatTests

@@ -3,7 +3,7 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Game.Items;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class CharacterArtTests

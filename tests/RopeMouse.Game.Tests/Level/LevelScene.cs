@@ -7,7 +7,7 @@ using RopeMouse.Game.Items;
 using RopeMouse.Game.Tests.Economy;
 using static RopeMouse.Game.Items.TemplateJson;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 /// <summary>
 /// A headless level scene: the level stage (physics, singletons, camera) on a fresh game, and a

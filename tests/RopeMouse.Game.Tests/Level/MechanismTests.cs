@@ -4,7 +4,7 @@ using RopeMouse.Engine.Physics2D;
 using RopeMouse.Game.Items;
 using static RopeMouse.Game.Items.TemplateJson;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 /// <summary>The mechanisms the characters react to: platforms they walk along and springs that launch them.</summary>
 [Collection(GameStaticsCollection.Name)]

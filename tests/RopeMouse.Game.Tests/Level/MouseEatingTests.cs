@@ -4,7 +4,7 @@ using RopeMouse.Game.Hub;
 using RopeMouse.Game.Items;
 using RopeMouse.Game.Tests.Hub;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class MouseEatingTests

@@ -1,6 +1,6 @@
 using RopeMouse.Game.Items;
 
-namespace RopeMouse.Game.Tests.Level;
+namespace RopeMouse.Game.Tests.LevelItems;
 
 public sealed class ProjectPhysicsTests
 {
