@@ -1,21 +1,23 @@
 using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Raylib;
 using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game;
-using RopeMouse.Game.Bridge;
 using RopeMouse.Game.Devtools.Gallery;
 using RopeMouse.Game.Items;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+// Physics is compiled in the background while the window and the loading screen come up.
+_ = PhysicsWarmUp.RunInBackground();
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
 parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
-parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
+BridgeOption.Register(parser);
 LaunchOptions options;
 try
 {
@@ -31,7 +33,7 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
-if (options.Value(BridgeOption.Name) is { } bridge) Mgr.ForcedBridge = BridgeOption.Parse(bridge);
+BridgeOption.Apply(options);
 
 using var services = new HostServices(options.DataDirectory);
 var world = new World(services.ForWorld());
@@ -47,6 +49,7 @@ try
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
     else StartScene.Build(world);
+    if (!options.Headless) drawers.Add(DeveloperView.Add(world));
     drawers.Add(new UiDrawer());
 
     if (options.Headless)

@@ -9,6 +9,8 @@ namespace RopeMouse.Engine.Physics2D;
 /// switch keep their pair), then delivers the events once the world is no longer stepping.
 /// A pair that was not seen this step has ended; that includes pairs whose collider was disabled
 /// or destroyed since the last step. Pairs are pooled: no allocation once warm.
+/// Trigger overlaps without a dynamic body, which the engine leaves out, are added by
+/// <see cref="KinematicTriggerFinder"/>.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -32,20 +34,30 @@ internal sealed class ContactTracker
             var fixtureA = c.FixtureA;
             var fixtureB = c.FixtureB;
             if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b) continue;
-            var swapped = a.Id > b.Id;
-            if (swapped) (a, b) = (b, a);
             var trigger = fixtureA.IsSensor || fixtureB.IsSensor;
-            var pair = Find(a, b, trigger) ?? Begin(a, b, trigger);
-            if (pair.SeenStep == _step) continue;
-            pair.SeenStep = _step;
-            pair.BodyA = a.AttachedRigidbody;
-            pair.BodyB = b.AttachedRigidbody;
-            if (trigger || c.Manifold.PointCount == 0) continue;
+            var pair = Touch(a, b, trigger);
+            if (pair is null || trigger || c.Manifold.PointCount == 0) continue;
+            var swapped = pair.A != a;
             c.GetWorldManifold(out var normal, out var points);
             var point = c.Manifold.PointCount == 1 ? points[0] : (points[0] + points[1]) * 0.5f;
             pair.Point = new Vector2(point.X, point.Y);
             pair.Normal = swapped ? new Vector2(-normal.X, -normal.Y) : new Vector2(normal.X, normal.Y);
         }
+    }
+
+    /// <summary>A trigger overlap the engine does not report (a kinematic body against a static or kinematic one).</summary>
+    public void TouchTrigger(Collider2D a, Collider2D b) => Touch(a, b, trigger: true);
+
+    /// <summary>Marks the pair as touching this step; null if it already was (another fixture of the same colliders).</summary>
+    private ContactPair? Touch(Collider2D a, Collider2D b, bool trigger)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var pair = Find(a, b, trigger) ?? Begin(a, b, trigger);
+        if (pair.SeenStep == _step) return null;
+        pair.SeenStep = _step;
+        pair.BodyA = a.AttachedRigidbody;
+        pair.BodyB = b.AttachedRigidbody;
+        return pair;
     }
 
     public void Dispatch()

@@ -43,7 +43,10 @@ public sealed class HingeJoint2D : Component
         set { _anchor = value; Reconnect(); }
     }
 
-    /// <summary>With <see cref="AutoConfigureConnectedAnchor"/> this is filled in when the joint connects.</summary>
+    /// <summary>
+    /// With <see cref="AutoConfigureConnectedAnchor"/> this is filled in when the joint connects;
+    /// setting it turns that off.
+    /// </summary>
     public Vector2 ConnectedAnchor
     {
         get => _connectedAnchor;

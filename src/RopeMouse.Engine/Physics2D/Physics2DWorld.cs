@@ -14,8 +14,8 @@ namespace RopeMouse.Engine.Physics2D;
 /// <item>bodies that moved write their pose to their transforms;</item>
 /// <item>contact and trigger events of the step are delivered (see <see cref="ICollisionHandler2D"/>).</item>
 /// </list>
-/// Kinematic and static bodies make no contacts with each other: every contact, trigger overlaps
-/// included, needs a dynamic body on one side. The same inputs give the same result.
+/// Kinematic and static bodies make no solid contacts with each other (there is nothing to push), but
+/// their trigger overlaps are reported. The same inputs give the same result.
 /// </summary>
 public sealed partial class Physics2DWorld : WorldSystem
 {
@@ -26,6 +26,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<HingeJoint2D> _waitingJoints = new();
     private readonly List<Collider2D> _scratchColliders = new();
+    private readonly KinematicTriggerFinder _kinematicTriggers = new();
     private ContactTracker? _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
@@ -86,6 +87,7 @@ public sealed partial class Physics2DWorld : WorldSystem
 
         WriteBack();
         Contacts.Collect(_aether.ContactList);
+        _kinematicTriggers.Find(_aether, _bodies, Contacts);
         StepCount++;
         Contacts.Dispatch();
     }

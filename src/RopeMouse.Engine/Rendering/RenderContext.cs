@@ -65,12 +65,16 @@ public sealed class RenderContext
             tint);
     }
 
-    /// <summary>Draws a textured quad from world corners (top left, top right, bottom right, bottom left of the image).</summary>
+    /// <summary>
+    /// Draws a textured quad from world corners (top left, top right, bottom right, bottom left of the image).
+    /// A <see cref="GeneratedTexture"/> is put on the device the first time it is drawn on screen.
+    /// </summary>
     public void DrawQuad(ITexture texture, Rect source, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Color tint)
     {
         if (tint.A <= 0) return;
         if (!ToTarget(topLeft, out var tl) | !ToTarget(topRight, out var tr) | !ToTarget(bottomRight, out var br) | !ToTarget(bottomLeft, out var bl)) return;
         if (OffTarget(tl, tr, br, bl)) return;
+        if (texture is GeneratedTexture generated) texture = generated.On(Graphics);
         Graphics.DrawTexturedQuad(texture, source, tl, tr, br, bl, tint);
     }
 

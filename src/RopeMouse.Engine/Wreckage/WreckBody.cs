@@ -147,8 +147,10 @@ public sealed class WreckBody : Component
     protected internal override void OnEnable()
     {
         _world = World.RequireSystem<WreckWorld>();
+        Force = Vector3.Zero;
         PullPose();
         _world.AddBody(this);
+        RefreshMass();
         WakeUp();
     }
 

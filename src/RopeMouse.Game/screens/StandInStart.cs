@@ -60,7 +60,7 @@ public sealed class StandInStart : UIBase
         var t = root.Transform;
         UiTheme.Background(t);
 
-        var title = UiTheme.Label(t, "Rope Mouse", 112, new Vector2(700, 150), new Vector2(0, 440));
+        var title = UiTheme.Label(t, "Rope Mouse", 100, new Vector2(700, 140), new Vector2(0, 440));
         title.Font = UiFonts.Get(UiFonts.Display);
         UiTheme.Outlined(title, Palette.Outline);
         var tagline = UiTheme.Label(t, "Cut the rope, feed the mouse!", 36, new Vector2(640, 60), new Vector2(0, 340));

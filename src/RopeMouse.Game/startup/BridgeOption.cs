@@ -1,3 +1,4 @@
+using RopeMouse.Engine;
 using RopeMouse.Game.Bridge;
 
 namespace RopeMouse.Game;
@@ -6,8 +7,16 @@ namespace RopeMouse.Game;
 public static class BridgeOption
 {
     public const string Name = "--bridge";
-    public const string ValueName = "NAME";
-    public const string Help = "SDK bridge: empty (local, fun switch off) or default (local, fun switch on). Default: the platform's.";
+
+    public static void Register(LaunchOptionParser parser) =>
+        parser.AddValue(Name, "NAME", "SDK bridge: empty (local, fun switch off) or default (local, fun switch on). Default: the platform's.",
+            value => Parse(value));
+
+    /// <summary>Sets the bridge the SDK starts with, when the option was given.</summary>
+    public static void Apply(LaunchOptions options)
+    {
+        if (options.Value(Name) is { } value) Mgr.ForcedBridge = Parse(value);
+    }
 
     /// <summary>The bridge a value names; <see cref="FormatException"/> for any other value.</summary>
     public static BridgeChoice Parse(string value) => value switch

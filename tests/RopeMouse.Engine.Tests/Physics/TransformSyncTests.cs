@@ -51,7 +51,7 @@ public sealed class TransformSyncTests
                 scene.Step();
                 Assert.Equal(45, rb.Rotation, 0.01f);
                 // The corner of the turned box now reaches 0.707 up.
-                Assert.Equal(-0.707f, scene.Physics.Raycast(new Vector2(0, -3), Vector2.UnitY, 5).Point.Y + 0.0f, 0.01f);
+                Assert.Equal(-0.707f, scene.Physics.Raycast(new Vector2(0, -3), Vector2.UnitY, 5).Point.Y, 0.01f);
             } },
         { "moving the parent carries a body along", scene =>
             {

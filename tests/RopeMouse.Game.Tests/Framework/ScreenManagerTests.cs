@@ -89,6 +89,19 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_current_popup_and_nothing_below_it()
+    {
+        Run("open UIMain; open UIReward");
+        _scene.Game.Host.PressKey(Key.Escape);
+        _scene.Game.Host.Frame();
+        Assert.Same(_scene.Screen(EUITYPE.UIMain), Manager.CurrentUI);
+
+        _scene.Game.Host.PressKey(Key.Escape);
+        _scene.Game.Host.Frame();
+        Assert.Same(_scene.Screen(EUITYPE.UIMain), Manager.CurrentUI);
+    }
+
+    [Fact]
     public void Screens_sit_in_their_layer_at_their_sibling_index_and_fill_it()
     {
         Run("open UICard; open UISetting");

@@ -74,17 +74,29 @@ public sealed class StartUpTests
         Assert.False(game.Prefs.HasKey(StageStore.Key(1)));
     }
 
+    private static LaunchOptionParser BridgeParser()
+    {
+        var parser = new LaunchOptionParser();
+        BridgeOption.Register(parser);
+        return parser;
+    }
+
     [Theory]
     [InlineData("empty", BridgeChoice.Empty)]
     [InlineData("default", BridgeChoice.Default)]
     public void The_bridge_option_names_a_local_bridge(string value, BridgeChoice choice)
     {
-        var parser = new LaunchOptionParser();
-        parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
+        var before = Mgr.ForcedBridge;
+        try
+        {
+            BridgeOption.Apply(BridgeParser().Parse([BridgeOption.Name, value]));
 
-        var options = parser.Parse([BridgeOption.Name, value]);
-
-        Assert.Equal(choice, BridgeOption.Parse(options.Value(BridgeOption.Name)!));
+            Assert.Equal(choice, Mgr.ForcedBridge);
+        }
+        finally
+        {
+            Mgr.ForcedBridge = before;
+        }
     }
 
     [Theory]
@@ -92,10 +104,7 @@ public sealed class StartUpTests
     [InlineData("android")]
     public void Any_other_bridge_is_a_command_line_error(string value)
     {
-        var parser = new LaunchOptionParser();
-        parser.AddValue(BridgeOption.Name, BridgeOption.ValueName, BridgeOption.Help, v => BridgeOption.Parse(v));
-
-        var e = Assert.Throws<LaunchOptionException>(() => parser.Parse([BridgeOption.Name, value]));
+        var e = Assert.Throws<LaunchOptionException>(() => BridgeParser().Parse([BridgeOption.Name, value]));
         Assert.Contains($"'{value}' is not a bridge", e.Message);
     }
 

@@ -29,6 +29,7 @@ public sealed class AssetManager : ITemplateAssets
         _world = world;
         _assetPathRoot = BundleFolder(world);
         RegisterDecoder([TemplateLoader.Extension], source => new TemplateLoader(Components, this).Load(source.Bytes, source.Label));
+        Scenery.ArtAssets.Register(this);
     }
 
     public static AssetManager Instance => _instance ??= new AssetManager(GameRuntime.World);
@@ -44,7 +45,7 @@ public sealed class AssetManager : ITemplateAssets
     /// <summary>Bundles on the desktop lie in the streaming-assets folder, in the folder the phones' build uses.</summary>
     private static string BundleFolder(World world) => world.App.StreamingAssetsPath + "/AssetBundle/Android/";
 
-    /// <summary>Makes assets of type <typeparamref name="T"/> from entries with these extensions (tried in order). Templates (.json) are built in.</summary>
+    /// <summary>Makes assets of type <typeparamref name="T"/> from entries with these extensions (tried in order). Templates (.json), painted textures (.texture) and materials (.material) are built in.</summary>
     public void RegisterDecoder<T>(string[] extensions, Func<AssetSource, T?> decode) where T : class =>
         _decoders[typeof(T)] = new AssetDecoder(extensions.Select(e => e.ToLowerInvariant()).ToArray(), decode);
 

@@ -19,16 +19,20 @@ public sealed class TemplateLoader(ComponentRegistry registry, ITemplateAssets? 
     /// <param name="file">How errors name the file, e.g. "level/level12.json".</param>
     public GameObject Load(ReadOnlyMemory<byte> json, string file)
     {
-        JsonDocument document;
+        using var document = Parse(json, file);
+        return new TemplateBuild(file, registry, assets).Run(document.RootElement);
+    }
+
+    /// <summary>JSON as templates allow it (comments, trailing commas); broken text is a <see cref="TemplateException"/>.</summary>
+    internal static JsonDocument Parse(ReadOnlyMemory<byte> json, string file)
+    {
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new TemplateException(file, "", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
         }
-        using (document)
-            return new TemplateBuild(file, registry, assets).Run(document.RootElement);
     }
 }

@@ -1,4 +1,5 @@
 using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
 
 namespace RopeMouse.Game;
 
@@ -31,7 +32,24 @@ public sealed class UIManager : Component
         foreach (var layer in Enum.GetValues<EUILEVELTYPE>()) _dicVisibleUIObj[layer] = new List<UIBase>();
     }
 
-    protected override void OnDestroy() => SceneSingleton<UIManager>.Clear(this);
+    protected override void Start()
+    {
+        var events = World.GetSystem<UiEventSystem>();
+        if (events is not null) events.EscapePressed += CloseCurrentPopup;
+    }
+
+    protected override void OnDestroy()
+    {
+        var events = GameObject.World?.GetSystem<UiEventSystem>();
+        if (events is not null) events.EscapePressed -= CloseCurrentPopup;
+        SceneSingleton<UIManager>.Clear(this);
+    }
+
+    /// <summary>Escape works as a phone's back button: it closes the current popup, if it takes input.</summary>
+    private void CloseCurrentPopup()
+    {
+        if (CurrentUI is { UILevelType: EUILEVELTYPE.Pop, HandleAble: true } popup) CloseUI(popup);
+    }
 
     public Camera? UICamera() => UIRoot?.GetUICamera();
 

@@ -34,21 +34,39 @@ public sealed class PixelCanvas
     public void Fill(Shape shape, Color color, float softness = 0) => Fill(shape, _ => color, softness);
 
     /// <summary>Fills a shape; <paramref name="softness"/> (unit-square lengths) widens the edge for shadows and glows.</summary>
-    public void Fill(Shape shape, Paint paint, float softness = 0)
+    public void Fill(Shape shape, Paint paint, float softness = 0) => Fill(shape, paint, new Rect(0, 0, Extent.X, Extent.Y), softness);
+
+    /// <summary>The canvas in canvas units: 1 along the shorter side.</summary>
+    public Vector2 Extent => new Vector2(Width, Height) / MathF.Min(Width, Height);
+
+    /// <summary>Fills the part of a shape inside <paramref name="bounds"/> (canvas units, y up), so small shapes on a big canvas stay quick.</summary>
+    public void Fill(Shape shape, Paint paint, Rect bounds, float softness = 0)
     {
         var edge = MathF.Max(Pixel, softness);
-        var aspect = new Vector2(Width / MathF.Min(Width, Height), Height / MathF.Min(Width, Height));
-        for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
+        var aspect = Extent;
+        var x0 = Math.Max(0, (int)MathF.Floor((bounds.X - edge) / aspect.X * Width));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling((bounds.XMax + edge) / aspect.X * Width));
+        var y0 = Math.Max(0, (int)MathF.Floor((1 - (bounds.YMax + edge) / aspect.Y) * Height));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling((1 - (bounds.Y - edge) / aspect.Y) * Height));
+        void Row(int y)
         {
-            var p = new Vector2((x + 0.5f) / Width, 1 - (y + 0.5f) / Height) * aspect;
-            var d = shape(p);
-            var coverage = Math.Clamp(0.5f - d / edge, 0, 1);
-            if (coverage <= 0) continue;
-            var c = paint(p);
-            Blend((y * Width + x) * 4, c, c.A * coverage);
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Width, 1 - (y + 0.5f) / Height) * aspect;
+                var d = shape(p);
+                var coverage = Math.Clamp(0.5f - d / edge, 0, 1);
+                if (coverage <= 0) continue;
+                var c = paint(p);
+                Blend((y * Width + x) * 4, c, c.A * coverage);
+            }
         }
+        // Rows are independent and shapes and paints are pure, so big fills spread over the cores.
+        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
+        else
+            for (var y = y0; y < y1; y++) Row(y);
     }
+
+    private const int ParallelPixels = 1 << 16;
 
     private void Blend(int i, Color c, float a)
     {

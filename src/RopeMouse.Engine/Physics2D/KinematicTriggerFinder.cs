@@ -1,0 +1,67 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace RopeMouse.Engine.Physics2D;
+
+/// <summary>
+/// The engine makes no contacts between two bodies of which neither is dynamic. Trigger overlaps
+/// of a kinematic body (a projectile or a beam moved by its transform) with static and kinematic
+/// colliders are found here instead, so that they raise trigger events like any other; solid
+/// contacts between them stay out, as they would push nothing.
+/// </summary>
+internal sealed class KinematicTriggerFinder
+{
+    private readonly QueryReportFixtureDelegate _onCandidate;
+    private ContactTracker _tracker = null!;
+    private Fixture _probe = null!;
+    private int _probeChild;
+    private ATransform _probeTransform;
+
+    public KinematicTriggerFinder() => _onCandidate = OnCandidate;
+
+    public void Find(AWorld aether, IReadOnlyList<Rigidbody2D> bodies, ContactTracker tracker)
+    {
+        _tracker = tracker;
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var rb = bodies[b];
+            if (rb.BodyType != RigidbodyType2D.Kinematic) continue;
+            rb.Body!.GetTransform(out _probeTransform);
+            var colliders = rb.Colliders!;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var fixtures = colliders[c].Fixtures;
+                for (var f = 0; f < fixtures.Count; f++)
+                {
+                    _probe = fixtures[f];
+                    for (_probeChild = 0; _probeChild < _probe.Shape.ChildCount; _probeChild++)
+                    {
+                        // The fixture's own copy of its box goes stale when the body is moved; compute it.
+                        _probe.Shape.ComputeAABB(out var box, ref _probeTransform, _probeChild);
+                        aether.QueryAABB(_onCandidate, ref box);
+                    }
+                }
+            }
+        }
+        _probe = null!;
+        _tracker = null!;
+    }
+
+    private bool OnCandidate(Fixture other)
+    {
+        var body = other.Body;
+        if (body == _probe.Body || body.BodyType == BodyType.Dynamic) return true;
+        if (!_probe.IsSensor && !other.IsSensor) return true;
+        if ((_probe.CollisionCategories & other.CollidesWith) == 0 || (other.CollisionCategories & _probe.CollidesWith) == 0) return true;
+        body.GetTransform(out var otherTransform);
+        for (var child = 0; child < other.Shape.ChildCount; child++)
+        {
+            if (!Collision.TestOverlap(_probe.Shape, _probeChild, other.Shape, child, ref _probeTransform, ref otherTransform)) continue;
+            _tracker.TouchTrigger((Collider2D)_probe.Tag, (Collider2D)other.Tag);
+            break;
+        }
+        return true;
+    }
+}

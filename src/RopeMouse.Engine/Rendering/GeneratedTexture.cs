@@ -1,0 +1,61 @@
+namespace RopeMouse.Engine;
+
+/// <summary>
+/// A texture whose pixels are made in code. Templates and their textures are built before a graphics
+/// device exists (and headless runs never have one), so the device texture is made on the device
+/// that first draws it, and again on another device. The pixels are generated on first need and
+/// let go once they are on a device; asking for them again regenerates them.
+/// </summary>
+public sealed class GeneratedTexture : ITexture
+{
+    private readonly Func<PixelImage> _generate;
+    private PixelImage? _pixels;
+    private ITexture? _texture;
+    private IGraphics? _madeBy;
+
+    public GeneratedTexture(int width, int height, Func<PixelImage> generate)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is empty.");
+        Width = width;
+        Height = height;
+        _generate = generate;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>How many times the pixels were generated.</summary>
+    public int GenerateCount { get; private set; }
+
+    /// <summary>The pixels, generated if they are not held now.</summary>
+    public PixelImage Pixels
+    {
+        get
+        {
+            if (_pixels is not null) return _pixels;
+            var image = _generate();
+            if (image.Width != Width || image.Height != Height)
+                throw new InvalidOperationException($"A generated texture of {Width}x{Height} was given {image.Width}x{image.Height} pixels.");
+            GenerateCount++;
+            return _pixels = image;
+        }
+    }
+
+    /// <summary>The texture on <paramref name="graphics"/>, made there on first use.</summary>
+    public ITexture On(IGraphics graphics)
+    {
+        if (_texture is not null && ReferenceEquals(_madeBy, graphics)) return _texture;
+        _texture = graphics.CreateTexture(Width, Height, Pixels.Rgba);
+        _madeBy = graphics;
+        _pixels = null;
+        return _texture;
+    }
+
+    public void Dispose()
+    {
+        _texture?.Dispose();
+        _texture = null;
+        _madeBy = null;
+        _pixels = null;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Scenery;
+
+/// <summary>
+/// The far picture behind a level: its material's main texture on a quad that covers the main camera's
+/// view at the quad's depth, whatever the screen's shape. The picture is laid out in design pixels
+/// (<see cref="DesignSize"/>); on a view as wide as the 750-pixel design screen it shows pixel for pixel,
+/// centred, and it grows evenly when a taller or wider view, or a camera beside its centre, would see its edges.
+/// It is one quad a frame, from a texture made once.
+/// </summary>
+[TemplateComponent]
+public sealed class Backdrop : Renderer
+{
+    /// <summary>Cover this much more than the view, so a shaking camera never sees an edge.</summary>
+    public const float Margin = 1.02f;
+
+    /// <summary>The picture's size in design pixels.</summary>
+    public Vector2 DesignSize { get; set; } = new(852, 1900);
+
+    /// <summary>World size of a picture of <paramref name="designSize"/> at <paramref name="position"/> seen by <paramref name="view"/>.</summary>
+    public static Vector2 CoverSize(in CameraProjection view, Vector3 position, Vector2 designSize)
+    {
+        var depth = view.DepthOf(position);
+        var viewHeight = view.ScreenSize.Y / view.PixelsPerUnitAt(depth);
+        var viewWidth = viewHeight * view.ScreenSize.X / view.ScreenSize.Y;
+        var size = designSize * (viewWidth / DesignScreen.Width);
+        var aside = view.Position + view.Forward * depth - position;
+        var need = new Vector2(
+            viewWidth + 2 * MathF.Abs(Vector3.Dot(aside, view.Right)),
+            viewHeight + 2 * MathF.Abs(Vector3.Dot(aside, view.Up))) * Margin;
+        return size * MathF.Max(1, MathF.Max(need.X / size.X, need.Y / size.Y));
+    }
+
+    protected override void Render(RenderContext context)
+    {
+        var texture = SharedMaterial?.MainTexture;
+        var view = context.Projection;
+        var position = Transform.Position;
+        if (texture is null || (!view.Orthographic && view.DepthOf(position) <= 0)) return;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        if (scale.X <= 0 || scale.Y <= 0) return;
+        var size = CoverSize(view, position, DesignSize) / new Vector2(scale.X, scale.Y);
+        var (tint, blend) = MaterialTint();
+        context.Graphics.SetBlendMode(blend);
+        context.DrawQuad(texture, new Rect(0, 0, texture.Width, texture.Height), Transform.LocalToWorldMatrix,
+            new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y), tint);
+    }
+}

@@ -1,0 +1,15 @@
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Scenery;
+
+/// <summary>
+/// Ground in the level's theme: painted from the swatch on its material's main texture, the level's
+/// ground material whose texture <c>Level.Init</c> picks per theme. Without a painted swatch there it
+/// uses the kitchen counter.
+/// </summary>
+[TemplateComponent]
+public sealed class GroundArt : SurfaceArt
+{
+    protected override GeneratedTexture Swatch =>
+        SharedMaterial?.MainTexture as GeneratedTexture ?? TexturePainters.Texture(nameof(CounterSwatch), Scenery.Swatch.Width, Scenery.Swatch.Height);
+}

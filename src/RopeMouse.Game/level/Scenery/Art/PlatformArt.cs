@@ -1,0 +1,32 @@
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Scenery;
+
+public enum PlatformStyle
+{
+    /// <summary>A wooden shelf board.</summary>
+    Shelf,
+
+    /// <summary>A golden biscuit, for platforms that break.</summary>
+    Biscuit,
+
+    /// <summary>Blue-grey stone, for heavy or moving blocks.</summary>
+    Stone,
+}
+
+/// <summary>A platform box in one of the <see cref="PlatformStyle"/>s, the same in every theme.</summary>
+[TemplateComponent]
+public sealed class PlatformArt : SurfaceArt
+{
+    public PlatformArt()
+    {
+        CornerRadius = 0.08f;
+        LipHeight = 0.16f;
+    }
+
+    private static readonly string[] Painters = [nameof(ShelfSwatch), nameof(BiscuitSwatch), nameof(StoneSwatch)];
+
+    public PlatformStyle Style { get; set; }
+
+    protected override GeneratedTexture Swatch => TexturePainters.Texture(Painters[(uint)Style < Painters.Length ? (int)Style : 0], Scenery.Swatch.Width, Scenery.Swatch.Height);
+}

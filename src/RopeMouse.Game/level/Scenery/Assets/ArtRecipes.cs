@@ -1,0 +1,23 @@
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Scenery;
+
+/// <summary>A ".texture" asset: which painter paints it, and at what pixel size.</summary>
+[TemplateData]
+public sealed class TextureRecipe
+{
+    public const int MaxSize = 4096;
+
+    public string painter = "";
+    public int width;
+    public int height;
+}
+
+/// <summary>A ".material" asset: its main texture, colour and blend mode.</summary>
+[TemplateData]
+public sealed class MaterialRecipe
+{
+    public ITexture? mainTex;
+    public Color color = Color.White;
+    public BlendMode blendMode = BlendMode.Alpha;
+}

@@ -1,0 +1,48 @@
+using System.Reflection;
+using RopeMouse.Engine;
+
+namespace RopeMouse.Game.Scenery;
+
+/// <summary>
+/// The texture painters of the game assembly by name, and the textures they paint: one shared
+/// texture per painter and size, so a recipe loaded again (after its package was let go) gets the
+/// texture that is already on the device instead of painting and uploading another.
+/// </summary>
+public static class TexturePainters
+{
+    private static readonly Lazy<Dictionary<string, ITexturePainter>> ByName = new(Discover);
+    private static readonly Dictionary<(string, int, int), GeneratedTexture> Textures = new();
+
+    public static IEnumerable<string> Names => ByName.Value.Keys;
+
+    public static bool TryGet(string name, out ITexturePainter painter) => ByName.Value.TryGetValue(name, out painter!);
+
+    /// <summary>The texture <paramref name="painter"/> paints at that size, painted when first drawn.</summary>
+    public static GeneratedTexture Texture(string painter, int width, int height)
+    {
+        if (!TryGet(painter, out var p)) throw new ArgumentException($"No texture painter is named '{painter}'.", nameof(painter));
+        lock (Textures)
+        {
+            var key = (painter, width, height);
+            if (!Textures.TryGetValue(key, out var texture))
+                Textures[key] = texture = new GeneratedTexture(width, height, () => p.Paint(width, height));
+            return texture;
+        }
+    }
+
+    private static Dictionary<string, ITexturePainter> Discover()
+    {
+        var painters = new Dictionary<string, ITexturePainter>(StringComparer.Ordinal);
+        foreach (var type in typeof(TexturePainters).Assembly.GetTypes())
+        {
+            var mark = type.GetCustomAttribute<TexturePainterAttribute>();
+            if (mark is null) continue;
+            if (!typeof(ITexturePainter).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
+                throw new InvalidOperationException($"{type.Name} is marked as a texture painter but is not an {nameof(ITexturePainter)} with a parameterless constructor.");
+            var name = mark.Name ?? type.Name;
+            if (!painters.TryAdd(name, (ITexturePainter)Activator.CreateInstance(type)!))
+                throw new InvalidOperationException($"Texture painter name '{name}' is taken twice.");
+        }
+        return painters;
+    }
+}
