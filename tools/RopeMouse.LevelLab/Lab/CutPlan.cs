@@ -13,7 +13,8 @@ public enum PlanSpace { World, Screen }
 /// </summary>
 public sealed record PlannedSwipe(double At, Vector2 From, Vector2 To, double Duration = PlannedSwipe.DefaultDuration)
 {
-    public const double DefaultDuration = 0.05;
+    /// <summary>A few frames even of a slow window, so no swipe shrinks into its press and release.</summary>
+    public const double DefaultDuration = 0.15;
 }
 
 /// <summary>A timed series of swipes that plays a level, in world or screen points.</summary>

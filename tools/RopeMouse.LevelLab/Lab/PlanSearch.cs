@@ -12,8 +12,8 @@ public sealed record SearchResult(CutPlan Plan, LevelOutcome Outcome, IReadOnlyL
 /// </summary>
 public sealed class PlanSearch(LabPackages packages, string level)
 {
-    /// <summary>Swipes of a plan start at least this far apart, so no two of them share a frame.</summary>
-    public const double MinimumGap = 0.15;
+    /// <summary>Cuts of a plan start at least this far apart: a swipe and the pause after it.</summary>
+    public const double MinimumGap = PlannedSwipe.DefaultDuration + CutPlan.MinimumPause;
 
     public const double TimeLimit = 20;
     public const double Step = 0.05;

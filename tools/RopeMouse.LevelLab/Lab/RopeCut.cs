@@ -12,8 +12,9 @@ public readonly record struct RopeCut(int Rope, double At)
 
 /// <summary>
 /// Where to swipe to cut a rope as it hangs now: across one of its nodes, square to the rope. The
-/// node is the one nearest the rope's middle that lies in the screen's open band (away from the
-/// buttons at the top and bottom) and whose swipe passes no other rope.
+/// node is the one nearest the anchor, where the rope moves least while the swipe crosses it (the
+/// second node first, clear of the anchor's ring), that lies in the screen's open band (away from
+/// the buttons at the top and bottom) and whose swipe passes no other rope.
 /// </summary>
 public static class RopeSwipes
 {
@@ -31,8 +32,7 @@ public static class RopeSwipes
         var nodes = Nodes(run, rope);
         if (nodes.Count == 0) return null;
         var others = Enumerable.Range(1, RopeCount(run)).Where(r => r != rope).SelectMany(r => Nodes(run, r)).Select(n => Position(n)).ToList();
-        var middle = (nodes.Count - 1) / 2f;
-        foreach (var i in Enumerable.Range(0, nodes.Count).OrderBy(i => MathF.Abs(i - middle)))
+        foreach (var i in Enumerable.Range(0, nodes.Count).OrderBy(i => i == 0 ? nodes.Count : i))
         {
             var centre = Position(nodes[i]);
             var along = Position(nodes[Math.Min(i + 1, nodes.Count - 1)]) - Position(nodes[Math.Max(i - 1, 0)]);
