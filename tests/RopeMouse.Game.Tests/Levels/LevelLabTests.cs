@@ -1,0 +1,74 @@
+using System.Numerics;
+using RopeMouse.LevelLab;
+
+namespace RopeMouse.Game.Tests.Levels;
+
+/// <summary>The lab's headless runs on the shipped levels: swipes arrive when due, wins and losses are told apart, the search finds a plan.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
+{
+    [Theory]
+    // Level1: the one rope, cut near its anchor; the mouse drops onto the cheese, eats and dances.
+    [InlineData("Level1", "1@0.5", LevelResult.Win)]
+    // A cut too late for the meal to end within the time allowed decides nothing.
+    [InlineData("Level1", "1@19", LevelResult.Undecided)]
+    // Level1001: the mouse before the stone; the cat sees it land and strikes.
+    [InlineData("Level1001", "1@0.5", LevelResult.Loss)]
+    // Level3: let go at the top of the swing and the mouse falls past the shelf into the pit.
+    [InlineData("Level3", "1@0.25", LevelResult.Loss)]
+    public void Cuts_play_out_as_the_game_plays_them(string level, string cuts, LevelResult result)
+    {
+        var search = new PlanSearch(shipped.Packages, level);
+        var plan = cuts.Split(' ').Select(c => new RopeCut(int.Parse(c[..c.IndexOf('@')]), double.Parse(c[(c.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+
+        var (outcome, _) = search.Play(plan);
+
+        Assert.Equal(result, outcome.Result);
+    }
+
+    [Fact]
+    public void A_swipe_beside_the_rope_cuts_nothing_and_one_across_it_cuts_when_due()
+    {
+        var run = new LevelRun(shipped.Packages, "Level1");
+        var rope = run.Find("Rope1/node1")!;
+        var at = new Vector2(rope.Transform.Position.X, rope.Transform.Position.Y);
+        run.Add(new PlannedSwipe(0.3, at + new Vector2(0.5f, 0), at + new Vector2(1.4f, 0)));
+        run.Add(new PlannedSwipe(1.0, at + new Vector2(-0.45f, 0), at + new Vector2(0.45f, 0)));
+
+        run.RunTo(0.95);
+        Assert.Null(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Items.RopeNode>());
+        run.RunTo(1.2);
+        // The cut node and the nodes below it are now a fading tail.
+        Assert.NotNull(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Items.RopeNode>());
+        Assert.Equal(LevelResult.Win, run.RunToEnd(PlanSearch.TimeLimit).Result);
+    }
+
+    [Fact]
+    public void The_screen_the_sources_are_checked_against_is_what_the_level_camera_shows()
+    {
+        var run = new LevelRun(shipped.Packages, "Level1");
+        var half = LevelSource.VisibleHalfSize;
+
+        var bottomLeft = run.WorldToScreen(-half);
+        var topRight = run.WorldToScreen(half);
+
+        Assert.InRange(bottomLeft.X, -3, 3);
+        Assert.InRange(bottomLeft.Y, -3, 3);
+        Assert.InRange(topRight.X, 747, 753);
+        Assert.InRange(topRight.Y, 1331, 1337);
+    }
+
+    [Fact]
+    public void The_search_finds_a_win_for_the_first_level_with_room_to_slip()
+    {
+        var search = new PlanSearch(shipped.Packages, "Level1");
+
+        var found = search.Find();
+
+        Assert.NotNull(found);
+        Assert.Equal(LevelResult.Win, found.Outcome.Result);
+        Assert.Single(found.Plan.Swipes);
+        Assert.True(found.Margin >= 0.2, $"the cut may slip only {found.Margin} s");
+        Assert.Equal(LevelResult.Win, StoredPlans.Replay(shipped.Packages, "Level1", found.Plan).Result);
+    }
+}
