@@ -60,6 +60,34 @@ public sealed class UIGameTests : IDisposable
         Assert.Equal(!won, screen.HandleAble);
     }
 
+    [Theory]
+    // The developer switch grants the advertisement's reward at once: the level is won.
+    [InlineData(0, true, true)]
+    // Without a network the advertisement fails: the level goes on.
+    [InlineData(1, false, false)]
+    public void The_advertisement_skip_freezes_the_level_until_the_advertisement_ends(int needAds, bool network, bool won)
+    {
+        var reachable = SdkUi.IsInternetReachable;
+        try
+        {
+            SdkUi.IsInternetReachable = () => network;
+            _scene.World.Prefs.SetInt("NeedAds", needAds);
+            var stage = PlayScene.StageOf(2, 0, "Level2", "Level1001", "Level1002");
+            var screen = Open(stage);
+
+            screen.OnSkipClick();
+            _scene.Game.Host.Frame();
+
+            Assert.Equal(1, _scene.World.Time.TimeScale);
+            Assert.Equal(won, stage.Data[0].IsComplete);
+            Assert.Equal(won ? EUITYPE.UIReward : EUITYPE.UIGame, UIManager.Instance.CurrentUI!.UIType);
+        }
+        finally
+        {
+            SdkUi.IsInternetReachable = reachable;
+        }
+    }
+
     [Fact]
     public void The_skip_shows_its_advertisement_face_while_the_fun_switch_is_on_and_follows_the_switch()
     {
