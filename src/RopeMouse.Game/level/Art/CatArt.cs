@@ -37,7 +37,7 @@ public static class CatArt
 
     private static PartSpec Tail()
     {
-        var path = Spline([new(0, 0), new(-0.24f, -0.03f), new(-0.42f, 0.1f), new(-0.47f, 0.34f), new(-0.38f, 0.52f), new(-0.3f, 0.56f)]);
+        var path = Spline([new(0, 0), new(-0.2f, -0.02f), new(-0.34f, 0.1f), new(-0.38f, 0.3f), new(-0.45f, 0.48f), new(-0.58f, 0.56f)]);
         var tip = path[^6..];
         return new PartSpec("tail", new Vector2(-0.18f, 0.14f), 1,
         [
@@ -88,8 +88,8 @@ public static class CatArt
         new(VectorShape.Polyline([new(-0.07f, 0.27f), new(-0.05f, 0.17f)], 0.035f, Stripe)),
         new(VectorShape.Polyline([new(0, 0.29f), new(0, 0.18f)], 0.035f, Stripe)),
         new(VectorShape.Polyline([new(0.07f, 0.27f), new(0.05f, 0.17f)], 0.035f, Stripe)),
-        new(VectorShape.Polyline(Curve(new(-0.38f, 0.02f), new(-0.3f, 0.0f), new(-0.26f, -0.04f)), 0.03f, Stripe)),
-        new(VectorShape.Polyline(Curve(new(0.38f, 0.02f), new(0.3f, 0.0f), new(0.26f, -0.04f)), 0.03f, Stripe)),
+        new(VectorShape.Polyline(Curve(new(-0.33f, 0.04f), new(-0.27f, 0.02f), new(-0.24f, -0.02f)), 0.028f, Stripe)),
+        new(VectorShape.Polyline(Curve(new(0.33f, 0.04f), new(0.27f, 0.02f), new(0.24f, -0.02f)), 0.028f, Stripe)),
         new(Gloss(0.3f, 0.12f, 0.3f), new Vector2(-0.13f, 0.17f)),
     ])
     {

@@ -79,14 +79,14 @@ internal static class CharacterBuild
         return ragdoll;
     }
 
-    /// <summary>An inactive child holding an effect, at a local position.</summary>
-    public static GameObject Effect<T>(Transform root, string name, Vector3 at) where T : Component, new()
+    /// <summary>An inactive effect on the turning art (so it follows the facing), at a point of the art.</summary>
+    public static GameObject Effect<T>(Transform model, string name, Vector3 at) where T : Component, new()
     {
         var holder = new GameObject(name);
         holder.SetActive(false);
         holder.Transform.LocalPosition = at;
         holder.AddComponent<T>();
-        holder.Transform.SetParent(root, keepWorldPose: false);
+        holder.Transform.SetParent(model, keepWorldPose: false);
         return holder;
     }
 
