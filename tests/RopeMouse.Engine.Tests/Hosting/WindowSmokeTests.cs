@@ -15,7 +15,9 @@ public sealed class WindowSmokeTests : IDisposable
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, "xvfb-run"))
             .FirstOrDefault(File.Exists);
-        if (xvfb is not null) return [xvfb, "-a", "-s", "-screen 0 1280x1440x24"];
+        // xvfb-run -a takes the first free display from its start number, racing the X servers other
+        // tests start at the same time; a random start number keeps them apart.
+        if (xvfb is not null) return [xvfb, "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1440x24"];
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return [];
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
     }

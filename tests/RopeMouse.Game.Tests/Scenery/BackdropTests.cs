@@ -1,0 +1,105 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Scenery;
+
+namespace RopeMouse.Game.Tests.Scenery;
+
+public sealed class BackdropTests
+{
+    private static readonly Vector2 Design = new(852, 1900);
+
+    private readonly World _world = new();
+    private readonly SceneDrawer _drawer = new();
+    private readonly Camera _camera;
+    private readonly Backdrop _backdrop;
+
+    public BackdropTests()
+    {
+        _camera = Camera.CreateMain(_world);
+        var parent = _world.CreateObject("Bg");
+        var go = new GameObject("Backdrop", parent.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0, 20);
+        _backdrop = go.AddComponent<Backdrop>();
+        _backdrop.SharedMaterial = new Material("bg") { MainTexture = new GeneratedTexture(8, 16, () => new PixelImage(8, 16)) };
+        _backdrop.DesignSize = Design;
+    }
+
+    private QuadRecorder.Quad DrawOn(Vector2 screen)
+    {
+        var device = new QuadRecorder(screen);
+        return Assert.Single(device.Draw(_world, _drawer));
+    }
+
+    /// <summary>Screens of other shapes get the level camera's widened or narrowed field of view.</summary>
+    private void Screen(float width, float height)
+    {
+        _camera.ScreenSize = new Vector2(width, height);
+        _camera.FieldOfView = CameraFit.FieldOfView(60, width, height);
+    }
+
+    public static TheoryData<float, float, float, float, bool> Views => new()
+    {
+        // screen width, height, camera x, camera y, orthographic
+        { 750, 1334, 0, 0, false },
+        { 1080, 2340, 0, 0, false },
+        { 1080, 2520, 0, 0, false },
+        { 1440, 3200, 0, 0, false },
+        { 1536, 2048, 0, 0, false },
+        { 2048, 1536, 0, 0, false },
+        { 750, 1334, 0.6f, -0.4f, false },
+        { 1080, 2340, -1.5f, 2f, false },
+        { 750, 1334, 0, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void Covers_the_whole_view_of_any_screen(float width, float height, float cameraX, float cameraY, bool orthographic)
+    {
+        Screen(width, height);
+        _camera.Orthographic = orthographic;
+        _camera.OrthographicSize = 7;
+        _camera.Transform.Position = new Vector3(cameraX, cameraY, -10);
+
+        var quad = DrawOn(new Vector2(width, height));
+
+        Assert.True(quad.Min.X <= 0 && quad.Min.Y <= 0, $"top left corner at {quad.Min}");
+        Assert.True(quad.Max.X >= width && quad.Max.Y >= height, $"bottom right corner at {quad.Max} on a {width}x{height} screen");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void Shows_its_design_pixels_one_to_one_on_the_design_screen_whatever_its_parents_scale(float parentScale)
+    {
+        _backdrop.Transform.Parent!.LocalScale = new Vector3(parentScale);
+
+        var quad = DrawOn(new Vector2(DesignScreen.Width, DesignScreen.Height));
+
+        Assert.Equal(Design.X, quad.Max.X - quad.Min.X, 0.5f);
+        Assert.Equal(Design.Y, quad.Max.Y - quad.Min.Y, 0.5f);
+        Assert.Equal(new Vector2(DesignScreen.Width, DesignScreen.Height) / 2, (quad.Min + quad.Max) / 2);
+    }
+
+    [Fact]
+    public void Grows_evenly_when_a_tall_screen_sees_past_its_height()
+    {
+        Screen(1440, 3600);
+
+        var quad = DrawOn(new Vector2(1440, 3600));
+
+        var size = quad.Max - quad.Min;
+        Assert.Equal(Design.Y / Design.X, size.Y / size.X, 3);
+        Assert.True(size.X > 1440 * Design.X / DesignScreen.Width, "wider than pixel-true, to reach the top and bottom");
+    }
+
+    [Fact]
+    public void Draws_nothing_without_a_picture_or_behind_the_camera()
+    {
+        _backdrop.Transform.LocalPosition = new Vector3(0, 0, -30);
+        Assert.Empty(new QuadRecorder().Draw(_world, _drawer));
+
+        _backdrop.Transform.LocalPosition = new Vector3(0, 0, 20);
+        _backdrop.SharedMaterial = new Material("empty");
+        Assert.Empty(new QuadRecorder().Draw(_world, _drawer));
+    }
+}

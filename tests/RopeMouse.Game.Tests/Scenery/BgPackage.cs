@@ -1,0 +1,17 @@
+using RopeMouse.AssetPack;
+using RopeMouse.Game.Tests.Economy;
+using RopeMouse.Game.Tests.Economy.Assets;
+using RopeMouse.LevelLab;
+
+namespace RopeMouse.Game.Tests.Scenery;
+
+/// <summary>The repository's "bg" package, packed into a test game as the build packs it.</summary>
+internal static class BgPackage
+{
+    public static TestGame Start()
+    {
+        var game = new TestGame();
+        BundleWriter.Write(Path.Combine(LevelFolders.Find().Root, "assets", "bg"), "bg", BundleFolder.PathOf(game, "bg"));
+        return game;
+    }
+}
