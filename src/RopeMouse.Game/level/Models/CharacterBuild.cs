@@ -33,7 +33,7 @@ internal static class CharacterBuild
     /// The turning art: "model" (with its <see cref="TurnRig"/>) with the figure below it, drawn at
     /// <paramref name="scale"/> times its art size, its feet at <paramref name="feet"/>.
     /// </summary>
-    public static (Transform Model, Transform Figure) Figure(Transform root, PartSpec figure, float feet, float scale, int baseOrder)
+    public static (Transform Model, Transform Figure) Figure(Transform root, PartPlan figure, float feet, float scale, int baseOrder)
     {
         var model = new GameObject(ModelName);
         model.Transform.LocalPosition = new Vector3(0, feet, 0);
