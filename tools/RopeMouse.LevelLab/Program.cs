@@ -6,6 +6,7 @@ const string Usage = """
     usage: RopeMouse.LevelLab bake               bake assets/level-source into assets/level
            RopeMouse.LevelLab check              say which baked levels differ from their source
            RopeMouse.LevelLab play LEVEL [PLAN]  play a plan (default: the stored one; "none" for no cuts)
+           RopeMouse.LevelLab try LEVEL R@T ...  cut rope R at T s (each swipe aimed at the rope as it hangs then)
            RopeMouse.LevelLab search LEVEL       search a winning plan and store it in assets/level-plans
            RopeMouse.LevelLab verify             every level: its stored plan wins, doing nothing does not
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
@@ -32,6 +33,13 @@ try
                 _ => PlanFile.Read(File.ReadAllText(rest[0]), Path.GetFileName(rest[0])).Plan,
             };
             Console.WriteLine($"{level}: {StoredPlans.Replay(packages, level, plan)}");
+            return 0;
+        }
+        case ["try", var level, .. var cuts] when cuts.Length > 0:
+        {
+            using var packages = new LabPackages(folders);
+            var (outcome, _) = new PlanSearch(packages, level).Play(cuts.Select(ParseCut).ToList());
+            Console.WriteLine($"{level}: {outcome}");
             return 0;
         }
         case ["search", var level]:
@@ -78,6 +86,14 @@ catch (LevelFileException e)
 {
     Console.Error.WriteLine("error: " + e.Message);
     return 1;
+}
+
+static RopeCut ParseCut(string text)
+{
+    var at = text.IndexOf('@');
+    if (at > 0 && int.TryParse(text.AsSpan(0, at), CultureInfo.InvariantCulture, out var rope) && double.TryParse(text.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
+        return new RopeCut(rope, time);
+    throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
 }
 
 static int Report(IReadOnlyList<string> problems)

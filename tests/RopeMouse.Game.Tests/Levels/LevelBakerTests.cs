@@ -36,7 +36,7 @@ public sealed class LevelBakerTests
         var level = Bake(IronOnTheCat);
 
         Assert.Equal("Level1001", (string?)level["name"]);
-        Assert.Equal(["Backdrop", "Ground1", "Wall1", "Cheese", "iron1", "Cat1", "Anchor1", "Rope1", "Anchor2", "Rope2", "Anchor3", "Rope3", "Mouse", "RopeCutter"],
+        Assert.Equal(["Backdrop", "EdgeLeft", "EdgeRight", "Ground1", "Wall1", "Cheese", "iron1", "Cat1", "Anchor1", "Rope1", "Anchor2", "Rope2", "Anchor3", "Rope3", "Mouse", "RopeCutter"],
             level["children"]!.AsArray().Select(c => (string?)c!["name"]));
         Assert.Equal("[-2,1]", Child(level, "Mouse")["position"]!.ToJsonString());
         Assert.Equal("[0,0,2]", Child(level, "Backdrop")["position"]!.ToJsonString());

@@ -27,7 +27,7 @@ public sealed class PlanFileTests
     [InlineData("""{ "level": "Level3", "swipes": [{ "at": -1, "from": [0, 0], "to": [1, 0] }] }""", "swipes[0].at", "before the level")]
     [InlineData("""{ "level": "Level3", "swipes": [{ "at": 1, "from": [0, 0] }] }""", "swipes[0]", "'to' is missing")]
     [InlineData("""{ "level": "Level3", "swipes": [{ "at": 1, "from": [0, 0], "to": [1, 0], "duration": 0 }] }""", "swipes[0].duration", "more than 0")]
-    [InlineData("""{ "level": "Level3", "swipes": [{ "at": 1, "from": [0, 0], "to": [1, 0], "duration": 0.5 }, { "at": 1.2, "from": [0, 0], "to": [1, 0] }] }""", "swipes[1].at", "before the one before it has ended")]
+    [InlineData("""{ "level": "Level3", "swipes": [{ "at": 1, "from": [0, 0], "to": [1, 0], "duration": 0.5 }, { "at": 1.52, "from": [0, 0], "to": [1, 0] }] }""", "swipes[1].at", "after the one before it has ended")]
     public void A_broken_plan_names_the_field(string json, string path, string problem)
     {
         var e = Assert.Throws<LevelFileException>(() => PlanFile.Read(json, "Level3.json"));

@@ -22,6 +22,12 @@ public sealed record CutPlan(IReadOnlyList<PlannedSwipe> Swipes, PlanSpace Space
     public static readonly CutPlan Empty = new([]);
 
     /// <summary>
+    /// The least pause between one swipe's release and the next one's press: more than a frame, so the
+    /// two never meet in one frame and a plan plays the same swipe by swipe as from one script.
+    /// </summary>
+    public const double MinimumPause = 0.05;
+
+    /// <summary>
     /// The plan as a launcher script (the --script format): times from <paramref name="levelStart"/>,
     /// the game time at which the level is put into the scene, and points in design pixels.
     /// </summary>

@@ -28,8 +28,8 @@ public static class PlanFile
             throw spaceField.Error("expected \"world\" or \"screen\"");
         var swipes = root.Required("swipes").Items().Select(ReadSwipe).ToList();
         for (var i = 1; i < swipes.Count; i++)
-            if (swipes[i].At < swipes[i - 1].At + swipes[i - 1].Duration)
-                throw root.Required("swipes").Items().ElementAt(i).Required("at").Error("a swipe starts before the one before it has ended");
+            if (swipes[i].At < swipes[i - 1].At + swipes[i - 1].Duration + CutPlan.MinimumPause - 1e-9)
+                throw root.Required("swipes").Items().ElementAt(i).Required("at").Error(FormattableString.Invariant($"a swipe starts less than {CutPlan.MinimumPause} s after the one before it has ended"));
         return (level, new CutPlan(swipes, space));
     }
 

@@ -5,14 +5,15 @@ public sealed record SearchResult(CutPlan Plan, LevelOutcome Outcome, IReadOnlyL
 
 /// <summary>
 /// Finds a winning plan for a level by playing it headless: ropes cut in every order and at times on
-/// a grid, depth first, a branch left as soon as the mouse is lost before its next cut; then the plan
-/// is shrunk (cuts that are not needed dropped) and each cut moved to the middle of the span of times
-/// at which the plan still wins, so that small differences of timing do not lose it.
+/// a grid, depth first, a branch left as soon as the mouse is lost before its next cut. Each win is
+/// shrunk (cuts that are not needed dropped) and each of its cuts moved to the middle of the span of
+/// times at which it still wins; the win whose cuts may slip the most is kept, so that small
+/// differences of timing (a window's frames) do not lose it.
 /// </summary>
 public sealed class PlanSearch(LabPackages packages, string level)
 {
     /// <summary>Swipes of a plan start at least this far apart, so no two of them share a frame.</summary>
-    public const double MinimumGap = 0.2;
+    public const double MinimumGap = 0.15;
 
     public const double TimeLimit = 20;
     public const double Step = 0.05;
@@ -22,19 +23,34 @@ public sealed class PlanSearch(LabPackages packages, string level)
     public double LastCut { get; init; } = 6;
     public int MaxRuns { get; init; } = 4000;
 
+    /// <summary>Wins looked at before the best of them is taken.</summary>
+    public int Candidates { get; init; } = 6;
+
+    /// <summary>A win whose cuts may each slip this much is taken at once.</summary>
+    public double EnoughMargin { get; init; } = 0.4;
+
     public int Runs { get; private set; }
 
-    /// <summary>A winning plan, or null when none was found within <see cref="MaxRuns"/> plays.</summary>
+    /// <summary>
+    /// The winning plan whose cuts may slip the most, among the first <see cref="Candidates"/> wins the
+    /// search meets (it stops early at one that may slip <see cref="EnoughMargin"/>); null when none
+    /// was found within <see cref="MaxRuns"/> plays.
+    /// </summary>
     public SearchResult? Find(Action<string>? progress = null)
     {
         Runs = 0;
         var ropes = RopeCount();
-        var found = Search([], ropes, Play([]).Outcome, progress);
-        if (found is null) return null;
-        var cuts = Shrink(found);
-        var (margin, centred) = Centre(cuts);
-        var (outcome, plan) = Play(centred);
-        return outcome.Result == LevelResult.Win ? new SearchResult(plan, outcome, centred, margin, Runs) : null;
+        SearchResult? best = null;
+        var candidates = 0;
+        foreach (var win in Wins([], ropes, Play([]).Outcome, progress))
+        {
+            var (margin, cuts) = Centre(Shrink(win));
+            var (outcome, plan) = Play(cuts);
+            progress?.Invoke(FormattableString.Invariant($"candidate {string.Join(", ", cuts)}: {outcome}, may slip {margin:0.00} s"));
+            if (outcome.Result == LevelResult.Win && (best is null || margin > best.Margin)) best = new SearchResult(plan, outcome, cuts, margin, Runs);
+            if (++candidates >= Candidates || best?.Margin >= EnoughMargin) break;
+        }
+        return best is null ? null : best with { Runs = Runs };
     }
 
     /// <summary>Plays the cuts, each swipe placed across its rope as it hangs at the cut's time.</summary>
@@ -58,9 +74,14 @@ public sealed class PlanSearch(LabPackages packages, string level)
 
     private int RopeCount() => RopeSwipes.RopeCount(new LevelRun(packages, level));
 
-    private List<RopeCut>? Search(List<RopeCut> prefix, int ropes, LevelOutcome prefixOutcome, Action<string>? progress)
+    /// <summary>The winning cut lists in search order: depth first, earlier times first, a branch left once the mouse is lost.</summary>
+    private IEnumerable<List<RopeCut>> Wins(List<RopeCut> prefix, int ropes, LevelOutcome prefixOutcome, Action<string>? progress)
     {
-        if (prefixOutcome.Result == LevelResult.Win) return prefix;
+        if (prefixOutcome.Result == LevelResult.Win)
+        {
+            yield return prefix;
+            yield break;
+        }
         var start = prefix.Count == 0 ? FirstCut : prefix[^1].At + MinimumGap;
         // Past a loss nothing more can be cut.
         var end = prefixOutcome.Result == LevelResult.Loss ? Math.Min(LastCut, prefixOutcome.Time - Step) : LastCut;
@@ -69,15 +90,15 @@ public sealed class PlanSearch(LabPackages packages, string level)
             for (var rope = 1; rope <= ropes; rope++)
             {
                 if (prefix.Any(c => c.Rope == rope)) continue;
-                if (Runs >= MaxRuns) return null;
+                if (Runs >= MaxRuns) yield break;
                 var cuts = new List<RopeCut>(prefix) { new(rope, Math.Round(t, 4)) };
                 var (outcome, _) = Play(cuts);
                 progress?.Invoke($"{string.Join(", ", cuts)}: {outcome}");
-                if (outcome.Result == LevelResult.Win) return cuts;
-                if (cuts.Count < ropes && Search(cuts, ropes, outcome, progress) is { } deeper) return deeper;
+                if (outcome.Result == LevelResult.Win) yield return cuts;
+                else if (cuts.Count < ropes)
+                    foreach (var deeper in Wins(cuts, ropes, outcome, progress)) yield return deeper;
             }
         }
-        return null;
     }
 
     /// <summary>Drops every cut the win does not need.</summary>
@@ -92,30 +113,40 @@ public sealed class PlanSearch(LabPackages packages, string level)
     }
 
     /// <summary>
-    /// Moves each cut, in turn, to the middle of the unbroken span of times around it at which the
-    /// plan still wins (kept clear of its neighbours); returns the narrowest half-span and the plan.
+    /// Moves each cut, in turn, to the middle of the unbroken span of times around it (up to a second
+    /// either way, kept clear of its neighbours) at which the plan still wins; returns the narrowest
+    /// half-span (how far each cut may slip) and the plan.
     /// </summary>
     private (double Margin, List<RopeCut> Cuts) Centre(List<RopeCut> cuts)
     {
+        const double Reach = 1;
         var margin = double.PositiveInfinity;
         for (var i = 0; i < cuts.Count; i++)
         {
             var low = i == 0 ? Step : cuts[i - 1].At + MinimumGap;
-            var high = i == cuts.Count - 1 ? LastCut + 1 : cuts[i + 1].At - MinimumGap;
-            bool WinsAt(double t)
-            {
-                var moved = new List<RopeCut>(cuts) { [i] = cuts[i] with { At = Math.Round(t, 4) } };
-                return Play(moved).Outcome.Result == LevelResult.Win;
-            }
+            var high = i == cuts.Count - 1 ? LastCut + Reach : cuts[i + 1].At - MinimumGap;
             var at = cuts[i].At;
-            var first = at;
-            while (first - Step >= low - 1e-9 && first - at > -1 && WinsAt(first - Step)) first -= Step;
-            var last = at;
-            while (last + Step <= high + 1e-9 && last - at < 1 && WinsAt(last + Step)) last += Step;
-            var middle = Math.Round((first + last) / 2 / Step) * Step;
-            cuts[i] = cuts[i] with { At = Math.Round(middle, 4) };
+            var first = Scan(cuts, i, at, -Step, Math.Max(low, at - Reach));
+            var last = Scan(cuts, i, at, Step, Math.Min(high, at + Reach));
+            cuts[i] = cuts[i] with { At = Math.Round(Math.Round((first + last) / 2 / Step) * Step, 4) };
             margin = Math.Min(margin, (last - first) / 2);
         }
         return (margin, cuts);
+    }
+
+    /// <summary>
+    /// Steps cut <paramref name="index"/> from <paramref name="at"/> by <paramref name="step"/> while the
+    /// plan still wins, up to <paramref name="limit"/>; the last time at which it still wins.
+    /// </summary>
+    private double Scan(List<RopeCut> cuts, int index, double at, double step, double limit)
+    {
+        var last = at;
+        while (step < 0 ? last + step >= limit - 1e-9 : last + step <= limit + 1e-9)
+        {
+            var moved = new List<RopeCut>(cuts) { [index] = cuts[index] with { At = Math.Round(last + step, 4) } };
+            if (Play(moved).Outcome.Result != LevelResult.Win) break;
+            last += step;
+        }
+        return last;
     }
 }

@@ -6,8 +6,8 @@ using static RopeMouse.Game.Items.TemplateJson;
 namespace RopeMouse.LevelLab;
 
 /// <summary>
-/// Bakes a level source into a level template (docs/templates.md): the backdrop, the ground and the
-/// walls, the cheese, the irons, the cats, an anchor and a rope for each rope of the source (laid out
+/// Bakes a level source into a level template (docs/templates.md): the backdrop, walls just past the
+/// screen's sides, the ground and the walls, the cheese, the irons, the cats, an anchor and a rope for each rope of the source (laid out
 /// by the level tooling as explicit nodes, the first hinged to the anchor, each to the one before it,
 /// the last a second time to what it holds), the mouse and the cutter. Objects are named so that the
 /// lab can find them: "Rope1", "Anchor1", "Cat1", "Ground1", "Wall1", the irons by their names.
@@ -16,6 +16,8 @@ public static class LevelBaker
 {
     public const string MouseObject = "Mouse";
     public const string RopePrefix = "Rope";
+
+    public const float EdgeThickness = 0.6f;
 
     /// <summary>Mass of an iron weight: heavy enough to drop straight through a swing.</summary>
     public const float IronMass = 4;
@@ -27,6 +29,7 @@ public static class LevelBaker
         var backdrop = Object("Backdrop", Vector2.Zero, Component("SceneryArt", ("piece", SceneryArt.BackdropPiece), ("variant", level.Number % 3)));
         backdrop["position"] = Vector(new Vector3(0, 0, 2));
         children.Add(backdrop);
+        AddEdges(children);
         AddBoxes(children, "Ground", Tags.Ground, SceneryArt.GroundPiece, level.Ground);
         AddBoxes(children, "Wall", Tags.Wall, SceneryArt.WallPiece, level.Walls);
         children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
@@ -49,6 +52,18 @@ public static class LevelBaker
 
     /// <summary>Where a rope ties onto an iron: its ring on top.</summary>
     public static Vector2 IronRopePoint(Vector2 iron) => iron + new Vector2(0, SceneryArt.IronSize.Y / 2 + 0.08f);
+
+    /// <summary>Walls just past both sides of the screen, so a swing throws nothing out of sight.</summary>
+    private static void AddEdges(JsonArray children)
+    {
+        var half = LevelSource.VisibleHalfSize;
+        foreach (var (name, side) in new[] { ("EdgeLeft", -1), ("EdgeRight", 1) })
+        {
+            var edge = Object(name, new Vector2(side * (half.X + EdgeThickness / 2), 0), Component("BoxCollider2D", ("Size", Vector(new Vector2(EdgeThickness, 4 * half.Y)))));
+            edge["tag"] = Tags.Wall;
+            children.Add(edge);
+        }
+    }
 
     private static void AddBoxes(JsonArray children, string name, string tag, string piece, IReadOnlyList<BoxSource> boxes)
     {
