@@ -1,13 +1,12 @@
 namespace RopeMouse.LevelLab;
 
 /// <summary>
-/// Where the level files live in the repository: the sources and their pieces, the baked templates
-/// the game packs, and the stored winning plans (kept outside the level package).
+/// Where the level files live in the repository: the sources, the baked templates the game packs,
+/// and the stored winning plans (kept outside the level package).
 /// </summary>
 public sealed record LevelFolders(string Root)
 {
     public string Sources => Path.Combine(Root, "assets", "level-source");
-    public string Pieces => Path.Combine(Sources, "pieces");
     public string Baked => Path.Combine(Root, "assets", "level");
     public string Plans => Path.Combine(Root, "assets", "level-plans");
 

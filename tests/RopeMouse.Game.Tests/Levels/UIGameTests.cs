@@ -55,7 +55,9 @@ public sealed class UIGameTests : IDisposable
         Assert.Equal(left, DataManager.Instance.Coin);
         Assert.Equal(won, stage.Data[0].IsComplete);
         Assert.Equal(tip, _scene.Tips.objTips!.ActiveSelf ? _scene.Tips.objTips.GetComponentInChildren<RopeMouse.Engine.UI.Text>()!.Value : "");
-        Assert.True(screen.HandleAble);
+        // A win opens the reward screen over the in-level screen, which then waits; otherwise it takes input again.
+        Assert.Equal(won ? EUITYPE.UIReward : EUITYPE.UIGame, UIManager.Instance.CurrentUI!.UIType);
+        Assert.Equal(!won, screen.HandleAble);
     }
 
     [Fact]

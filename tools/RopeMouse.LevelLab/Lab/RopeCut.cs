@@ -1,5 +1,6 @@
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Game.Items;
 
 namespace RopeMouse.LevelLab;
 
@@ -50,7 +51,7 @@ public static class RopeSwipes
     public static int RopeCount(LevelRun run)
     {
         var count = 0;
-        while (run.LevelObject.Transform.Find("Rope" + (count + 1)) is not null) count++;
+        while (run.LevelObject.Transform.Find(LevelBaker.RopePrefix + (count + 1)) is not null) count++;
         return count;
     }
 
@@ -58,7 +59,8 @@ public static class RopeSwipes
     private static List<GameObject> Nodes(LevelRun run, int rope)
     {
         var nodes = new List<GameObject>();
-        for (var i = 1; run.LevelObject.Transform.Find($"Rope{rope}/Node{i}") is { } node; i++)
+        var root = run.LevelObject.Transform.Find(LevelBaker.RopePrefix + rope);
+        for (var i = 0; root?.Find(RopeLayout.NodePrefix + i) is { } node; i++)
             if (node.GameObject.IsAlive() && node.GameObject.ActiveInHierarchy) nodes.Add(node.GameObject);
         return nodes;
     }

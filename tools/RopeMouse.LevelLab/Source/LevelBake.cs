@@ -4,13 +4,9 @@ namespace RopeMouse.LevelLab;
 public static class LevelBake
 {
     /// <summary>The baked text of every source level, by level name.</summary>
-    public static IReadOnlyList<(string Level, string Text)> BakeAll(LevelFolders folders)
-    {
-        var pieces = LevelPieces.Load(folders.Pieces);
-        return folders.SourceLevels()
-            .Select(level => (level, TemplateJsonWriter.Write(LevelBaker.Bake(LevelSourceReader.Read(File.ReadAllText(folders.SourceOf(level)), level + ".json"), pieces))))
-            .ToList();
-    }
+    public static IReadOnlyList<(string Level, string Text)> BakeAll(LevelFolders folders) => folders.SourceLevels()
+        .Select(level => (level, TemplateJsonWriter.Write(LevelBaker.Bake(LevelSourceReader.Read(File.ReadAllText(folders.SourceOf(level)), level + ".json")))))
+        .ToList();
 
     /// <summary>Problems of the committed templates: missing, out of date, or left without a source.</summary>
     public static IReadOnlyList<string> Check(LevelFolders folders)
@@ -20,8 +16,8 @@ public static class LevelBake
         foreach (var (level, text) in baked)
         {
             var path = folders.BakedOf(level);
-            if (!File.Exists(path)) problems.Add($"{level}: assets/level/{level}.json is missing");
-            else if (File.ReadAllText(path).ReplaceLineEndings("\n") != text) problems.Add($"{level}: assets/level/{level}.json is not what its source bakes to");
+            if (!File.Exists(path)) problems.Add($"{level}: assets/level/{level}.json is missing; run the lab's bake");
+            else if (File.ReadAllText(path).ReplaceLineEndings("\n") != text) problems.Add($"{level}: assets/level/{level}.json is not what its source bakes to; run the lab's bake");
         }
         var sources = baked.Select(b => b.Level).ToHashSet(StringComparer.OrdinalIgnoreCase);
         if (Directory.Exists(folders.Baked))

@@ -1,113 +1,85 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using static RopeMouse.LevelLab.TemplateJsonWriter;
+using RopeMouse.Game.Items;
+using static RopeMouse.Game.Items.TemplateJson;
 
 namespace RopeMouse.LevelLab;
 
 /// <summary>
-/// Bakes a level source into a level template (docs/templates.md): the pieces put in place, and each
-/// rope laid out as explicit nodes, each hinged to the one before it (the first to its anchor point),
-/// the last one hinged a second time to what the rope holds. Numbers are rounded (<see cref="TemplateJsonWriter.Number"/>).
+/// Bakes a level source into a level template (docs/templates.md): the backdrop, the ground and the
+/// walls, the cheese, the irons, the cats, an anchor and a rope for each rope of the source (laid out
+/// by the level tooling as explicit nodes, the first hinged to the anchor, each to the one before it,
+/// the last a second time to what it holds), the mouse and the cutter. Objects are named so that the
+/// lab can find them: "Rope1", "Anchor1", "Cat1", "Ground1", "Wall1", the irons by their names.
 /// </summary>
 public static class LevelBaker
 {
     public const string MouseObject = "Mouse";
+    public const string RopePrefix = "Rope";
 
-    public static JsonObject Bake(LevelSource level, LevelPieces pieces)
+    /// <summary>Mass of an iron weight: heavy enough to drop straight through a swing.</summary>
+    public const float IronMass = 4;
+
+    public static JsonObject Bake(LevelSource level)
     {
-        var root = pieces.Copy("level");
-        root["name"] = level.Name;
-        var children = root["children"] as JsonArray ?? new JsonArray();
-        root["children"] = children;
-
-        AddBoxes(children, pieces, "ground", "Ground", level.Ground);
-        AddBoxes(children, pieces, "wall", "Wall", level.Walls);
-        children.Add(Place(pieces.Copy("cheese"), "Cheese", level.Cheese));
-        foreach (var iron in level.Irons) children.Add(Place(pieces.Copy("iron"), iron.Name, iron.Position));
-        for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(pieces, level.Cats[i], i + 1));
-        for (var i = 0; i < level.Ropes.Count; i++) children.Add(Rope(level, pieces, i));
-        children.Add(Place(pieces.Copy("mouse"), MouseObject, level.Mouse));
+        var root = Object(level.Name, Vector2.Zero, Component("Level"));
+        var children = Children(root);
+        var backdrop = Object("Backdrop", Vector2.Zero, Component("SceneryArt", ("piece", SceneryArt.BackdropPiece), ("variant", level.Number % 3)));
+        backdrop["position"] = Vector(new Vector3(0, 0, 2));
+        children.Add(backdrop);
+        AddBoxes(children, "Ground", Tags.Ground, SceneryArt.GroundPiece, level.Ground);
+        AddBoxes(children, "Wall", Tags.Wall, SceneryArt.WallPiece, level.Walls);
+        children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
+        foreach (var iron in level.Irons) children.Add(Iron(iron));
+        for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(level.Cats[i], i + 1));
+        for (var i = 0; i < level.Ropes.Count; i++)
+        {
+            var rope = level.Ropes[i];
+            var anchor = "Anchor" + (i + 1);
+            var (held, tie) = rope.Holds == LevelSource.MouseName
+                ? (MouseObject, LevelPieces.MouseRopePoint(level.Mouse))
+                : (rope.Holds, IronRopePoint(level.Irons.First(iron => iron.Name == rope.Holds).Position));
+            children.Add(LevelPieces.Anchor(anchor, rope.Anchor));
+            children.Add(RopeLayout.Template(new RopePlan(RopePrefix + (i + 1), rope.Anchor, tie) { FromBody = anchor, ToBody = held }));
+        }
+        children.Add(LevelPieces.Mouse(MouseObject, level.Mouse));
+        children.Add(LevelPieces.Cutter());
         return root;
     }
 
-    private static void AddBoxes(JsonArray children, LevelPieces pieces, string piece, string name, IReadOnlyList<BoxSource> boxes)
+    /// <summary>Where a rope ties onto an iron: its ring on top.</summary>
+    public static Vector2 IronRopePoint(Vector2 iron) => iron + new Vector2(0, SceneryArt.IronSize.Y / 2 + 0.08f);
+
+    private static void AddBoxes(JsonArray children, string name, string tag, string piece, IReadOnlyList<BoxSource> boxes)
     {
         for (var i = 0; i < boxes.Count; i++)
         {
-            var box = Place(pieces.Copy(piece), name + (i + 1), boxes[i].Position, boxes[i].Angle);
-            // Every component of the piece that has a size takes the box's: the collider and the art.
-            foreach (var component in Components(box))
-                if (component.ContainsKey("Size")) component["Size"] = Point(boxes[i].Size);
-            children.Add(box);
+            var box = boxes[i];
+            var obj = Object(name + (i + 1), box.Position,
+                Component("BoxCollider2D", ("Size", Vector(box.Size))),
+                Component("SceneryArt", ("piece", piece), ("Size", Vector(box.Size))));
+            obj["tag"] = tag;
+            if (box.Angle != 0) obj["rotation"] = Round(box.Angle);
+            children.Add(obj);
         }
     }
 
-    private static JsonObject Cat(LevelPieces pieces, CatSource cat, int number)
+    private static JsonObject Iron(IronSource iron)
     {
-        var obj = Place(pieces.Copy("cat"), "Cat" + number, cat.Position);
-        var component = Components(obj).FirstOrDefault(c => (string?)c["$type"] == "Cat")
-            ?? throw new LevelFileException("pieces/cat.json", "components", "the cat piece needs a Cat component");
-        component["moveDir"] = new JsonArray(cat.Patrol.Select(d => (JsonNode)Number(d)).ToArray());
-        component["waitTime"] = Number(cat.Wait);
-        component["moveSpeed"] = Number(cat.Speed);
+        var obj = Object(iron.Name, iron.Position,
+            Component("Rigidbody2D", ("Mass", IronMass)),
+            Component("BoxCollider2D", ("Size", Vector(SceneryArt.IronSize))),
+            Component("SceneryArt", ("piece", SceneryArt.IronPiece)));
+        obj["tag"] = Tags.Trap;
         return obj;
     }
 
-    private static JsonObject Rope(LevelSource level, LevelPieces pieces, int index)
+    private static JsonObject Cat(CatSource cat, int number)
     {
-        var rope = level.Ropes[index];
-        var name = "Rope" + (index + 1);
-        var (heldObject, heldPoint) = rope.Holds == LevelSource.MouseName
-            ? (MouseObject, level.Mouse + pieces.MouseAttach)
-            : (rope.Holds, level.Irons.First(i => i.Name == rope.Holds).Position + pieces.IronAttach);
-        var reach = Vector2.Distance(rope.Anchor, heldPoint);
-        if (rope.Length < reach - 1e-4f)
-            throw new LevelFileException(level.Name + ".json", $"ropes[{index}].length",
-                FormattableString.Invariant($"{rope.Length} is shorter than the {reach:0.###} from the anchor to where the rope ties on"));
-
-        // Joint anchors are in the node's own units: its ends, half its capsule above and below its centre.
-        var half = pieces.NodeLocalLength / 2;
-        var layout = RopeLayout.Lay(rope.Anchor, heldPoint, pieces.NodeLength, rope.Length);
-        var nodes = new JsonArray { Place(pieces.Copy("anchor"), "Anchor", rope.Anchor) };
-        var refs = new JsonArray();
-        for (var i = 0; i < layout.Count; i++)
-        {
-            var nodeName = "Node" + (i + 1);
-            var node = Place(pieces.Copy("rope-node"), nodeName, layout[i].Centre, layout[i].Angle);
-            var components = node["components"] as JsonArray ?? new JsonArray();
-            node["components"] = components;
-            var toPrevious = new JsonObject { ["$type"] = "HingeJoint2D", ["Anchor"] = Point(new Vector2(0, half)) };
-            if (i > 0) toPrevious["ConnectedBody"] = Ref($"{name}/Node{i}");
-            components.Add(toPrevious);
-            if (i == layout.Count - 1)
-                components.Add(new JsonObject { ["$type"] = "HingeJoint2D", ["Anchor"] = Point(new Vector2(0, -half)), ["ConnectedBody"] = Ref(heldObject) });
-            nodes.Add(node);
-            refs.Add(Ref($"{name}/{nodeName}"));
-        }
-        return new JsonObject
-        {
-            ["name"] = name,
-            ["components"] = new JsonArray { new JsonObject { ["$type"] = "Rope", ["NodeCollects"] = new JsonArray { new JsonObject { ["Nodes"] = refs } } } },
-            ["children"] = nodes,
-        };
+        var obj = LevelPieces.Cat("Cat" + number, cat.Position, [.. cat.Patrol]);
+        var component = obj["components"]!.AsArray().OfType<JsonObject>().First(c => (string?)c["$type"] == "Cat");
+        component["waitTime"] = Round(cat.Wait);
+        component["moveSpeed"] = Round(cat.Speed);
+        return obj;
     }
-
-    private static JsonObject Place(JsonObject obj, string name, Vector2 position, float angle = 0)
-    {
-        var placed = new JsonObject { ["name"] = name, ["position"] = Point(position) };
-        if (angle != 0) placed["rotation"] = Number(angle);
-        // Name and pose first, so that the baked file reads from what an object is to what it holds.
-        foreach (var (key, value) in obj.ToList())
-        {
-            if (key is "name" or "position" or "rotation") continue;
-            obj.Remove(key);
-            placed[key] = value;
-        }
-        return placed;
-    }
-
-    private static IEnumerable<JsonObject> Components(JsonObject obj) =>
-        (obj["components"] as JsonArray)?.OfType<JsonObject>() ?? [];
-
-    private static JsonObject Ref(string path) => new() { ["ref"] = path };
 }

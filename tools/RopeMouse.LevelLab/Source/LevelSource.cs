@@ -33,11 +33,8 @@ public sealed record LevelSource(
     public bool IsCatLevel => Number > 1000;
 }
 
-/// <summary>
-/// A rope from a fixed point to what it holds. Without a length it is laid taut; a longer length
-/// lays it slack, sagging below the straight line.
-/// </summary>
-public sealed record RopeSource(Vector2 Anchor, string Holds, float? Length);
+/// <summary>A rope laid taut from a fixed anchor point to what it holds: the mouse or an iron.</summary>
+public sealed record RopeSource(Vector2 Anchor, string Holds);
 
 /// <summary>A fixed box: its centre, its full size and its turn in degrees (counter-clockwise).</summary>
 public sealed record BoxSource(Vector2 Position, Vector2 Size, float Angle);

@@ -55,7 +55,7 @@ public static class LevelSourceReader
 
     private static RopeSource ReadRope(SourceField rope, HashSet<string> ironNames)
     {
-        rope.OnlyKeys("anchor", "holds", "length");
+        rope.OnlyKeys("anchor", "holds");
         var holds = LevelSource.MouseName;
         if (rope.Member("holds") is { } field)
         {
@@ -63,7 +63,7 @@ public static class LevelSourceReader
             if (holds != LevelSource.MouseName && !ironNames.Contains(holds))
                 throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron of this level");
         }
-        return new RopeSource(OnScreen(rope.Required("anchor")), holds, rope.Member("length")?.Positive());
+        return new RopeSource(OnScreen(rope.Required("anchor")), holds);
     }
 
     private static BoxSource ReadBox(SourceField box)

@@ -12,14 +12,16 @@ public sealed record LevelStageParts(Camera Camera, GameManager GameManager, Aud
 
 /// <summary>
 /// A scene to play single levels in without the start-up flow (no loading screen, no main screen):
-/// the systems with the project's physics, the main camera, the overlays and the singletons the
-/// level items call. Level templates are then put in with <see cref="Load"/>. Used by the
+/// the services the start-up component starts (SDK facade, balances), the systems with the
+/// project's physics, the main camera, the overlays and the singletons the level items call. Level templates are then put in with <see cref="Load"/>. Used by the
 /// character preview and by tests.
 /// </summary>
 public static class LevelStage
 {
     public static LevelStageParts Build(World world, float groundHeight = float.NaN)
     {
+        SDKManager.OnGameInit();
+        DataManager.Instance.Init();
         UiEventSystem.AddTo(world);
         if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));
         var wreckage = world.GetSystem<WreckWorld>() ?? world.AddSystem(new WreckWorld());

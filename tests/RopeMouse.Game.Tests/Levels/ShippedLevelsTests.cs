@@ -1,0 +1,51 @@
+using RopeMouse.LevelLab;
+
+namespace RopeMouse.Game.Tests.Levels;
+
+/// <summary>The repository's template packages bundled once for every replay.</summary>
+public sealed class ShippedPackages : IDisposable
+{
+    public ShippedPackages() => Packages = new LabPackages(LevelFolders.Find(AppContext.BaseDirectory));
+
+    public LabPackages Packages { get; }
+
+    public void Dispose() => Packages.Dispose();
+}
+
+/// <summary>
+/// Every shipped level: its committed template is what its source bakes to, its stored plan wins when
+/// replayed headless, and doing nothing does not win. An engine or tuning change that breaks a level
+/// fails here.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
+{
+    private static readonly LevelFolders Folders = LevelFolders.Find(AppContext.BaseDirectory);
+
+    public static TheoryData<string> Levels => new(StoredPlans.ShippedLevels(Folders));
+
+    [Fact]
+    public void The_committed_templates_are_what_their_sources_bake_to()
+    {
+        Assert.Empty(LevelBake.Check(Folders));
+    }
+
+    [Fact]
+    public void There_are_at_least_four_normal_and_eight_cat_levels()
+    {
+        var levels = StoredPlans.ShippedLevels(Folders);
+        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) <= 1000) >= 4, string.Join(", ", levels));
+        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) > 1000) >= 8, string.Join(", ", levels));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_stored_plan_wins_and_doing_nothing_does_not(string level)
+    {
+        var won = StoredPlans.Replay(shipped.Packages, level, StoredPlans.Load(Folders, level));
+        var idle = StoredPlans.Replay(shipped.Packages, level, CutPlan.Empty);
+
+        Assert.Equal(LevelResult.Win, won.Result);
+        Assert.NotEqual(LevelResult.Win, idle.Result);
+    }
+}
