@@ -30,11 +30,7 @@ public class SceneryBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        RL.InitWindow(750, 1334, "scenery benchmark");
-        _graphics = new RaylibGraphics();
-        _frame = _graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
+        (_graphics, _frame) = HiddenWindow.Open("scenery benchmark");
         _nullScene = Build();
         _scene = Build();
         _empty = new World();
