@@ -9,7 +9,6 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game;
 using RopeMouse.Game.Devtools.Gallery;
 using RopeMouse.Game.Items;
-using RopeMouse.Game.Scenery;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 // Physics is compiled in the background while the window and the loading screen come up.
@@ -70,9 +69,7 @@ try
         new WindowHost(world, [scene, .. drawers], () =>
         {
             var graphics = new RaylibGraphics();
-            // Textures also come as painted recipes, whose decoder this one takes over.
-            AssetManager.Instance.RegisterDecoder<ITexture>([".png", ArtAssets.TextureExtension], source =>
-                source.EntryPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? graphics.LoadTexture(source.Bytes, ".png") : ArtAssets.ReadTexture(source.Bytes, source.Label));
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
             return graphics;
         }).Run(run);
     }

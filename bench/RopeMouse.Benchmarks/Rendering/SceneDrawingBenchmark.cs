@@ -28,11 +28,7 @@ public class SceneDrawingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        RL.InitWindow(750, 1334, "drawing benchmark");
-        _graphics = new RaylibGraphics();
-        _frame = _graphics.CreateRenderTarget(750, 1334);
+        (_graphics, _frame) = HiddenWindow.Open("drawing benchmark");
         _level = LevelScene.Build(_graphics, _textures);
         _nullLevel = LevelScene.Build(_null, new List<ITexture>());
         // Rasterise the shapes before measuring: steady state is what counts.

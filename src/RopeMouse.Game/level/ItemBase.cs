@@ -1,3 +1,4 @@
+using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Hub;
 
@@ -11,6 +12,14 @@ namespace RopeMouse.Game.Items;
 public abstract class ItemBase : ComponentEx
 {
     [RuntimeState] protected Tween? _tweener;
+
+    /// <summary>Gives a child collider's object the item's own local rotation (the turn about y included), while the collider exists.</summary>
+    protected void TurnWithItem(Component? collider)
+    {
+        if (!collider.IsAlive() || collider.Transform == Transform) return;
+        var turn = Transform.LocalRotation;
+        if (MathF.Abs(Quaternion.Dot(collider.Transform.LocalRotation, turn)) < 0.999999f) collider.Transform.LocalRotation = turn;
+    }
 
     protected override void OnDestroy()
     {

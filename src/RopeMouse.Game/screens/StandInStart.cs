@@ -63,13 +63,13 @@ public sealed class StandInStart : UIBase
         var title = UiTheme.Label(t, "Rope Mouse", 100, new Vector2(700, 140), new Vector2(0, 440));
         title.Font = UiFonts.Get(UiFonts.Display);
         UiTheme.Outlined(title, Palette.Outline);
-        var tagline = UiTheme.Label(t, "Cut the rope, feed the mouse!", 36, new Vector2(640, 60), new Vector2(0, 340));
+        var tagline = UiTheme.Label(t, "Cut the rope, feed the mouse!", 36, new Vector2(640, 60), new Vector2(0, 340)).Localize();
         UiTheme.Outlined(tagline, Palette.Shade(Palette.SkyBottom, 0.5f));
 
         Card(t);
 
-        screen.btnPlay = UiTheme.Button(t, "PLAY", Palette.Green, new Vector2(340, 128), new Vector2(0, -390));
-        var hint = UiTheme.Label(t, "Swipe across a rope to cut it", 28, new Vector2(600, 44), new Vector2(0, -500));
+        screen.btnPlay = UiTheme.Button(t, "Play", Palette.Green, new Vector2(340, 128), new Vector2(0, -390)).LocalizeCaption();
+        var hint = UiTheme.Label(t, "Swipe across a rope to cut it", 28, new Vector2(600, 44), new Vector2(0, -500)).Localize();
         UiTheme.Outlined(hint, Palette.Shade(Palette.SkyBottom, 0.5f));
         return root.GameObject;
     }

@@ -4,8 +4,9 @@ namespace RopeMouse.Game;
 
 /// <summary>
 /// The start-up component of the start scene. When created it brings the services up in a fixed
-/// order: the frame rate, the SDK, logging, the asset packages and the balances. When the scene
-/// has started it opens the loading screen, which takes over from there.
+/// order: the frame rate, the SDK, logging, the asset packages, the balances, the configuration
+/// tables and the language. When the scene has started it opens the loading screen, which takes
+/// over from there.
 /// </summary>
 public sealed class Client : Component
 {
@@ -26,6 +27,8 @@ public sealed class Client : Component
         assets.IsReleasePackage = UseReleaseAsset;
         assets.Init();
         DataManager.Instance.Init();
+        MyUIJson.Init();
+        Localization.Init();
     }
 
     protected override void Start() => UIManager.Instance.OpenUI(EUITYPE.UILoading);

@@ -90,7 +90,7 @@ public static class StartScene
         var toast = Ui.Create("objTips", go.Transform, new Vector2(600, 96));
         toast.Add<CanvasGroup>();
         toast.AddImage(Color.White, ThemeSprites.Track).RaycastTarget = false;
-        var label = UiTheme.Label(toast.Transform, "", 34, new Vector2(550, 72), Vector2.Zero, Palette.TextOnColor);
+        var label = UiTheme.Label(toast.Transform, "", 34, new Vector2(550, 72), Vector2.Zero, Palette.TextOnColor).Localize();
         UiTheme.Outlined(label, Palette.Outline);
         toast.GameObject.SetActive(false);
         tips.objTips = toast.GameObject;

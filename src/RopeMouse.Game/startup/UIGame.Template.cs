@@ -47,7 +47,7 @@ public sealed partial class UIGame
         screen.rectInfo = panel;
         var t = panel.Transform;
 
-        UiTheme.Label(t, "STAGE", 22, new Vector2(110, 28), new Vector2(-148, 42), Palette.TextSoft);
+        UiTheme.Label(t, "Stage", 22, new Vector2(110, 28), new Vector2(-148, 42), Palette.TextSoft).Localize();
         var badge = Ui.Create("Badge", t, new Vector2(88, 84), new Vector2(-148, -8));
         badge.AddImage(Color.White, ThemeSprites.Button(Palette.Orange)).RaycastTarget = false;
         screen.txtLv = UiTheme.Outlined(UiTheme.Label(badge.Transform, "1", 44, new Vector2(76, 56), new Vector2(0, 5)), Palette.Shade(Palette.Orange, 0.6f));
@@ -76,18 +76,18 @@ public sealed partial class UIGame
     {
         var button = IconButton(row, "btnSkip", Palette.Green, new Vector2(156, 104), new Vector2(286, 0), null);
         var t = button.Transform;
-        SkipForm(t, "AdSkip", UIGameIcons.Video, "SKIP");
+        SkipForm(t, "AdSkip", UIGameIcons.Video, "Skip").Localize();
         SkipForm(t, "CoinSkip", Icons.Sprite(Icon.GoldCoin), SkipCoinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return button;
     }
 
-    /// <summary>One face of the skip button: an icon and its caption, over a forward arrow.</summary>
-    private static void SkipForm(Transform button, string name, UiSprite icon, string caption)
+    /// <summary>One face of the skip button: an icon and its caption, over a forward arrow; returns the caption.</summary>
+    private static Text SkipForm(Transform button, string name, UiSprite icon, string caption)
     {
         var form = Ui.CreateStretched(name, button);
         var image = Ui.Create("Icon", form.Transform, new Vector2(50, 50), new Vector2(-42, 8)).AddImage(Color.White, icon);
         image.RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(form.Transform, caption, 34, new Vector2(84, 44), new Vector2(22, 8)), Palette.Shade(Palette.Green, 0.6f));
+        return UiTheme.Outlined(UiTheme.Label(form.Transform, caption, 34, new Vector2(84, 44), new Vector2(22, 8)), Palette.Shade(Palette.Green, 0.6f));
     }
 
     private static Button IconButton(Transform parent, string name, Color color, Vector2 size, Vector2 position, UiSprite? icon)

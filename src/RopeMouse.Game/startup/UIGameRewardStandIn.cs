@@ -47,13 +47,12 @@ public sealed class UIGameRewardStandIn : UIBase
 
         var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(560, 520), new Vector2(0, 40));
         screen.transBg = panel.Transform;
-        var title = UiTheme.Label(panel.Transform, "LEVEL COMPLETE!", 52, new Vector2(500, 70), new Vector2(0, 180));
-        title.Font = UiFonts.Get(UiFonts.Display);
+        var title = UiTheme.Label(panel.Transform, "Level Complete!", 52, new Vector2(500, 70), new Vector2(0, 180)).Localize();
         UiTheme.Outlined(title, Palette.Outline);
         UiTheme.IconImage(panel.Transform, Icon.Cheese, 200, new Vector2(0, 20));
         UiTheme.IconImage(panel.Transform, Icon.Star, 70, new Vector2(-150, 90));
         UiTheme.IconImage(panel.Transform, Icon.Star, 70, new Vector2(150, 90));
-        screen.btnNext = UiTheme.Button(panel.Transform, "NEXT", Palette.Green, new Vector2(300, 110), new Vector2(0, -170));
+        screen.btnNext = UiTheme.Button(panel.Transform, "Next", Palette.Green, new Vector2(300, 110), new Vector2(0, -170)).LocalizeCaption();
         return root.GameObject;
     }
 }

@@ -29,7 +29,7 @@ public sealed class UIGameSwipeHint : Component
         for (var i = 0; i < 7; i++)
             Ui.Create("Dot" + i, area.Transform, new Vector2(14, 14), new Vector2(-Sweep + i * Sweep / 3, 40))
                 .AddImage(Color.White with { A = 0.85f }, ThemeSprites.Button(Color.White)).RaycastTarget = false;
-        var caption = UiTheme.Label(area.Transform, "Swipe to cut the rope!", 32, new Vector2(420, 44), new Vector2(0, -90));
+        var caption = UiTheme.Label(area.Transform, "Swipe to cut the rope!", 32, new Vector2(420, 44), new Vector2(0, -90)).Localize();
         UiTheme.Outlined(caption, Palette.Outline);
         // The fingertip (near the icon's top) runs along the dotted line.
         var handImage = UiTheme.IconImage(area.Transform, Icon.PointingHand, 130, new Vector2(-Sweep, -12));

@@ -77,4 +77,18 @@ public sealed class RopeLayoutTests
         Assert.Single(last, c => c!["$type"]!.GetValue<string>() == "HingeJoint2D");
         Assert.Null(first.Single(c => c!["$type"]!.GetValue<string>() == "HingeJoint2D")!["UseLimits"]);
     }
+
+    [Fact]
+    public void A_rope_starting_under_a_RopeEx_holder_switches_the_holder_collider_off_and_sizes_its_nodes()
+    {
+        var rope = RopeLayout.Template(new RopePlan("rope", new Vector2(0, 2), new Vector2(0, 0)) { ParentPath = "RopeEx1" });
+        var nodes = (JsonArray)rope["children"]!;
+        nodes[0]!["components"]![1]!["Size"] = new JsonArray(1, 1);
+        var holder = LevelScene.Solid("RopeEx1", Vector2.Zero, new Vector2(1, 1), "Untagged");
+        holder["children"] = new JsonArray(rope);
+        using var scene = new LevelScene().Add(holder).Load();
+
+        Assert.False(scene.Get<BoxCollider2D>("RopeEx1").Enabled);
+        Assert.Equal(Rope.NodeColliderSize, scene.Get<CapsuleCollider2D>("RopeEx1/rope/node0").Size);
+    }
 }

@@ -9,11 +9,11 @@ namespace RopeMouse.Game.Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelBakerTests
 {
-    private const string StoneOnTheCat = """
+    private const string IronOnTheCat = """
         {
-          "idea": "stone on the cat", "mouse": [-2, 1], "cheese": [2, -4],
-          "ropes": [{ "anchor": [-2, 3.4] }, { "anchor": [1, 3.4], "holds": "stone1" }, { "anchor": [0.5, 3] }],
-          "stones": [{ "name": "stone1", "position": [1, 1.2] }],
+          "idea": "iron on the cat", "mouse": [-2, 1], "cheese": [2, -4],
+          "ropes": [{ "anchor": [-2, 3.4] }, { "anchor": [1, 3.4], "holds": "iron1" }, { "anchor": [0.5, 3] }],
+          "irons": [{ "name": "iron1", "position": [1, 1.2] }],
           "ground": [{ "position": [0, -5.2], "size": [7, 1] }],
           "walls": [{ "position": [3, 0], "size": [0.5, 4], "angle": 15 }],
           "cats": [{ "position": [1, -4], "patrol": [1, -2], "wait": 2, "speed": 1.25 }]
@@ -33,22 +33,22 @@ public sealed class LevelBakerTests
     [Fact]
     public void Every_thing_of_the_source_is_put_in_place_under_a_name_the_lab_finds()
     {
-        var level = Bake(StoneOnTheCat);
+        var level = Bake(IronOnTheCat);
 
         Assert.Equal("Level1001", (string?)level["name"]);
-        Assert.Equal(["EdgeLeft", "EdgeRight", "Ground1", "Wall1", "Cheese", "stone1", "Cat1", "Anchor1", "Rope1", "Anchor2", "Rope2", "Anchor3", "Rope3", "Mouse", "RopeCutter"],
+        Assert.Equal(["EdgeLeft", "EdgeRight", "Ground1", "Wall1", "Cheese", "iron1", "Cat1", "Anchor1", "Rope1", "Anchor2", "Rope2", "Anchor3", "Rope3", "Mouse", "RopeCutter"],
             level["children"]!.AsArray().Select(c => (string?)c!["name"]));
         Assert.Equal("[-2,1]", Child(level, "Mouse")["position"]!.ToJsonString());
         Assert.Equal(2, Components(level, "Level").Single()["bgsTex"]!.AsArray().Count);
 
         var ground = Child(level, "Ground1");
         Assert.Equal(Tags.Ground, (string?)ground["tag"]);
-        Assert.Equal("[7,1]", Components(ground, "BoxCollider2D").Single()["Size"]!.ToJsonString());
-        Assert.Single(Components(ground, "GroundArt"));
+        Assert.All(Components(ground, "BoxCollider2D").Concat(Components(ground, "SceneryArt")), c => Assert.Equal("[7,1]", c["Size"]!.ToJsonString()));
+        Assert.Equal("ground", (string?)Components(ground, "SceneryArt").Single()["piece"]);
         var wall = Child(level, "Wall1");
         Assert.Equal((Tags.Wall, 15.0), ((string?)wall["tag"], wall["rotation"]!.GetValue<double>()));
-        Assert.Equal("Stone", (string?)Components(wall, "PlatformArt").Single()["Style"]);
-        Assert.Equal(Tags.Trap, (string?)Child(level, "stone1")["tag"]);
+        Assert.Equal("wall", (string?)Components(wall, "SceneryArt").Single()["piece"]);
+        Assert.Equal(Tags.Trap, (string?)Child(level, "iron1")["tag"]);
 
         var cat = Components(Child(level, "Cat1"), "Cat").Single();
         Assert.Equal(("[1,-2]", 2.0, 1.25), (cat["moveDir"]!.ToJsonString(), cat["waitTime"]!.GetValue<double>(), cat["moveSpeed"]!.GetValue<double>()));
@@ -56,11 +56,11 @@ public sealed class LevelBakerTests
 
     [Theory]
     [InlineData("Rope1", "Anchor1", "Mouse")]
-    [InlineData("Rope2", "Anchor2", "stone1")]
+    [InlineData("Rope2", "Anchor2", "iron1")]
     [InlineData("Rope3", "Anchor3", "Mouse")]
     public void Each_rope_hangs_from_its_anchor_and_its_last_node_holds_what_the_source_says(string rope, string anchor, string held)
     {
-        var nodes = Child(Bake(StoneOnTheCat), rope)["children"]!.AsArray().OfType<JsonObject>().ToList();
+        var nodes = Child(Bake(IronOnTheCat), rope)["children"]!.AsArray().OfType<JsonObject>().ToList();
 
         Assert.Equal(anchor, Connected(Components(nodes[0], "HingeJoint2D")[0]));
         for (var i = 1; i < nodes.Count; i++)
@@ -86,11 +86,11 @@ public sealed class LevelBakerTests
     public void A_baked_level_loads_with_the_game_s_components_and_the_same_source_bakes_to_the_same_text()
     {
         using var game = new TestGame();
-        var text = TemplateJsonWriter.Write(Bake(StoneOnTheCat));
+        var text = TemplateJsonWriter.Write(Bake(IronOnTheCat));
 
         var template = new TemplateLoader(ComponentRegistry.Default, AssetManager.Instance).Load(text, "level/level1001.json");
 
         Assert.NotNull(template.Transform.Find("Rope2/" + RopeLayout.NodePrefix + "0"));
-        Assert.Equal(text, TemplateJsonWriter.Write(Bake(StoneOnTheCat)));
+        Assert.Equal(text, TemplateJsonWriter.Write(Bake(IronOnTheCat)));
     }
 }

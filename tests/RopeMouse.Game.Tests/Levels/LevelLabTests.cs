@@ -12,7 +12,7 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     [InlineData("Level1", "1@0.5", LevelResult.Win)]
     // A cut too late for the meal to end within the time allowed decides nothing.
     [InlineData("Level1", "1@19", LevelResult.Undecided)]
-    // Level1001: the mouse before the stone; the cat sees it land and strikes.
+    // Level1001: the mouse before the iron; the cat sees it land and strikes.
     [InlineData("Level1001", "1@0.5", LevelResult.Loss)]
     // Level3: let go at the top of the swing and the mouse falls past the shelf into the pit.
     [InlineData("Level3", "1@0.25", LevelResult.Loss)]

@@ -15,8 +15,8 @@ public sealed class LevelSourceReaderTests
               // comments and trailing commas are fine
               "idea": "Swing past the cat",
               "mouse": [-2, 3], "cheese": [2.5, -4],
-              "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 5], "holds": "stone" },],
-              "stones": [{ "name": "stone", "position": [1, 3] }],
+              "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 5], "holds": "iron" },],
+              "irons": [{ "name": "iron", "position": [1, 3] }],
               "ground": [{ "position": [0, -5.5], "size": [7.5, 1] }],
               "walls": [{ "position": [3, 0], "size": [0.5, 4], "angle": 15 }],
               "cats": [{ "position": [1, -4.6], "patrol": [1, -2] }, { "position": [-1, -4.6], "wait": 1, "speed": 0.5 }]
@@ -26,7 +26,7 @@ public sealed class LevelSourceReaderTests
         Assert.Equal("Level1003", level.Name);
         Assert.True(level.IsCatLevel);
         Assert.Equal(new Vector2(-2, 3), level.Mouse);
-        Assert.Equal([new RopeSource(new Vector2(0, 4), LevelSource.MouseName), new RopeSource(new Vector2(1, 5), "stone")], level.Ropes);
+        Assert.Equal([new RopeSource(new Vector2(0, 4), LevelSource.MouseName), new RopeSource(new Vector2(1, 5), "iron")], level.Ropes);
         Assert.Equal(new BoxSource(new Vector2(3, 0), new Vector2(0.5f, 4), 15), level.Walls.Single());
         Assert.Equal(0, level.Ground.Single().Angle);
         Assert.Equal([1f, -2f], level.Cats[0].Patrol);
@@ -44,8 +44,8 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4], "holds": "box" }] }""", "ropes[0].holds", "neither")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4], "length": 3 }] }""", "ropes[0].length", "unknown key")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "ground": [{ "position": [0, -5], "size": [7, -1] }] }""", "ground[0].size", "more than 0")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "stones": [{ "name": "a", "position": [1, 1] }, { "name": "a", "position": [2, 1] }] }""", "stones[1].name", "a second stone")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "stones": [{ "name": "mouse", "position": [1, 1] }] }""", "stones[0].name", "cannot name a stone")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1] }, { "name": "a", "position": [2, 1] }] }""", "irons[1].name", "a second iron")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "mouse", "position": [1, 1] }] }""", "irons[0].name", "cannot name an iron")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4] }] }""", "cats", "normal level")]
     [InlineData("Level1002.json", Minimal, "", "needs at least one cat")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "patrol": [2] }] }""", "cats[0].patrol", "first leg")]

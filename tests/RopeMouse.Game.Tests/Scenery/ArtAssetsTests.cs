@@ -60,6 +60,22 @@ public sealed class ArtAssetsTests
     }
 
     [Fact]
+    public void A_host_decoder_for_image_files_joins_the_painted_textures_instead_of_replacing_them()
+    {
+        using var game = new TestGame();
+        BundleFolder.Write(game, "bg",
+            ("Board.texture", """{ "painter": "ShelfSwatch", "width": 32, "height": 40 }"""),
+            ("Photo.png", "not really a picture"));
+        var photo = new GeneratedTexture(2, 2, () => new PixelImage(2, 2));
+        AssetManager.Instance.RegisterDecoder<ITexture>([".png"], _ => photo);
+
+        var board = AssetManager.Instance.LoadAsset<ITexture>("bg", "Board");
+
+        Assert.Same(photo, AssetManager.Instance.LoadAsset<ITexture>("bg", "Photo"));
+        Assert.Equal((32, 40), (board!.Width, board.Height));
+    }
+
+    [Fact]
     public void A_broken_asset_is_logged_with_its_file_and_field_and_loads_as_nothing()
     {
         using var game = new TestGame();

@@ -2,18 +2,18 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using RopeMouse.Game;
 using RopeMouse.Game.Items;
-using RopeMouse.Game.Scenery;
 using static RopeMouse.Game.Items.TemplateJson;
 
 namespace RopeMouse.LevelLab;
 
 /// <summary>
 /// Bakes a level source into a level template (docs/templates.md): the themed level root (the shared
-/// backdrop comes from the "bg" package), walls just past the screen's sides, the ground, shelves and
-/// walls, the cheese, the stones, the cats, an anchor and a rope for each rope of the source (laid out
-/// by the level tooling as explicit nodes, the first hinged to the anchor, each to the one before it,
-/// the last a second time to what it holds), the mouse and the cutter. Objects are named so that the
-/// lab can find them: "Rope1", "Anchor1", "Cat1", "Ground1", "Wall1", the stones by their names.
+/// backdrop comes from the "bg" package), walls just past the screen's sides, the ground, shelves,
+/// walls and irons (drawn by the scenery's pieces), the cheese, the cats, an anchor and a rope for
+/// each rope of the source (laid out by the level tooling as explicit nodes, the first hinged to the
+/// anchor, each to the one before it, the last a second time to what it holds), the mouse and the
+/// cutter. Objects are named so that the
+/// lab can find them: "Rope1", "Anchor1", "Cat1", "Ground1", "Wall1", the irons by their names.
 /// </summary>
 public static class LevelBaker
 {
@@ -24,10 +24,7 @@ public static class LevelBaker
     /// <summary>Ground boxes at most this tall are drawn as shelves; thicker ones as the floor of the level's theme.</summary>
     public const float ShelfHeight = 0.5f;
 
-    /// <summary>A stone: a heavy block that drops straight through a swing and kills what it lands on.</summary>
-    public static readonly Vector2 StoneSize = new(0.8f, 0.6f);
-
-    public const float StoneMass = 4;
+    public const float IronMass = 4;
 
     private static readonly string[] Themes = ["Garden", "Kitchen"];
 
@@ -41,9 +38,9 @@ public static class LevelBaker
         var children = Children(root);
         AddEdges(children);
         for (var i = 0; i < level.Ground.Count; i++) children.Add(Box("Ground" + (i + 1), Tags.Ground, level.Ground[i], GroundLook(level.Ground[i])));
-        for (var i = 0; i < level.Walls.Count; i++) children.Add(Box("Wall" + (i + 1), Tags.Wall, level.Walls[i], WallLook(level.Walls[i])));
+        for (var i = 0; i < level.Walls.Count; i++) children.Add(Box("Wall" + (i + 1), Tags.Wall, level.Walls[i], SceneryArt.WallPiece));
         children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
-        foreach (var stone in level.Stones) children.Add(Stone(stone));
+        foreach (var iron in level.Irons) children.Add(Iron(iron));
         for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(level.Cats[i], i + 1));
         for (var i = 0; i < level.Ropes.Count; i++)
         {
@@ -51,7 +48,7 @@ public static class LevelBaker
             var anchor = "Anchor" + (i + 1);
             var (held, tie) = rope.Holds == LevelSource.MouseName
                 ? (MouseObject, LevelPieces.MouseRopePoint(level.Mouse))
-                : (rope.Holds, StoneRopePoint(level.Stones.First(stone => stone.Name == rope.Holds).Position));
+                : (rope.Holds, IronRopePoint(level.Irons.First(iron => iron.Name == rope.Holds).Position));
             children.Add(LevelPieces.Anchor(anchor, rope.Anchor));
             children.Add(RopeLayout.Template(new RopePlan(RopePrefix + (i + 1), rope.Anchor, tie) { FromBody = anchor, ToBody = held }));
         }
@@ -60,8 +57,8 @@ public static class LevelBaker
         return root;
     }
 
-    /// <summary>Where a rope ties onto a stone: the middle of its top.</summary>
-    public static Vector2 StoneRopePoint(Vector2 stone) => stone + new Vector2(0, StoneSize.Y / 2);
+    /// <summary>Where a rope ties onto an iron: the ring on its top.</summary>
+    public static Vector2 IronRopePoint(Vector2 iron) => iron + new Vector2(0, SceneryArt.IronSize.Y / 2 + 0.08f);
 
     /// <summary>Walls just past both sides of the screen, so a swing throws nothing out of sight.</summary>
     private static void AddEdges(JsonArray children)
@@ -75,34 +72,31 @@ public static class LevelBaker
         }
     }
 
-    /// <summary>The floor in the level's theme, or a wooden shelf for a thin box.</summary>
-    private static JsonObject GroundLook(BoxSource box) => box.Size.Y > ShelfHeight
-        ? Component("GroundArt", ("SharedMaterial", Asset(Level.BackgroundPackage, "GroundMat")))
-        : Platform(PlatformStyle.Shelf);
+    /// <summary>The floor in the level's theme, or a wooden shelf for a thin box (the scenery draws a lying "wall" as a shelf).</summary>
+    private static string GroundLook(BoxSource box) => box.Size.Y > ShelfHeight ? SceneryArt.GroundPiece : SceneryArt.WallPiece;
 
-    /// <summary>A stone pillar when upright, a shelf board when lying.</summary>
-    private static JsonObject WallLook(BoxSource box) => Platform(box.Size.Y > box.Size.X ? PlatformStyle.Stone : PlatformStyle.Shelf);
-
-    private static JsonObject Platform(PlatformStyle style) => Component("PlatformArt", ("Style", style.ToString()));
-
-    /// <summary>A fixed box whose art follows its collider.</summary>
-    private static JsonObject Box(string name, string tag, BoxSource box, JsonObject look)
+    /// <summary>A fixed box with the scenery piece that draws it at its size.</summary>
+    private static JsonObject Box(string name, string tag, BoxSource box, string piece)
     {
-        var obj = Object(name, box.Position, Component("BoxCollider2D", ("Size", Vector(box.Size))), look);
+        var obj = Object(name, box.Position,
+            Component("BoxCollider2D", ("Size", Vector(box.Size))),
+            Component("SceneryArt", ("piece", piece), ("Size", Vector(box.Size))));
         obj["tag"] = tag;
         if (box.Angle != 0) obj["rotation"] = Round(box.Angle);
         return obj;
     }
 
-    private static JsonObject Stone(StoneSource stone)
+    private static JsonObject Iron(IronSource iron)
     {
-        var obj = Object(stone.Name, stone.Position,
-            Component("Rigidbody2D", ("Mass", StoneMass)),
-            Component("BoxCollider2D", ("Size", Vector(StoneSize))),
-            Platform(PlatformStyle.Stone));
+        var obj = Object(iron.Name, iron.Position,
+            Component("Rigidbody2D", ("Mass", IronMass)),
+            Component("BoxCollider2D", ("Size", Vector(SceneryArt.IronSize))),
+            Component("SceneryArt", ("piece", SceneryArt.IronPiece)));
         obj["tag"] = Tags.Trap;
         return obj;
     }
+
+    private static JsonObject Asset(string package, string name) => new() { ["asset"] = package + "/" + name };
 
     private static JsonObject Cat(CatSource cat, int number)
     {

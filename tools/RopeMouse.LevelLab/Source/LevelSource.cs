@@ -4,7 +4,7 @@ namespace RopeMouse.LevelLab;
 
 /// <summary>
 /// A level as its designer writes it (tools/RopeMouse.LevelLab/README.md): where the mouse, the
-/// cheese, the ropes, the ground, the walls, the stones and the cats are. World units, origin at the
+/// cheese, the ropes, the ground, the walls, the irons and the cats are. World units, origin at the
 /// centre of the screen, y up; one unit is about 115 design pixels.
 /// </summary>
 public sealed record LevelSource(
@@ -15,7 +15,7 @@ public sealed record LevelSource(
     IReadOnlyList<RopeSource> Ropes,
     IReadOnlyList<BoxSource> Ground,
     IReadOnlyList<BoxSource> Walls,
-    IReadOnlyList<StoneSource> Stones,
+    IReadOnlyList<IronSource> Irons,
     IReadOnlyList<CatSource> Cats)
 {
     /// <summary>What a rope holds when it names the mouse.</summary>
@@ -33,14 +33,14 @@ public sealed record LevelSource(
     public bool IsCatLevel => Number > 1000;
 }
 
-/// <summary>A rope laid taut from a fixed anchor point to what it holds: the mouse or a stone.</summary>
+/// <summary>A rope laid taut from a fixed anchor point to what it holds: the mouse or an iron.</summary>
 public sealed record RopeSource(Vector2 Anchor, string Holds);
 
 /// <summary>A fixed box: its centre, its full size and its turn in degrees (counter-clockwise).</summary>
 public sealed record BoxSource(Vector2 Position, Vector2 Size, float Angle);
 
-/// <summary>A heavy falling stone: it kills whatever it lands on, the cat as well as the mouse.</summary>
-public sealed record StoneSource(string Name, Vector2 Position);
+/// <summary>A heavy falling iron: it kills whatever it lands on, the cat as well as the mouse.</summary>
+public sealed record IronSource(string Name, Vector2 Position);
 
 /// <summary>
 /// A cat standing at a point. <see cref="Patrol"/> is empty (it stays) or a first leg and a leg

@@ -7,7 +7,7 @@ namespace RopeMouse.LevelLab;
 /// <summary>
 /// Reads a level source file. Every error is a <see cref="LevelFileException"/> naming the file
 /// and the field. A source that reads also makes sense as a level: the mouse hangs from at least one
-/// rope, every rope holds the mouse or a stone of the level, every point lies on the screen, and
+/// rope, every rope holds the mouse or an iron of the level, every point lies on the screen, and
 /// cats appear in cat levels only.
 /// </summary>
 public static class LevelSourceReader
@@ -21,14 +21,14 @@ public static class LevelSourceReader
 
     private static LevelSource Read(SourceField root, string file)
     {
-        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "stones", "cats");
+        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats");
         var name = Path.GetFileNameWithoutExtension(file);
         if (!AssetNames.TryGetLevelNumber(name, out var number) || number < 1)
             throw new LevelFileException(file, "", "the file must be named Level<number>.json, the number 1 or more");
 
-        var stoneNames = new HashSet<string>(StringComparer.Ordinal);
-        var stones = List(root, "stones", field => ReadStone(field, stoneNames));
-        var ropes = List(root, "ropes", field => ReadRope(field, stoneNames));
+        var ironNames = new HashSet<string>(StringComparer.Ordinal);
+        var irons = List(root, "irons", field => ReadIron(field, ironNames));
+        var ropes = List(root, "ropes", field => ReadRope(field, ironNames));
         if (ropes.All(r => r.Holds != LevelSource.MouseName))
             throw (root.Member("ropes") ?? root).Error("no rope holds the mouse: at least one rope needs \"holds\": \"mouse\" (the default)");
         var cats = List(root, "cats", ReadCat);
@@ -46,22 +46,22 @@ public static class LevelSourceReader
             ropes,
             List(root, "ground", ReadBox),
             List(root, "walls", ReadBox),
-            stones,
+            irons,
             cats);
     }
 
     private static List<T> List<T>(SourceField root, string name, Func<SourceField, T> read) =>
         root.Member(name) is { } list ? list.Items().Select(read).ToList() : [];
 
-    private static RopeSource ReadRope(SourceField rope, HashSet<string> stoneNames)
+    private static RopeSource ReadRope(SourceField rope, HashSet<string> ironNames)
     {
         rope.OnlyKeys("anchor", "holds");
         var holds = LevelSource.MouseName;
         if (rope.Member("holds") is { } field)
         {
             holds = field.Text();
-            if (holds != LevelSource.MouseName && !stoneNames.Contains(holds))
-                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor a stone of this level");
+            if (holds != LevelSource.MouseName && !ironNames.Contains(holds))
+                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron of this level");
         }
         return new RopeSource(OnScreen(rope.Required("anchor")), holds);
     }
@@ -72,15 +72,15 @@ public static class LevelSourceReader
         return new BoxSource(box.Required("position").Point(), box.Required("size").Size(), box.Member("angle")?.Number() ?? 0);
     }
 
-    private static StoneSource ReadStone(SourceField stone, HashSet<string> names)
+    private static IronSource ReadIron(SourceField iron, HashSet<string> names)
     {
-        stone.OnlyKeys("name", "position");
-        var field = stone.Required("name");
+        iron.OnlyKeys("name", "position");
+        var field = iron.Required("name");
         var name = field.Text();
         if (name == LevelSource.MouseName || !AssetNames.IsAssetName(name) || name.Contains('.'))
-            throw field.Error($"'{name}' cannot name a stone: use letters, digits and '_', and not \"{LevelSource.MouseName}\"");
-        if (!names.Add(name)) throw field.Error($"a second stone named '{name}'");
-        return new StoneSource(name, OnScreen(stone.Required("position")));
+            throw field.Error($"'{name}' cannot name an iron: use letters, digits and '_', and not \"{LevelSource.MouseName}\"");
+        if (!names.Add(name)) throw field.Error($"a second iron named '{name}'");
+        return new IronSource(name, OnScreen(iron.Required("position")));
     }
 
     private static CatSource ReadCat(SourceField cat)

@@ -45,9 +45,16 @@ public sealed class AssetManager : ITemplateAssets
     /// <summary>Bundles on the desktop lie in the streaming-assets folder, in the folder the phones' build uses.</summary>
     private static string BundleFolder(World world) => world.App.StreamingAssetsPath + "/AssetBundle/Android/";
 
-    /// <summary>Makes assets of type <typeparamref name="T"/> from entries with these extensions (tried in order). Templates (.json), painted textures (.texture) and materials (.material) are built in.</summary>
-    public void RegisterDecoder<T>(string[] extensions, Func<AssetSource, T?> decode) where T : class =>
-        _decoders[typeof(T)] = new AssetDecoder(extensions.Select(e => e.ToLowerInvariant()).ToArray(), decode);
+    /// <summary>
+    /// Makes assets of type <typeparamref name="T"/> from entries with these extensions (tried in order, after
+    /// those registered for the type before; registering an extension again replaces its decoding).
+    /// Templates (.json), painted textures (.texture) and materials (.material) are built in.
+    /// </summary>
+    public void RegisterDecoder<T>(string[] extensions, Func<AssetSource, T?> decode) where T : class
+    {
+        var added = new AssetDecoder(extensions.Select(e => e.ToLowerInvariant()).ToArray(), decode);
+        _decoders[typeof(T)] = _decoders.TryGetValue(typeof(T), out var existing) ? existing.With(added) : added;
+    }
 
     /// <summary>Loads "baseasset" for good and warms "level" for the first level. Calling it again is harmless.</summary>
     public void Init()

@@ -19,7 +19,7 @@ public sealed class UITips : Component
 
     public static UITips Instance => SceneSingleton<UITips>.Get();
 
-    /// <summary>The toast: a panel with a transparency group and a label among its children.</summary>
+    /// <summary>The toast: a panel with a transparency group and a self-localising label among its children.</summary>
     public GameObject? objTips;
 
     /// <summary>The full-screen mask, transparent and letting input through while idle.</summary>
@@ -37,7 +37,7 @@ public sealed class UITips : Component
 
     protected override void OnDestroy() => SceneSingleton<UITips>.Clear(this);
 
-    /// <summary>Shows the text of <paramref name="key"/> on the one toast, cutting off a toast still showing.</summary>
+    /// <summary>Shows the text of <paramref name="key"/> in the current language on the one toast, cutting off a toast still showing.</summary>
     public void ShowTipsOnly(string key)
     {
         if (!objTips.IsAlive()) return;
@@ -98,8 +98,8 @@ public sealed class UITips : Component
         t.LocalScale = Vector3.Zero;
         t.LocalPosition = Vector3.Zero;
         tip.SetActive(true);
-        var label = tip.GetComponentInChildren<Text>(includeInactive: true);
-        if (label is not null) label.Value = key;
+        var label = tip.GetComponentInChildren<LocalizationText>(includeInactive: true);
+        if (label is not null) label.Key = key;
 
         t.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
         t.TweenLocalPositionY(RiseTo, 0.5f).SetDelay(ShowSeconds).SetEase(Ease.OutSine);

@@ -3,22 +3,22 @@ using RopeMouse.Engine;
 
 namespace RopeMouse.Game.Items;
 
-/// <summary>Makes scene objects from part specs: one object per part, one shape renderer per layer.</summary>
+/// <summary>Makes scene objects from part plans: one object per part, one shape renderer per layer.</summary>
 internal static class ArtBuilder
 {
     /// <summary>
-    /// Builds <paramref name="spec"/> and its children under <paramref name="parent"/>. Sorting orders
-    /// are the specs' plus <paramref name="baseOrder"/>. Parts that slide when the character turns are
+    /// Builds <paramref name="plan"/> and its children under <paramref name="parent"/>. Sorting orders
+    /// are the plans' plus <paramref name="baseOrder"/>. Parts that slide when the character turns are
     /// listed on <paramref name="rig"/>.
     /// </summary>
-    public static GameObject Build(Transform parent, PartSpec spec, int baseOrder, TurnRig? rig = null)
+    public static GameObject Build(Transform parent, PartPlan plan, int baseOrder, TurnRig? rig = null)
     {
-        var part = new GameObject(spec.Name, parent);
-        part.Transform.LocalPosition = new Vector3(spec.Position, 0);
-        if (spec.Rotation != 0) part.Transform.LocalEulerAngles = new Vector3(0, 0, spec.Rotation);
-        AddLayers(part, spec.Layers, baseOrder + spec.Order);
-        if (spec.TurnShift != 0) rig?.Add(part.Transform, spec.TurnShift);
-        foreach (var child in spec.Children) Build(part.Transform, child, baseOrder, rig);
+        var part = new GameObject(plan.Name, parent);
+        part.Transform.LocalPosition = new Vector3(plan.Position, 0);
+        if (plan.Rotation != 0) part.Transform.LocalEulerAngles = new Vector3(0, 0, plan.Rotation);
+        AddLayers(part, plan.Layers, baseOrder + plan.Order);
+        if (plan.TurnShift != 0) rig?.Add(part.Transform, plan.TurnShift);
+        foreach (var child in plan.Children) Build(part.Transform, child, baseOrder, rig);
         return part;
     }
 

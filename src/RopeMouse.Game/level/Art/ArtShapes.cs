@@ -3,7 +3,7 @@ using RopeMouse.Engine;
 
 namespace RopeMouse.Game.Items;
 
-/// <summary>Small helpers for drawing the characters: arcs, curves, crosses and vertical gradients.</summary>
+/// <summary>Small helpers for drawing the characters: gradients, arcs, curves, slanted ellipses and glosses.</summary>
 internal static class ArtShapes
 {
     /// <summary>A top-to-bottom gradient over a height centred on the origin.</summary>
@@ -73,14 +73,6 @@ internal static class ArtShapes
             points[i] = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
         }
         return points;
-    }
-
-    /// <summary>The same points mirrored about the y axis.</summary>
-    public static Vector2[] MirrorX(ReadOnlySpan<Vector2> points)
-    {
-        var result = new Vector2[points.Length];
-        for (var i = 0; i < points.Length; i++) result[i] = points[i] with { X = -points[i].X };
-        return result;
     }
 
     /// <summary>A soft white gloss: opaque-ish in the middle, gone at its rim.</summary>

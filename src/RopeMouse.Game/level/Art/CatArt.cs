@@ -27,7 +27,7 @@ public static class CatArt
     private const float Line = 0.025f;
 
     /// <summary>The whole figure, under the object that the animator's clips call "rig".</summary>
-    public static PartSpec Figure() => new("rig", Vector2.Zero, 0, [])
+    public static PartPlan Figure() => new("rig", Vector2.Zero, 0, [])
     {
         Children = [Tail(), Foot("footL", -0.15f), Foot("footR", 0.15f), Body()],
     };
@@ -35,11 +35,11 @@ public static class CatArt
     /// <summary>A copy of one of the cat's materials: "mao" (the dead look) or "maoFade" (its fade-out).</summary>
     public static Material CreateMaterial(string name) => new(name) { BlendMode = BlendMode.Alpha };
 
-    private static PartSpec Tail()
+    private static PartPlan Tail()
     {
-        var path = Spline([new(0, 0), new(-0.24f, -0.03f), new(-0.42f, 0.1f), new(-0.47f, 0.34f), new(-0.38f, 0.52f), new(-0.3f, 0.56f)]);
+        var path = Spline([new(0, 0), new(-0.2f, -0.02f), new(-0.34f, 0.1f), new(-0.38f, 0.3f), new(-0.45f, 0.48f), new(-0.58f, 0.56f)]);
         var tip = path[^6..];
-        return new PartSpec("tail", new Vector2(-0.18f, 0.14f), 1,
+        return new PartPlan("tail", new Vector2(-0.18f, 0.14f), 1,
         [
             new(VectorShape.Polyline(path, 0.14f, Outline)),
             new(VectorShape.Polyline(path, 0.095f, Vertical(FurLight, FurDark, 0.6f))),
@@ -49,14 +49,14 @@ public static class CatArt
         ]) { TurnShift = -0.12f };
     }
 
-    private static PartSpec Foot(string name, float x) => new(name, new Vector2(x, 0.045f), 4,
+    private static PartPlan Foot(string name, float x) => new(name, new Vector2(x, 0.045f), 4,
     [
         new(VectorShape.Ellipse(0.24f, 0.13f, Vertical(Cream, CreamShade, 0.13f)).WithOutline(Outline, Line)),
         new(VectorShape.Line(new Vector2(-0.02f, -0.02f), new Vector2(-0.02f, 0.03f), 0.012f, Outline.WithAlpha(0.6f))),
         new(VectorShape.Line(new Vector2(0.03f, -0.02f), new Vector2(0.03f, 0.03f), 0.012f, Outline.WithAlpha(0.6f))),
     ]) { TurnShift = 0.05f };
 
-    private static PartSpec Body() => new("body", new Vector2(0, 0.32f), 10,
+    private static PartPlan Body() => new("body", new Vector2(0, 0.32f), 10,
     [
         new(VectorShape.Ellipse(0.68f, 0.64f, Vertical(FurLight, FurDark, 0.64f)).WithOutline(Outline, Line)),
         new(VectorShape.Polyline(Curve(new(-0.33f, 0.08f), new(-0.22f, 0.05f), new(-0.2f, -0.06f)), 0.035f, Stripe)),
@@ -68,7 +68,7 @@ public static class CatArt
     {
         Children =
         [
-            new PartSpec("belly", new Vector2(0, -0.06f), 17,
+            new PartPlan("belly", new Vector2(0, -0.06f), 17,
                 [new(VectorShape.Ellipse(0.36f, 0.4f, Vertical(Cream, CreamShade, 0.4f)))]) { TurnShift = 0.08f },
             Arm("armL", -0.3f, -22),
             Arm("armR", 0.3f, 22),
@@ -76,20 +76,20 @@ public static class CatArt
         ],
     };
 
-    private static PartSpec Arm(string name, float x, float turn) => new(name, new Vector2(x, 0.1f), 19,
+    private static PartPlan Arm(string name, float x, float turn) => new(name, new Vector2(x, 0.1f), 19,
     [
         new(VectorShape.RoundedRectangle(0.15f, 0.28f, 0.075f, Vertical(Fur, FurDark, 0.28f)).WithOutline(Outline, Line), new Vector2(0, -0.08f)),
         new(VectorShape.Circle(0.075f, Vertical(Cream, CreamShade, 0.15f)).WithOutline(Outline, 0.02f), new Vector2(0, -0.2f)),
     ]) { Rotation = turn, TurnShift = 0.05f };
 
-    private static PartSpec Head() => new("head", new Vector2(0, 0.42f), 22,
+    private static PartPlan Head() => new("head", new Vector2(0, 0.42f), 22,
     [
         new(VectorShape.Ellipse(0.76f, 0.6f, Vertical(FurLight, Fur, 0.6f)).WithOutline(Outline, Line)),
         new(VectorShape.Polyline([new(-0.07f, 0.27f), new(-0.05f, 0.17f)], 0.035f, Stripe)),
         new(VectorShape.Polyline([new(0, 0.29f), new(0, 0.18f)], 0.035f, Stripe)),
         new(VectorShape.Polyline([new(0.07f, 0.27f), new(0.05f, 0.17f)], 0.035f, Stripe)),
-        new(VectorShape.Polyline(Curve(new(-0.38f, 0.02f), new(-0.3f, 0.0f), new(-0.26f, -0.04f)), 0.03f, Stripe)),
-        new(VectorShape.Polyline(Curve(new(0.38f, 0.02f), new(0.3f, 0.0f), new(0.26f, -0.04f)), 0.03f, Stripe)),
+        new(VectorShape.Polyline(Curve(new(-0.33f, 0.04f), new(-0.27f, 0.02f), new(-0.24f, -0.02f)), 0.028f, Stripe)),
+        new(VectorShape.Polyline(Curve(new(0.33f, 0.04f), new(0.27f, 0.02f), new(0.24f, -0.02f)), 0.028f, Stripe)),
         new(Gloss(0.3f, 0.12f, 0.3f), new Vector2(-0.13f, 0.17f)),
     ])
     {
@@ -97,12 +97,12 @@ public static class CatArt
         [
             Ear("earL", -1),
             Ear("earR", 1),
-            new PartSpec("muzzle", new Vector2(0, -0.13f), 30,
+            new PartPlan("muzzle", new Vector2(0, -0.13f), 30,
                 [new(VectorShape.Ellipse(0.36f, 0.21f, Vertical(Cream, CreamShade, 0.21f)))]) { TurnShift = 0.12f },
-            new PartSpec("face", new Vector2(0, 0.03f), 32, []) { TurnShift = 0.09f },
+            new PartPlan("face", new Vector2(0, 0.03f), 32, []) { TurnShift = 0.09f },
             Whiskers("whiskerL", -1),
             Whiskers("whiskerR", 1),
-            new PartSpec("nose", new Vector2(0, -0.075f), 34,
+            new PartPlan("nose", new Vector2(0, -0.075f), 34,
             [
                 new(VectorShape.Polygon([new(-0.04f, 0.02f), new(0.04f, 0.02f), new(0, -0.025f)], Pink).WithOutline(Outline, 0.012f)),
                 new(VectorShape.Circle(0.01f, Color.White.WithAlpha(0.8f)), new Vector2(-0.012f, 0.008f)),
@@ -110,21 +110,21 @@ public static class CatArt
         ],
     };
 
-    private static PartSpec Ear(string name, float side)
+    private static PartPlan Ear(string name, float side)
     {
         Vector2[] outer = [new(-0.14f, -0.08f), new(0.14f, -0.08f), new(0.03f * side, 0.22f)];
         Vector2[] inner = [new(-0.08f, -0.05f), new(0.08f, -0.05f), new(0.025f * side, 0.14f)];
-        return new PartSpec(name, new Vector2(0.24f * side, 0.24f), 20,
+        return new PartPlan(name, new Vector2(0.24f * side, 0.24f), 20,
         [
             new(VectorShape.Polygon(outer, Vertical(FurLight, Fur, 0.3f)).WithOutline(Outline, Line)),
             new(VectorShape.Polygon(inner, Vertical(Color.Hex("#ffc6d2"), Pink, 0.2f))),
         ]) { Rotation = -14 * side, TurnShift = side < 0 ? 0.1f : 0.05f };
     }
 
-    private static PartSpec Whiskers(string name, float side)
+    private static PartPlan Whiskers(string name, float side)
     {
         Vector2[] fan = [new(0.4f * side, 0.0f), new(0.16f * side, -0.09f), new(0.42f * side, -0.14f)];
-        return new PartSpec(name, new Vector2(0, -0.02f), 33, [new(VectorShape.Polyline(fan, 0.013f, Outline.WithAlpha(0.75f)))]) { TurnShift = 0.15f };
+        return new PartPlan(name, new Vector2(0, -0.02f), 33, [new(VectorShape.Polyline(fan, 0.013f, Outline.WithAlpha(0.75f)))]) { TurnShift = 0.15f };
     }
 
     // ---- faces ----

@@ -37,9 +37,9 @@ public static class CheeseArt
     ];
 
     /// <summary>The three pieces, from the pointed end; each is drawn on its own.</summary>
-    public static PartSpec[] Pieces()
+    public static PartPlan[] Pieces()
     {
-        var pieces = new PartSpec[PieceCount];
+        var pieces = new PartPlan[PieceCount];
         var width = (Right - Left) / PieceCount;
         for (var i = 0; i < PieceCount; i++)
         {
@@ -55,7 +55,7 @@ public static class CheeseArt
                 layers.Add(new(VectorShape.Polyline(Arc(Vector2.Zero, new Vector2(radius, radius), 200, 330, 8), radius * 0.35f, Rind.WithAlpha(0.7f)), centre));
             }
             if (i == PieceCount - 1) layers.Add(new(Gloss(0.2f, 0.07f, 0.6f), new Vector2(0.36f, TallTop + RindDepth * 0.45f)));
-            pieces[i] = new PartSpec($"piece{i}", Vector2.Zero, i * 12, layers.ToArray());
+            pieces[i] = new PartPlan($"piece{i}", Vector2.Zero, i * 12, layers.ToArray());
         }
         return pieces;
     }

@@ -29,7 +29,7 @@ public static class MouseArt
     private const float Line = 0.022f;
 
     /// <summary>The whole figure, under the object that the animator's clips call "rig".</summary>
-    public static PartSpec Figure() => new("rig", Vector2.Zero, 0, [])
+    public static PartPlan Figure() => new("rig", Vector2.Zero, 0, [])
     {
         Children =
         [
@@ -40,23 +40,23 @@ public static class MouseArt
         ],
     };
 
-    private static PartSpec Tail()
+    private static PartPlan Tail()
     {
         var path = Spline([new(0, 0), new(0.2f, -0.06f), new(0.36f, 0.04f), new(0.38f, 0.2f), new(0.3f, 0.3f), new(0.24f, 0.26f)]);
-        return new PartSpec("tail", new Vector2(0.16f, 0.12f), 1,
+        return new PartPlan("tail", new Vector2(0.16f, 0.12f), 1,
         [
             new(VectorShape.Polyline(path, 0.075f, Outline)),
             new(VectorShape.Polyline(path, 0.045f, Vertical(Pink, PinkDeep, 0.4f))),
         ]) { TurnShift = -0.34f };
     }
 
-    private static PartSpec Foot(string name, float x) => new(name, new Vector2(x, 0.035f), 4,
+    private static PartPlan Foot(string name, float x) => new(name, new Vector2(x, 0.035f), 4,
     [
         new(VectorShape.Ellipse(0.21f, 0.11f, Vertical(Pink, PinkDeep, 0.11f)).WithOutline(Outline, Line)),
         new(Gloss(0.1f, 0.04f, 0.5f), new Vector2(-0.02f, 0.02f)),
     ]) { TurnShift = 0.05f };
 
-    private static PartSpec Body() => new("body", new Vector2(0, 0.29f), 10,
+    private static PartPlan Body() => new("body", new Vector2(0, 0.29f), 10,
     [
         new(VectorShape.Ellipse(0.6f, 0.58f, Vertical(FurLight, FurDark, 0.58f)).WithOutline(Outline, Line)),
         new(Gloss(0.22f, 0.14f, 0.28f), new Vector2(-0.13f, 0.12f)),
@@ -64,7 +64,7 @@ public static class MouseArt
     {
         Children =
         [
-            new PartSpec("belly", new Vector2(0, -0.05f), 12,
+            new PartPlan("belly", new Vector2(0, -0.05f), 12,
                 [new(VectorShape.Ellipse(0.36f, 0.36f, Vertical(Cream, CreamShade, 0.36f)))]) { TurnShift = 0.07f },
             Arm("armL", -0.27f, -28),
             Arm("armR", 0.27f, 28),
@@ -72,13 +72,13 @@ public static class MouseArt
         ],
     };
 
-    private static PartSpec Arm(string name, float x, float turn) => new(name, new Vector2(x, 0.06f), 14,
+    private static PartPlan Arm(string name, float x, float turn) => new(name, new Vector2(x, 0.06f), 14,
     [
         new(VectorShape.RoundedRectangle(0.12f, 0.24f, 0.06f, Vertical(Fur, FurDark, 0.24f)).WithOutline(Outline, Line), new Vector2(0, -0.07f)),
         new(VectorShape.Circle(0.058f, Pink).WithOutline(Outline, 0.018f), new Vector2(0, -0.17f)),
     ]) { Rotation = turn, TurnShift = 0.05f };
 
-    private static PartSpec Head() => new("head", new Vector2(0, 0.36f), 20,
+    private static PartPlan Head() => new("head", new Vector2(0, 0.36f), 20,
     [
         new(VectorShape.Circle(0.31f, Vertical(FurLight, Fur, 0.62f)).WithOutline(Outline, Line)),
         new(Gloss(0.26f, 0.13f, 0.32f), new Vector2(-0.09f, 0.17f)),
@@ -88,14 +88,14 @@ public static class MouseArt
         [
             Ear("earL", -1),
             Ear("earR", 1),
-            new PartSpec("muzzle", new Vector2(0, -0.09f), 23,
+            new PartPlan("muzzle", new Vector2(0, -0.09f), 23,
                 [new(VectorShape.Ellipse(0.32f, 0.2f, Vertical(Cream, CreamShade, 0.2f)))]) { TurnShift = 0.13f },
             Cheek("cheekL", -0.19f),
             Cheek("cheekR", 0.19f),
-            new PartSpec("face", new Vector2(0, 0.02f), 26, []) { TurnShift = 0.1f },
+            new PartPlan("face", new Vector2(0, 0.02f), 26, []) { TurnShift = 0.1f },
             Whiskers("whiskerL", -1),
             Whiskers("whiskerR", 1),
-            new PartSpec("nose", new Vector2(0, -0.045f), 28,
+            new PartPlan("nose", new Vector2(0, -0.045f), 28,
             [
                 new(VectorShape.Ellipse(0.095f, 0.07f, Paint.Radial(Color.Hex("#ffa3b5"), Nose, new Vector2(-0.01f, 0.01f), 0.05f)).WithOutline(Outline, 0.014f)),
                 new(VectorShape.Circle(0.014f, Color.White.WithAlpha(0.9f)), new Vector2(-0.016f, 0.012f)),
@@ -103,19 +103,19 @@ public static class MouseArt
         ],
     };
 
-    private static PartSpec Ear(string name, float side) => new(name, new Vector2(0.26f * side, 0.23f), 18,
+    private static PartPlan Ear(string name, float side) => new(name, new Vector2(0.26f * side, 0.23f), 18,
     [
         new(VectorShape.Circle(0.18f, Vertical(FurLight, Fur, 0.36f)).WithOutline(Outline, Line)),
         new(VectorShape.Circle(0.115f, Paint.Radial(Color.Hex("#ffd3dc"), PinkDeep, new Vector2(0, 0.02f), 0.12f)), new Vector2(0.01f * side, -0.01f)),
     ]) { Rotation = -12 * side, TurnShift = side < 0 ? 0.12f : 0.06f };
 
-    private static PartSpec Cheek(string name, float x) => new(name, new Vector2(x, -0.07f), 24,
+    private static PartPlan Cheek(string name, float x) => new(name, new Vector2(x, -0.07f), 24,
         [new(VectorShape.Ellipse(0.11f, 0.065f, Paint.Radial(PinkDeep.WithAlpha(0.55f), PinkDeep.WithAlpha(0), Vector2.Zero, 0.055f)))]) { TurnShift = 0.09f };
 
-    private static PartSpec Whiskers(string name, float side)
+    private static PartPlan Whiskers(string name, float side)
     {
         Vector2[] fan = [new(0.32f * side, 0.02f), new(0.14f * side, -0.05f), new(0.33f * side, -0.1f)];
-        return new PartSpec(name, new Vector2(0, -0.04f), 27, [new(VectorShape.Polyline(fan, 0.012f, Outline.WithAlpha(0.7f)))]) { TurnShift = 0.17f };
+        return new PartPlan(name, new Vector2(0, -0.04f), 27, [new(VectorShape.Polyline(fan, 0.012f, Outline.WithAlpha(0.7f)))]) { TurnShift = 0.17f };
     }
 
     // ---- faces ----

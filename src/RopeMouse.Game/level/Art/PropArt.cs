@@ -33,17 +33,22 @@ public sealed class PropArt : Component
     private static readonly Color Brass = Color.Hex("#ffd36b");
     private static readonly Color BrassShade = Color.Hex("#c98a1c");
 
+    // A node shows 0.8 units of strand and overlaps its neighbours by the rest, so the strand has no
+    // ends of its own: only its sides are outlined, and its twists repeat every 0.2 units across nodes.
     private static readonly Lazy<PaintedTexture> RopeLook = new(() =>
     {
+        const float half = 0.2f;
+        const float length = 0.96f;
         var layers = new List<ArtLayer>
         {
-            new(VectorShape.RoundedRectangle(0.42f, 0.94f, 0.21f, Horizontal(Strand, StrandShade, 0.42f)).WithOutline(StrandLine, 0.05f)),
+            new(VectorShape.RoundedRectangle(half * 2, length, 0.06f, Horizontal(Strand, StrandShade, half * 2))),
         };
-        // Diagonal bands across the strand make it read as twisted fibres.
-        for (var y = -0.24f; y <= 0.25f; y += 0.24f)
-            layers.Add(new(VectorShape.Polygon([new(-0.165f, y - 0.1f), new(-0.165f, y - 0.03f), new(0.165f, y + 0.1f), new(0.165f, y + 0.03f)], Twist.WithAlpha(0.85f))));
-        layers.Add(new(VectorShape.Line(new Vector2(-0.09f, -0.3f), new Vector2(-0.09f, 0.3f), 0.045f, Color.White.WithAlpha(0.3f))));
-        return new PaintedTexture("rope node", new Vector2(0.44f, 0.96f), 128, layers);
+        for (var y = -0.5f; y <= 0.51f; y += 0.2f)
+            layers.Add(new(VectorShape.Polygon([new(-half, y - 0.1f), new(-half, y - 0.03f), new(half, y + 0.1f), new(half, y + 0.03f)], Twist.WithAlpha(0.85f))));
+        layers.Add(new(VectorShape.Line(new Vector2(-0.09f, -length / 2), new Vector2(-0.09f, length / 2), 0.045f, Color.White.WithAlpha(0.28f))));
+        layers.Add(new(VectorShape.Line(new Vector2(-half, -length / 2), new Vector2(-half, length / 2), 0.05f, StrandLine)));
+        layers.Add(new(VectorShape.Line(new Vector2(half, -length / 2), new Vector2(half, length / 2), 0.05f, StrandLine)));
+        return new PaintedTexture("rope node", new Vector2(half * 2 + 0.05f, length), 128, layers);
     });
 
     private static readonly Lazy<PaintedTexture> AnchorLook = new(() => new PaintedTexture("anchor", new Vector2(0.44f, 0.44f), 128,

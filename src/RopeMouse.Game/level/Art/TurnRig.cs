@@ -15,9 +15,6 @@ public sealed class TurnRig : Component
 
     [RuntimeState] private Vector3 _appliedTurn = new(float.NaN);
 
-    /// <summary>How far the character is turned side-on: 0 facing the camera, 1 facing along x.</summary>
-    public float SideAmount { get; private set; }
-
     public void Add(Transform part, float shift) => _parts.Add(new TurnPart { Part = part, RestX = part.LocalPosition.X, Shift = shift });
 
     protected override void LateUpdate()
@@ -32,11 +29,11 @@ public sealed class TurnRig : Component
             _appliedTurn = euler;
             Transform.Rotation = EulerMath.FromEuler(0, side < -1e-3f ? 180 : 0, euler.Z);
         }
-        SideAmount = MathF.Abs(side);
+        var sideOn = MathF.Abs(side);
         foreach (var p in _parts)
         {
             if (!p.Part.IsAlive()) continue;
-            var x = p.RestX + p.Shift * SideAmount;
+            var x = p.RestX + p.Shift * sideOn;
             if (p.Part.LocalPosition.X != x) p.Part.LocalPosition = p.Part.LocalPosition with { X = x };
         }
     }

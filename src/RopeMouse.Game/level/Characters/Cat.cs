@@ -81,12 +81,7 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
 
     protected override void Update()
     {
-        if (_c2d.IsAlive())
-        {
-            var turn = Transform.LocalRotation;
-            var colliderTransform = _c2d.Transform;
-            if (colliderTransform != Transform && colliderTransform.LocalRotation != turn) colliderTransform.LocalRotation = turn;
-        }
+        TurnWithItem(_c2d);
         if (!_isAtk && _CurState is not (STATE.AIR or STATE.JUMP or STATE.DIE or STATE.NONE)) Look();
         TryStrike();
     }

@@ -75,12 +75,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
 
     protected override void FixedUpdate()
     {
-        if (_c2d.IsAlive())
-        {
-            var turn = Transform.LocalRotation;
-            var colliderTransform = _c2d.Transform;
-            if (colliderTransform != Transform && colliderTransform.LocalRotation != turn) colliderTransform.LocalRotation = turn;
-        }
+        TurnWithItem(_c2d);
         if (Transform.Position.Y < FallLimit) ChangeState(STATE.DIE);
     }
 

@@ -54,7 +54,7 @@ public sealed class Ragdoll : Component
 /// <summary>The knock-back of a blast on a ragdoll: every active part is pushed away from the centre.</summary>
 public static class RagdollBlast
 {
-    public const float UpwardsModifier = 0.5f;
+    private const float UpwardsModifier = 0.5f;
 
     /// <summary>Nothing happens to a ragdoll that is not active (a living character).</summary>
     public static void Throw(GameObject? ragdoll, float power, Vector3 centre, float radius)

@@ -13,12 +13,12 @@ public sealed class BloodSplash : Component
         drops.Looping = false;
         drops.Duration = 0.2f;
         drops.RateOverTime = 0;
-        drops.Bursts = [new ParticleBurst(0, 26), new ParticleBurst(0.08f, 10)];
+        drops.Bursts = [new ParticleBurst(0, 30), new ParticleBurst(0.08f, 14)];
         drops.Shape = EmitterShape.Circle;
-        drops.ShapeRadius = 0.12f;
-        drops.StartSpeed = new FloatRange(1.2f, 3.6f);
-        drops.StartLifetime = new FloatRange(0.6f, 1.1f);
-        drops.StartSize = new FloatRange(0.06f, 0.16f);
+        drops.ShapeRadius = 0.18f;
+        drops.StartSpeed = new FloatRange(1.5f, 4f);
+        drops.StartLifetime = new FloatRange(0.7f, 1.2f);
+        drops.StartSize = new FloatRange(0.12f, 0.3f);
         drops.StartColor = Color.Hex("#c8102e");
         drops.StartColorMax = Color.Hex("#ff3b5c");
         drops.GravityModifier = 1.1f;
@@ -31,9 +31,9 @@ public sealed class BloodSplash : Component
         puff.RateOverTime = 0;
         puff.Bursts = [new ParticleBurst(0, 1)];
         puff.StartSpeed = 0;
-        puff.StartLifetime = 0.35f;
-        puff.StartSize = 0.9f;
-        puff.StartColor = Color.Hex("#ff5a70").WithAlpha(0.6f);
+        puff.StartLifetime = 0.4f;
+        puff.StartSize = 1.4f;
+        puff.StartColor = Color.Hex("#ff4060").WithAlpha(0.75f);
         puff.SizeOverLifetime = Curve.Linear(0.4f, 1.2f);
         puff.ColorOverLifetime = Gradient.FadeOut(Color.White);
     }

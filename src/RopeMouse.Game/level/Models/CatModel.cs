@@ -44,13 +44,13 @@ public sealed class CatModel : Component
 
     protected override void Awake() => Build();
 
-    private static readonly Bone Skeleton = new("body", 1.5f, Vector3.Zero, 0.3f,
+    private static readonly Bone Skeleton = new("body", 3.5f, Vector3.Zero, 0.3f,
     [
-        new("head", 1.2f, Vector3.Zero, 0.3f, []),
-        new("armL", 0.25f, new Vector3(0, -0.14f, 0), 0.08f, []),
-        new("armR", 0.25f, new Vector3(0, -0.14f, 0), 0.08f, []),
-        new("tail", 0.3f, new Vector3(-0.36f, 0.2f, 0), 0.1f, []),
-        new("footL", 0.25f, Vector3.Zero, 0.065f, []),
-        new("footR", 0.25f, Vector3.Zero, 0.065f, []),
+        new("head", 3f, Vector3.Zero, 0.3f, []),
+        new("armL", 1f, new Vector3(0, -0.14f, 0), 0.08f, []),
+        new("armR", 1f, new Vector3(0, -0.14f, 0), 0.08f, []),
+        new("tail", 1f, new Vector3(-0.36f, 0.3f, 0), 0.1f, []),
+        new("footL", 1f, Vector3.Zero, 0.065f, []),
+        new("footR", 1f, Vector3.Zero, 0.065f, []),
     ]);
 }

@@ -33,7 +33,7 @@ internal static class CharacterBuild
     /// The turning art: "model" (with its <see cref="TurnRig"/>) with the figure below it, drawn at
     /// <paramref name="scale"/> times its art size, its feet at <paramref name="feet"/>.
     /// </summary>
-    public static (Transform Model, Transform Figure) Figure(Transform root, PartSpec figure, float feet, float scale, int baseOrder)
+    public static (Transform Model, Transform Figure) Figure(Transform root, PartPlan figure, float feet, float scale, int baseOrder)
     {
         var model = new GameObject(ModelName);
         model.Transform.LocalPosition = new Vector3(0, feet, 0);
@@ -79,14 +79,14 @@ internal static class CharacterBuild
         return ragdoll;
     }
 
-    /// <summary>An inactive child holding an effect, at a local position.</summary>
-    public static GameObject Effect<T>(Transform root, string name, Vector3 at) where T : Component, new()
+    /// <summary>An inactive effect on the turning art (so it follows the facing), at a point of the art.</summary>
+    public static GameObject Effect<T>(Transform model, string name, Vector3 at) where T : Component, new()
     {
         var holder = new GameObject(name);
         holder.SetActive(false);
         holder.Transform.LocalPosition = at;
         holder.AddComponent<T>();
-        holder.Transform.SetParent(root, keepWorldPose: false);
+        holder.Transform.SetParent(model, keepWorldPose: false);
         return holder;
     }
 

@@ -27,6 +27,9 @@ public sealed class MouseModel : Component
 
     private const int FaceOrder = 26;
 
+    /// <summary>The mouth when side-on, in the art's units from the feet: where the crumbs fly from.</summary>
+    private static readonly Vector3 MouthAt = new(0.3f, 0.55f, 0);
+
     /// <summary>Sorting order of the mouse's lowest layer.</summary>
     public int sortingOrder = ArtOrder.Mouse;
 
@@ -36,13 +39,13 @@ public sealed class MouseModel : Component
         if (root.Find(ModelName) is not null) return;
         Body(GameObject, mass: 1);
         Collider(root, Tags.Player, ColliderSize);
-        var (_, figure) = Figure(root, MouseArt.Figure(), -FeetBelow, ArtScale, sortingOrder);
+        var (model, figure) = Figure(root, MouseArt.Figure(), -FeetBelow, ArtScale, sortingOrder);
         var faces = MouseArt.Faces;
         var material = Face(figure, MouseArt.FaceSize, faces[0], "mouse face", sortingOrder + FaceOrder);
         Animator(GameObject, CharacterClips.Mouse);
         var ragdoll = Ragdoll(root, figure, Skeleton);
-        var crumbs = Effect<CheeseCrumbs>(root, "objEatCheeseEft", new Vector3(0.3f, 0.2f, 0));
-        var blood = Effect<BloodSplash>(root, "objBloodEft", new Vector3(0, 0.1f, 0));
+        var crumbs = Effect<CheeseCrumbs>(model, "objEatCheeseEft", MouthAt);
+        var blood = Effect<BloodSplash>(model, "objBloodEft", new Vector3(0, 0.45f, 0));
 
         var mouse = GetComponent<Mouse>();
         if (mouse is null) return;
@@ -55,13 +58,14 @@ public sealed class MouseModel : Component
 
     protected override void Awake() => Build();
 
-    private static readonly Bone Skeleton = new("body", 1.2f, new Vector3(0, 0, 0), 0.26f,
+    // Heavy enough that a blast of 10 tumbles the parts apart rather than firing them off screen.
+    private static readonly Bone Skeleton = new("body", 3f, Vector3.Zero, 0.26f,
     [
-        new("head", 1f, Vector3.Zero, 0.27f, []),
-        new("armL", 0.2f, new Vector3(0, -0.12f, 0), 0.07f, []),
-        new("armR", 0.2f, new Vector3(0, -0.12f, 0), 0.07f, []),
-        new("tail", 0.2f, new Vector3(0.25f, 0.1f, 0), 0.08f, []),
-        new("footL", 0.2f, Vector3.Zero, 0.055f, []),
-        new("footR", 0.2f, Vector3.Zero, 0.055f, []),
+        new("head", 2.5f, Vector3.Zero, 0.27f, []),
+        new("armL", 0.8f, new Vector3(0, -0.12f, 0), 0.07f, []),
+        new("armR", 0.8f, new Vector3(0, -0.12f, 0), 0.07f, []),
+        new("tail", 0.8f, new Vector3(0.25f, 0.1f, 0), 0.08f, []),
+        new("footL", 0.8f, Vector3.Zero, 0.055f, []),
+        new("footR", 0.8f, Vector3.Zero, 0.055f, []),
     ]);
 }

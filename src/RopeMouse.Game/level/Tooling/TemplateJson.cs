@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 
@@ -27,8 +26,6 @@ public static class TemplateJson
 
     public static JsonObject Ref(string path) => new() { ["ref"] = path };
 
-    public static JsonObject Asset(string package, string name) => new() { ["asset"] = package + "/" + name };
-
     /// <summary>The path of a child below <paramref name="parentPath"/> ("" for the template's root).</summary>
     public static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
 
@@ -42,6 +39,4 @@ public static class TemplateJson
 
     /// <summary>Short, stable numbers: level files stay readable and diff cleanly.</summary>
     public static double Round(float v) => Math.Round(v, 4);
-
-    internal static string Text(float v) => Round(v).ToString(CultureInfo.InvariantCulture);
 }

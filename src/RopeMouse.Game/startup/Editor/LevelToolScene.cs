@@ -43,24 +43,24 @@ public static class LevelToolScene
     private static void Bar(Transform parent, UIEditor editor)
     {
         var size = new Vector2(168, 88);
-        UiTheme.Button(parent, "PREV", Palette.Blue, size, new Vector2(-270, -590)).OnClick.AddListener(editor.Go2LastLv);
-        UiTheme.Button(parent, "REPLAY", Palette.Orange, size, new Vector2(-90, -590)).OnClick.AddListener(editor.Replay);
-        UiTheme.Button(parent, "LEVELS", Palette.Purple, size, new Vector2(90, -590)).OnClick.AddListener(editor.OpenLvPanel);
-        UiTheme.Button(parent, "NEXT", Palette.Blue, size, new Vector2(270, -590)).OnClick.AddListener(editor.Go2NextLv);
+        UiTheme.Button(parent, "Prev", Palette.Blue, size, new Vector2(-270, -590)).LocalizeCaption().OnClick.AddListener(editor.Go2LastLv);
+        UiTheme.Button(parent, "Replay", Palette.Orange, size, new Vector2(-90, -590)).LocalizeCaption().OnClick.AddListener(editor.Replay);
+        UiTheme.Button(parent, "Levels", Palette.Purple, size, new Vector2(90, -590)).LocalizeCaption().OnClick.AddListener(editor.OpenLvPanel);
+        UiTheme.Button(parent, "Next", Palette.Blue, size, new Vector2(270, -590)).LocalizeCaption().OnClick.AddListener(editor.Go2NextLv);
     }
 
     private static void LevelPanel(Transform parent, UIEditor editor)
     {
         var panel = UiTheme.Panel(parent, "objLvPanel", new Vector2(620, 1040), new Vector2(0, 10));
         var t = panel.Transform;
-        UiTheme.Label(t, "Levels", 48, new Vector2(400, 64), new Vector2(0, 450));
+        UiTheme.Label(t, "Levels", 48, new Vector2(400, 64), new Vector2(0, 450)).Localize();
         UiTheme.ScrollView(t, new Vector2(540, 780), new Vector2(0, 20), spacing: 12, out var content);
 
         var item = UiTheme.Button(content.Transform, "Level", Palette.Green, new Vector2(480, 78), Vector2.Zero);
         item.GameObject.SetActive(false);
         editor.objLvItem = item.GameObject;
 
-        UiTheme.Button(t, "CLOSE", Palette.Pink, new Vector2(220, 88), new Vector2(0, -440)).OnClick.AddListener(editor.CloseLvPanel);
+        UiTheme.Button(t, "Close", Palette.Pink, new Vector2(220, 88), new Vector2(0, -440)).LocalizeCaption().OnClick.AddListener(editor.CloseLvPanel);
         panel.GameObject.SetActive(false);
         editor.objLvPanel = panel.GameObject;
     }

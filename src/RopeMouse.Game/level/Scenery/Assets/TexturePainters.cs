@@ -24,11 +24,13 @@ public static class TexturePainters
         lock (Textures)
         {
             var key = (painter, width, height);
-            if (!Textures.TryGetValue(key, out var texture))
-                Textures[key] = texture = new GeneratedTexture(width, height, () => p.Paint(width, height));
+            if (!Textures.TryGetValue(key, out var texture)) Textures[key] = texture = Painted(p, width, height);
             return texture;
         }
     }
+
+    // Apart, so looking a texture up (every frame, for platforms) allocates no closure.
+    private static GeneratedTexture Painted(ITexturePainter painter, int width, int height) => new(width, height, () => painter.Paint(width, height));
 
     private static Dictionary<string, ITexturePainter> Discover()
     {

@@ -8,9 +8,9 @@ namespace RopeMouse.Game.Items;
 /// sorting order of its first layer (the rest follow it); <see cref="TurnShift"/> is how far the
 /// part slides along x when the character turns side-on (see <see cref="TurnRig"/>).
 /// </summary>
-public sealed record PartSpec(string Name, Vector2 Position, int Order, ArtLayer[] Layers)
+public sealed record PartPlan(string Name, Vector2 Position, int Order, ArtLayer[] Layers)
 {
-    public PartSpec[] Children { get; init; } = [];
+    public PartPlan[] Children { get; init; } = [];
     public float Rotation { get; init; }
     public float TurnShift { get; init; }
 }

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// The packaged table file, read whole at start into <see cref="config"/>. A file that is missing,
+/// unreadable or not valid JSON leaves the defaults (no tables), so every text lookup shows its key.
+/// </summary>
+public static class MyUIJson
+{
+    public const string FileName = "myUISJson.json";
+
+    static MyUIJson() => GameRuntime.Attached += _ => config = new UIConfigData();
+
+    public static UIConfigData config = new();
+
+    public static void Init() => config = Parse(ReadFromStreamAssets(FileName), GetFilePathOfStreamingAssetsPath(FileName));
+
+    /// <summary>Text of a streaming-assets file; a file that can't be read logs "error : " + path and gives empty text.</summary>
+    public static string ReadFromStreamAssets(string jsonFilePath) => Util.Instance.ReadFromStreamAssets(jsonFilePath);
+
+    public static string GetFilePathOfStreamingAssetsPath(string filePath) => Util.Instance.GetFilePathOfStreamingAssetsPath(filePath);
+
+    private static UIConfigData Parse(string json, string path)
+    {
+        try
+        {
+            return JsonUtility.FromJson<UIConfigData>(json) ?? new UIConfigData();
+        }
+        catch (JsonException e)
+        {
+            MyDebug.LogError($"{path}: field '{e.Path}' could not be read: {e.Message}");
+            return new UIConfigData();
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Scenery;
+using static RopeMouse.Game.Items.ArtShapes;
+
+namespace RopeMouse.Game.Items;
+
+/// <summary>
+/// The scenery pieces the level baker places, by name: grassy or countertop ground ("ground", a
+/// <see cref="GroundArt"/> in the level's ground material), a wooden shelf or a stone pillar ("wall",
+/// a <see cref="PlatformArt"/> by its shape) and a falling iron weight ("iron"). Ground and wall art fill
+/// <see cref="Size"/>, the size of their box collider. A "backdrop" draws nothing of its own: the level
+/// adds the shared background of the "bg" package behind itself.
+/// </summary>
+[TemplateComponent]
+public sealed class SceneryArt : Component
+{
+    public const string BackdropPiece = "backdrop";
+    public const string GroundPiece = "ground";
+    public const string WallPiece = "wall";
+    public const string IronPiece = "iron";
+
+    /// <summary>The level ground's material in the "bg" package, whose swatch the level's theme picks.</summary>
+    public const string GroundMaterial = "GroundMat";
+
+    /// <summary>The iron weight's box: wide at its foot, a ring on top.</summary>
+    public static readonly Vector2 IronSize = new(0.9f, 0.7f);
+
+    /// <summary>Scenery draws behind the props and the characters.</summary>
+    public const int Order = 0;
+
+    public string piece = GroundPiece;
+
+    /// <summary>Width and height of a ground or wall box in world units.</summary>
+    public Vector2 Size = Vector2.One;
+
+    /// <summary>Kept for templates baked when backdrops came in variants; the shared background has one look per theme.</summary>
+    public int variant;
+
+    private static readonly Color Iron = Color.Hex("#6b7280");
+    private static readonly Color IronShade = Color.Hex("#2f343c");
+
+    protected override void Awake()
+    {
+        if (GetComponent<SurfaceArt>() is not null || Transform.Find("art") is not null) return;
+        switch (piece)
+        {
+            case BackdropPiece: break;
+            case GroundPiece:
+                var ground = AddComponent<GroundArt>();
+                ground.Size = Size;
+                ground.SortingOrder = Order;
+                ground.SharedMaterial = AssetManager.Instance.LoadAsset<Material>(Level.BackgroundPackage, GroundMaterial);
+                break;
+            case WallPiece:
+                var wall = AddComponent<PlatformArt>();
+                wall.Size = Size;
+                wall.SortingOrder = Order;
+                wall.Style = Size.X >= Size.Y ? PlatformStyle.Shelf : PlatformStyle.Stone;
+                break;
+            case IronPiece: Weight(new GameObject("art", Transform).Transform); break;
+            default: World.Log.Warning($"SceneryArt on '{GameObject.Path}' names no piece '{piece}'."); break;
+        }
+    }
+
+    private static void Weight(Transform art)
+    {
+        var (w, h) = (IronSize.X, IronSize.Y);
+        Draw(art, "ring", new Vector2(0, h / 2), VectorShape.Circle(0.13f, IronShade).WithOutline(IronShade, 0.05f), Order);
+        Draw(art, "hole", new Vector2(0, h / 2), VectorShape.Circle(0.06f, Color.Hex("#9aa3ad")), Order + 1);
+        Draw(art, "block", Vector2.Zero, VectorShape.Polygon([new(-w / 2, -h / 2), new(w / 2, -h / 2), new(w * 0.32f, h / 2), new(-w * 0.32f, h / 2)], Vertical(Iron, IronShade, h)).WithOutline(Color.Hex("#1d2026"), 0.04f), Order + 2);
+        Draw(art, "shine", new Vector2(-w * 0.16f, h * 0.12f), Gloss(0.16f, 0.3f, 0.5f), Order + 3);
+    }
+
+    private static void Draw(Transform parent, string name, Vector2 at, VectorShape shape, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(at, 0);
+        var renderer = go.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.SortingOrder = order;
+    }
+}

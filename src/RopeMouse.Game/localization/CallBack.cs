@@ -1,0 +1,4 @@
+namespace RopeMouse.Game;
+
+/// <summary>A listener of the language-change registry.</summary>
+public delegate void CallBack();

@@ -1,0 +1,57 @@
+using System.Diagnostics.CodeAnalysis;
+using RopeMouse.Engine.UI;
+
+namespace RopeMouse.Game;
+
+/// <summary>
+/// The current language and its font, and the lookup of texts in the language table. The keys
+/// are the English texts themselves, so a text the table lacks, or leaves empty, shows its key.
+/// The language is the stored choice, or else the system language the SDK reports on this start.
+/// </summary>
+public static class Localization
+{
+    static Localization() => GameRuntime.Attached += _ => Reset();
+
+    public static string curLanguage = "en";
+
+    public static UiFont? curFont;
+
+    /// <summary>Master switch of the language-change registry: off, adding, removing and broadcasting do nothing.</summary>
+    public static bool isOpen = true;
+
+    /// <summary>Takes the stored language or the system one (storing nothing) and its font; font-less labels follow it.</summary>
+    public static void Init()
+    {
+        var prefs = GameRuntime.Prefs;
+        curLanguage = prefs.HasKey(GameData.Language) ? prefs.GetString(GameData.Language) : Sdk.GetSysLanguageCode();
+        MyDebug.Log("curLanguage: " + curLanguage);
+        curFont = UiFonts.Get(LanguageColumns.FontName(curLanguage));
+        UiFonts.DefaultResolver = () => curFont;
+    }
+
+    /// <summary>Switches and stores the language, and has every listener (each live <see cref="LocalizationText"/>) follow at once.</summary>
+    public static void SetLanguage(string language)
+    {
+        curLanguage = language;
+        GameRuntime.Prefs.SetString(GameData.Language, language);
+        curFont = UiFonts.Get(LanguageColumns.FontName(language));
+        LocalizationEvent.BroadCast(LocalizationEventType.ChangeLanguage);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language; the key itself when there is none.</summary>
+    [return: NotNullIfNotNull(nameof(key))]
+    public static string? GetValue(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return key;
+        if (MyUIJson.config.language?.GetValueOrDefault(key) is not { } row) return key;
+        var cell = LanguageColumns.Cell(row, curLanguage);
+        return string.IsNullOrEmpty(cell) ? key : cell;
+    }
+
+    private static void Reset()
+    {
+        curLanguage = "en";
+        curFont = null;
+        isOpen = true;
+    }
+}

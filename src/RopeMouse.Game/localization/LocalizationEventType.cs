@@ -1,0 +1,6 @@
+namespace RopeMouse.Game;
+
+public enum LocalizationEventType
+{
+    ChangeLanguage = 0,
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Tests.SdkTests;
+
+namespace RopeMouse.Game.Tests.L10n;
+
+/// <summary>
+/// The SDK on a fake phone whose system language a test chooses, a language table in the
+/// streaming-assets folder, and the two font roles registered. <see cref="Start"/> runs the
+/// start-up steps this area needs; <see cref="Restart"/> is a new app run over the same preferences.
+/// </summary>
+internal sealed class LanguageGame : IDisposable
+{
+    private readonly SdkGame _sdk = new(BridgeChoice.Android);
+
+    public LanguageGame(string? table)
+    {
+        _sdk.JavaBridgeObject.Answers["getString"] = a => (string)a[0]! == "SysLanguageCode" ? SystemLanguage : "";
+        if (table is not null) File.WriteAllText(TablePath, table);
+        UiFonts.Register(Display);
+        UiFonts.Register(Normal);
+    }
+
+    public UiFont Display { get; } = new(UiFonts.Display, new BlankFace());
+    public UiFont Normal { get; } = new(UiFonts.Normal, new BlankFace());
+
+    /// <summary>What the phone reports as its language.</summary>
+    public string SystemLanguage { get; set; } = "en";
+
+    public World World => _sdk.World;
+    public IPreferenceStore Prefs => _sdk.Prefs;
+    public MemoryLogSink Log => _sdk.Log;
+    public string TablePath => Path.Combine(_sdk.World.App.StreamingAssetsPath, MyUIJson.FileName);
+
+    public LanguageGame Start()
+    {
+        _sdk.Start();
+        MyUIJson.Init();
+        Localization.Init();
+        return this;
+    }
+
+    public LanguageGame Restart()
+    {
+        _sdk.Relaunch();
+        return Start();
+    }
+
+    /// <summary>A live self-localising label showing <paramref name="key"/>.</summary>
+    public Text Label(string key)
+    {
+        var label = Ui.Create("txt" + key, null, new Vector2(200, 40)).AddText(key, 30, Color.Black).Localize();
+        World.Add(label.GameObject);
+        return label;
+    }
+
+    /// <summary>A table of one key per row, each row filled column by column.</summary>
+    public static string Table(params (string Key, Language Row)[] rows) =>
+        JsonUtility.ToJson(new UIConfigData { language = rows.ToDictionary(r => r.Key, r => r.Row), languageKeyList = rows.Select(r => r.Key).ToArray() });
+
+    public void Dispose()
+    {
+        UiFonts.Clear();
+        _sdk.Dispose();
+    }
+
+    private sealed class BlankFace : IFontFace
+    {
+        public float Ascent => 0.8f;
+        public float Descent => 0.2f;
+        public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) { glyph = default; return false; }
+        public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color) { }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Text.RegularExpressions;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Tests.Economy;
+
+namespace RopeMouse.Game.Tests.L10n;
+
+/// <summary>The language table the game ships, checked against its fonts and the screens that read it.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed partial class ShippedTableTests
+{
+    private const string PrivacyKey = "<Privacy Policy>";
+    private const string TermsKey = "<Terms Of Use>";
+
+    private static readonly string Root = FindRoot();
+    internal static readonly string TablePath = Path.Combine(Root, "assets", "streaming", MyUIJson.FileName);
+    private static readonly UIConfigData Shipped = JsonUtility.FromJson<UIConfigData>(File.ReadAllText(TablePath))!;
+    private static Dictionary<string, Language> Rows => Shipped.language!;
+
+    private static string FindRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("The repository root was not found above " + AppContext.BaseDirectory);
+    }
+
+    private static IEnumerable<(string Key, string Code, string Cell)> Cells() =>
+        from row in Rows
+        from code in LanguageColumns.Codes
+        select (row.Key, code, LanguageColumns.Cell(row.Value, code));
+
+    /// <summary>Markup, placeholders and numbers: what the labels and the callers rely on finding in every translation.</summary>
+    [GeneratedRegex("<color=#[0-9A-Fa-f]{6}>|</color>|#u|#h|XX|[0-9]+")]
+    private static partial Regex Fixed();
+
+    [GeneratedRegex("#h(.*?)#h")]
+    private static partial Regex Link();
+
+    private static string[] FixedParts(string text) => Fixed().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
+
+    [Fact]
+    public void Every_key_has_a_text_in_every_language_the_game_reads()
+    {
+        var empty = Cells().Where(c => string.IsNullOrWhiteSpace(c.Cell)).Select(c => $"{c.Key} [{c.Code}]").ToList();
+
+        Assert.Empty(empty);
+        Assert.Equal(Rows.Keys, Shipped.languageKeyList);
+    }
+
+    [Fact]
+    public void Every_translation_keeps_the_markup_placeholders_and_numbers_of_its_key()
+    {
+        var broken = Cells().Where(c => !FixedParts(c.Key).SequenceEqual(FixedParts(c.Cell))).Select(c => $"{c.Key} [{c.Code}]: {c.Cell}").ToList();
+
+        Assert.Empty(broken);
+    }
+
+    [Theory]
+    [InlineData("Agree the <color=#ffffff>#u#h<Privacy Policy>#h#u</color> & <color=#ffffff>#u#h<Terms Of Use>#h#u</color>.")]
+    [InlineData("After agreeing to the #u#h<Privacy Policy>#h#u & #u#h<Terms Of Use>#h#u can we provide you with game services, Confirm the agreement?")]
+    public void The_consent_sentences_link_exactly_the_translated_link_names(string sentence)
+    {
+        foreach (var code in LanguageColumns.Codes)
+        {
+            string Cell(string key) => LanguageColumns.Cell(Rows[key], code);
+            var links = Link().Matches(Cell(sentence)).Select(m => m.Groups[1].Value);
+            Assert.Equal([Cell(PrivacyKey), Cell(TermsKey)], links);
+        }
+    }
+
+    [Fact]
+    public void Every_character_of_every_text_is_in_the_font_of_its_language()
+    {
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(Root, "assets", "font", "fonts.json")), "fonts.json");
+        var covered = manifest.Roles.ToDictionary(r => r.Key, r => r.Value.SelectMany(face => manifest.Faces[face].Codepoints).ToHashSet());
+
+        var missing = Cells()
+            .SelectMany(c => c.Cell.EnumerateRunes().Where(r => !covered[LanguageColumns.FontName(c.Code)].Contains(r.Value)).Select(r => $"{r} in {c.Key} [{c.Code}]"))
+            .Distinct().ToList();
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_queue_falls_day_by_day()
+    {
+        var rows = Shipped.queue!.OrderBy(r => r.Key).ToList();
+
+        Assert.Equal(Enumerable.Range(0, rows.Count), rows.Select(r => r.Key));
+        Assert.All(rows, r => Assert.Equal(r.Key, r.Value.day));
+        Assert.All(rows.Zip(rows.Skip(1)), p => Assert.True(p.Second.Value.queue1 < p.First.Value.queue1, $"day {p.Second.Key}"));
+        Assert.Equal(Shipped.queueKeyList, rows.Select(r => r.Key));
+    }
+
+    [Fact]
+    public void Every_text_the_screens_and_tips_show_today_is_in_the_table()
+    {
+        using var game = new TestGame();
+        var tool = LevelToolScene.Build(game.World);
+        var templates = new[] { StandInStart.Build(), UIGame.Build(), UIGameRewardStandIn.Build(), tool.GameObject };
+        var keys = templates.SelectMany(t => t.GetComponentsInChildren<LocalizationText>(includeInactive: true)).Select(l => l.Key).Where(k => k.Length > 0)
+            .Concat([UIGame.NotEnoughCoinsKey, UIEditor.WinTip, "No network"]).ToList();
+
+        Assert.Contains("Skip", keys);
+        var absent = keys.Where(k => !Rows.ContainsKey(k)).ToList();
+        Assert.Empty(absent);
+    }
+}
