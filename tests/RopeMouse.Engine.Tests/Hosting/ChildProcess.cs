@@ -11,10 +11,10 @@ public static class ChildProcess
     public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
 
-    /// <summary>Runs "dotnet ASSEMBLY.dll args", optionally through a wrapper command such as xvfb-run.</summary>
-    public static ProcessStartInfo For(string assemblyName, IEnumerable<string> args, IEnumerable<string>? wrapper = null)
+    /// <summary>Runs "dotnet ASSEMBLY.dll args".</summary>
+    public static ProcessStartInfo For(string assemblyName, IEnumerable<string> args)
     {
-        var command = (wrapper ?? []).Concat([DotnetHost, Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll")]).Concat(args).ToList();
+        var command = new[] { DotnetHost, Path.Combine(AppContext.BaseDirectory, assemblyName + ".dll") }.Concat(args).ToList();
         var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,

@@ -1,12 +1,11 @@
 namespace RopeMouse.Engine.Tests.Hosting;
 
-/// <summary>Skips, saying why, when there is neither a display nor xvfb-run to open a window on.</summary>
+/// <summary>Skips, saying why, when there is neither a display nor Xvfb to open a window on.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (WindowSmokeTests.Wrapper() is null)
-            Skip = "No display and no xvfb-run: the window cannot be opened here (install xvfb and xauth to run this test).";
+        if (!VirtualDisplay.Available) Skip = VirtualDisplay.Missing;
     }
 }
 

@@ -8,20 +8,6 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>xvfb-run when it exists (no window pops up on a desktop), none on a bare display, null when neither works.</summary>
-    internal static string[]? Wrapper()
-    {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-        // xvfb-run -a takes the first free display from its start number, racing the X servers other
-        // tests start at the same time; a random start number keeps them apart.
-        if (xvfb is not null) return [xvfb, "-a", "-n", Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1440x24"];
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return [];
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : [];
-    }
-
     [WindowFact]
     public void Opens_a_window_plays_a_script_and_writes_the_frame_as_a_png()
     {
@@ -29,8 +15,8 @@ public sealed class WindowSmokeTests : IDisposable
         var script = _folder.File("play.txt");
         File.WriteAllText(script, "0.2 press 375 667\n0.3 release\n0.4 key Escape\n0.5 key F1\n");
         var info = ChildProcess.For("RopeMouse",
-            ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot],
-            Wrapper());
+            ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot]);
+        if (VirtualDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
 
         var result = ChildProcess.Run(info);
 

@@ -1,33 +1,30 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RopeMouse.Engine.Raylib;
+using RopeMouse.Engine.Tests.Hosting;
 using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Engine.Tests.Rendering;
 
 /// <summary>
 /// A hidden raylib window for GPU tests, on a thread of its own (the GL context belongs to it).
-/// Without a display it starts a private virtual X server, as xvfb-run would.
+/// Without a display it uses the test process's private virtual X server.
 /// </summary>
 public sealed class GpuWindow : IDisposable
 {
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread _thread;
-    private Process? _xServer;
     private RaylibGraphics? _graphics;
 
-    public static bool CanOpen =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay || FindXvfb() is not null;
+    public static bool CanOpen => VirtualDisplay.Available;
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    public const string NoDisplay = "No display and no virtual X server (install xvfb).";
+    public const string NoDisplay = VirtualDisplay.Missing;
 
     public GpuWindow()
     {
-        if (OperatingSystem.IsLinux() && !HasDisplay) StartVirtualDisplay();
+        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not touch.
+        if (VirtualDisplay.Name is { } display) SetEnv("DISPLAY", display, 1);
         _thread = new Thread(Loop) { IsBackground = true, Name = "gpu-window" };
         _thread.Start();
         Run(() =>
@@ -78,28 +75,6 @@ public sealed class GpuWindow : IDisposable
         foreach (var item in _work.GetConsumingEnumerable()) item();
     }
 
-    private void StartVirtualDisplay()
-    {
-        var xvfb = FindXvfb() ?? throw new InvalidOperationException(NoDisplay);
-        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1440x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        _xServer = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _xServer.ErrorDataReceived += (_, _) => { };
-        _xServer.BeginErrorReadLine();
-        var number = _xServer.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number.");
-        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not touch.
-        SetEnv("DISPLAY", ":" + number.Trim(), 1);
-    }
-
-    private static string? FindXvfb() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "Xvfb"))
-            .FirstOrDefault(File.Exists);
-
     [DllImport("libc.so.6", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
@@ -111,12 +86,6 @@ public sealed class GpuWindow : IDisposable
         });
         _work.CompleteAdding();
         _thread.Join();
-        if (_xServer is not null)
-        {
-            _xServer.Kill();
-            _xServer.WaitForExit();
-            _xServer.Dispose();
-        }
     }
 }
 

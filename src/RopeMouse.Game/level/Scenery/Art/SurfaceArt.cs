@@ -77,7 +77,7 @@ public abstract class SurfaceArt : Renderer
         var recipe = RecipeFor(size);
         if (_picture is null || recipe != _recipe)
         {
-            Let();
+            LetGo();
             _picture = SurfacePictures.Acquire(recipe);
             _recipe = recipe;
         }
@@ -89,11 +89,11 @@ public abstract class SurfaceArt : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        Let();
+        LetGo();
     }
 
     /// <summary>Lets go of the picture, which goes when no piece uses it.</summary>
-    private void Let()
+    private void LetGo()
     {
         if (_picture is null) return;
         SurfacePictures.Release(_recipe);

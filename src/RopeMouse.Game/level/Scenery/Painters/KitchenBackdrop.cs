@@ -122,7 +122,7 @@ public sealed class KitchenBackdrop : BackdropPainter
     {
         var leaf = Color.Hex("#86c585");
         var leafDark = Color.Hex("#6aae6c");
-        picture.Fill(Area.Ellipse(at + new Vector2(-22, 74), new Vector2(12, 26)).Offset(Vector2.Zero), leafDark);
+        picture.Fill(Area.Ellipse(at + new Vector2(-22, 74), new Vector2(12, 26)), leafDark);
         picture.Fill(Area.Ellipse(at + new Vector2(22, 72), new Vector2(12, 24)), leafDark);
         picture.Fill(Area.Ellipse(at + new Vector2(0, 84), new Vector2(13, 32)), leaf);
         picture.Fill(Area.Circle(at + new Vector2(-8, 108), 11), Color.Hex("#f7a6b7"));

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace RopeMouse.Engine.Tests.Hosting;
+
+/// <summary>
+/// One private X server for every window test of this process, started on first use. Xvfb picks
+/// a free display itself and names it only once it accepts clients (-displayfd), so parallel test
+/// runs never race for a display number the way xvfb-run -a does.
+/// </summary>
+public static class VirtualDisplay
+{
+    public const string Missing = "No display and no Xvfb: windows cannot be opened here (install xvfb).";
+
+    private static readonly Lazy<string> Started = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static Process? _server;
+
+    /// <summary>True where a window can be opened: a desktop, a display, or Xvfb to start one.</summary>
+    public static bool Available => !OperatingSystem.IsLinux() || ExistingDisplay is not null || FindXvfb() is not null;
+
+    /// <summary>The display a window test should use (":N"), or null on systems without X11.</summary>
+    public static string? Name => !OperatingSystem.IsLinux() ? null : ExistingDisplay ?? Started.Value;
+
+    private static string? ExistingDisplay =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
+
+    private static string Start()
+    {
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException(Missing);
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1440x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        _server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number.");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return ":" + number.Trim();
+    }
+
+    private static void Stop()
+    {
+        if (_server is null || _server.HasExited) return;
+        _server.Kill();
+        _server.WaitForExit();
+    }
+
+    private static string? FindXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, "Xvfb"))
+            .FirstOrDefault(File.Exists);
+}
