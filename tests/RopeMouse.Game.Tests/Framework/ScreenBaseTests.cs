@@ -15,14 +15,6 @@ public sealed class ScreenBaseTests : IDisposable
         _scene.Dispose();
     }
 
-    private sealed class BlankFace : IFontFace
-    {
-        public float Ascent => 0.8f;
-        public float Descent => 0.2f;
-        public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) { glyph = default; return false; }
-        public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color) { }
-    }
-
     private static GameObject PanelScreen()
     {
         var root = Ui.CreateStretched("UISetting", null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Tests.Framework;
 using RopeMouse.Game.Tests.SdkTests;
 
 namespace RopeMouse.Game.Tests.L10n;
@@ -64,13 +65,5 @@ internal sealed class LanguageGame : IDisposable
     {
         UiFonts.Clear();
         _sdk.Dispose();
-    }
-
-    private sealed class BlankFace : IFontFace
-    {
-        public float Ascent => 0.8f;
-        public float Descent => 0.2f;
-        public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) { glyph = default; return false; }
-        public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color) { }
     }
 }
