@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib;
@@ -32,11 +33,7 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        RL.InitWindow(DesignScreen.Width, DesignScreen.Height, "level frame benchmark");
-        _graphics = new RaylibGraphics();
-        _frame = _graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
+        (_graphics, _frame) = HiddenWindow.Open("level frame benchmark");
         BundledFonts.Load(BundledFonts.DefaultFolder);
 
         _packages = new LabPackages(LevelFolders.Find(AppContext.BaseDirectory));
