@@ -90,6 +90,19 @@ public sealed class ScriptedRunTests
         Assert.Equal(new Vector2(600, 500), probe.Frames.Single(f => f.Released).Pointer);
     }
 
+    [Fact]
+    public void A_swipe_inside_one_long_frame_still_shows_the_press_before_the_drag()
+    {
+        // 10 fps: the whole 0.05 s swipe falls within one frame.
+        var (_, probe) = RunHeadless(Options("1 swipe 0 500 600 500 0.05\n", 10, 2));
+
+        var pressed = probe.Frames.Single(f => f.Pressed);
+        Assert.Equal(new Vector2(0, 500), pressed.Pointer);
+        var dragged = probe.Frames.SkipWhile(f => !f.Pressed).Skip(1).First();
+        Assert.True(dragged.Held || dragged.Released);
+        Assert.Equal(new Vector2(600, 500), probe.Frames.Single(f => f.Released).Pointer);
+    }
+
     [Theory]
     [InlineData(60, 10.0)]
     [InlineData(144, 10.0)]
