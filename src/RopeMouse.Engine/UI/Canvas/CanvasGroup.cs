@@ -1,7 +1,7 @@
 namespace RopeMouse.Engine.UI;
 
 /// <summary>A transparency group: its alpha multiplies everything beneath, and it can switch off input below it.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeTarget
 {
     public float Alpha { get; set; } = 1f;
 

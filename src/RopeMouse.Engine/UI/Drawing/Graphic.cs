@@ -7,11 +7,18 @@ namespace RopeMouse.Engine.UI;
 /// (a later sibling over an earlier one) and the topmost one with <see cref="RaycastTarget"/>
 /// under the pointer receives input.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IFadeTarget
 {
     private RectTransform? _rectTransform;
 
     public Color Color { get; set; } = Color.White;
+
+    // Explicit so subclasses keep Color as their one transparency setting.
+    float IFadeTarget.Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
 
     /// <summary>Whether the element catches the pointer (and so hides what lies under it from input).</summary>
     public bool RaycastTarget { get; set; } = true;

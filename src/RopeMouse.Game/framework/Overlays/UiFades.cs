@@ -7,8 +7,8 @@ namespace RopeMouse.Game;
 public static class UiFades
 {
     public static Tween FadeAlpha(this CanvasGroup group, float alpha, float seconds) =>
-        group.World.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds).SetTarget(group);
+        group.World.Tweens.Fade(group, alpha, seconds);
 
     public static Tween FadeAlpha(this Graphic graphic, float alpha, float seconds) =>
-        graphic.World.Tweens.To(() => graphic.Color.A, a => graphic.Color = graphic.Color with { A = a }, alpha, seconds).SetTarget(graphic);
+        graphic.World.Tweens.Fade(graphic, alpha, seconds);
 }
