@@ -27,12 +27,12 @@ public sealed class UiSprite : ISharedAsset
         Border = border;
     }
 
-    /// <summary>A sprite whose RGBA pixels (rows top to bottom, non-premultiplied) are produced on first draw.</summary>
     /// <summary>A world sprite shown in the interface, with optional nine-slice borders.</summary>
     public UiSprite(Sprite sprite, SpriteBorder border = default) : this(sprite.Texture, sprite.Source, border)
     {
     }
 
+    /// <summary>A sprite whose RGBA pixels (rows top to bottom, non-premultiplied) are produced on first draw.</summary>
     public UiSprite(int width, int height, Func<byte[]> generate, SpriteBorder border = default)
     {
         _generate = generate;
