@@ -21,10 +21,11 @@ public static class ThemeSprites
     private const int Size = 128;
     private const float Ppu = 1.5f;
 
-    private static readonly ConcurrentDictionary<string, UiSprite> Cache = new();
+    // Keyed by kind and colour: no key string to format, and no two colours can share an entry.
+    private static readonly ConcurrentDictionary<(string Kind, Color Color), UiSprite> Cache = new();
 
     /// <summary>Panel: white (tint it with the image colour), rounded, with an edge line and a soft drop shadow.</summary>
-    public static UiSprite Panel => Cache.GetOrAdd("panel", _ => Make(c =>
+    public static UiSprite Panel => Cache.GetOrAdd(("panel", default), _ => Make(c =>
     {
         var r = PanelRadius * Ppu / Size;
         var body = Box(new Vector2(0.5f, 0.53f), new Vector2(0.42f, 0.42f), r);
@@ -34,7 +35,7 @@ public static class ThemeSprites
     }, SpriteBorder.All(56)));
 
     /// <summary>An inset well for fields, tracks and lists inside panels.</summary>
-    public static UiSprite Inset => Cache.GetOrAdd("inset", _ => Make(c =>
+    public static UiSprite Inset => Cache.GetOrAdd(("inset", default), _ => Make(c =>
     {
         var body = Box(new Vector2(0.5f, 0.5f), new Vector2(0.44f, 0.44f), 0.16f);
         c.Fill(body, new Color(0.83f, 0.74f, 0.6f));
@@ -43,7 +44,7 @@ public static class ThemeSprites
     }, SpriteBorder.All(40)));
 
     /// <summary>A glossy button in <paramref name="color"/>: darker lip below, light top, a shine across the upper half.</summary>
-    public static UiSprite Button(Color color) => Cache.GetOrAdd("button" + color, _ => Make(c =>
+    public static UiSprite Button(Color color) => Cache.GetOrAdd(("button", color), _ => Make(c =>
     {
         var r = ButtonRadius * Ppu / Size;
         var body = Box(new Vector2(0.5f, 0.54f), new Vector2(0.44f, 0.38f), r);
@@ -59,7 +60,7 @@ public static class ThemeSprites
     }, new SpriteBorder(52, 56, 52, 52)));
 
     /// <summary>Dark rounded track behind progress bars (a 2:1 canvas: x 0..2, y 0..1).</summary>
-    public static UiSprite Track => Cache.GetOrAdd("track", _ => Make(c =>
+    public static UiSprite Track => Cache.GetOrAdd(("track", default), _ => Make(c =>
     {
         var body = Box(new Vector2(1, 0.5f), new Vector2(0.94f, 0.42f), 0.42f);
         c.Fill(body, new Color(0.29f, 0.17f, 0.16f, 0.8f));
@@ -67,7 +68,7 @@ public static class ThemeSprites
     }, new SpriteBorder(34, 30, 34, 30), height: 64));
 
     /// <summary>Glossy progress fill in <paramref name="color"/>; drawn as a pill that keeps its round ends.</summary>
-    public static UiSprite Fill(Color color) => Cache.GetOrAdd("fill" + color, _ => Make(c =>
+    public static UiSprite Fill(Color color) => Cache.GetOrAdd(("fill", color), _ => Make(c =>
     {
         var body = Box(new Vector2(1, 0.5f), new Vector2(0.9f, 0.36f), 0.36f);
         c.Fill(body.Grow(0.02f), Palette.Shade(color, 0.45f));
@@ -76,7 +77,7 @@ public static class ThemeSprites
     }, new SpriteBorder(32, 30, 32, 30), height: 64));
 
     /// <summary>Round white check box with an edge.</summary>
-    public static UiSprite CheckBox => Cache.GetOrAdd("checkbox", _ => Make(c =>
+    public static UiSprite CheckBox => Cache.GetOrAdd(("checkbox", default), _ => Make(c =>
     {
         var body = Box(new Vector2(0.5f, 0.5f), new Vector2(0.4f, 0.4f), 0.14f);
         c.Fill(body.Offset(new Vector2(0, -0.03f)), new Color(0, 0, 0, 0.18f), 0.04f);
@@ -85,7 +86,7 @@ public static class ThemeSprites
     }));
 
     /// <summary>A bold green tick.</summary>
-    public static UiSprite Tick => Cache.GetOrAdd("tick", _ => Make(c =>
+    public static UiSprite Tick => Cache.GetOrAdd(("tick", default), _ => Make(c =>
     {
         var tick = Capsule(new Vector2(0.2f, 0.52f), new Vector2(0.42f, 0.3f), 0.07f)
             .Union(Capsule(new Vector2(0.42f, 0.3f), new Vector2(0.82f, 0.78f), 0.07f));
@@ -94,14 +95,14 @@ public static class ThemeSprites
     }));
 
     /// <summary>A soft ring for circular progress.</summary>
-    public static UiSprite Ring(Color color) => Cache.GetOrAdd("ring" + color, _ => Make(c =>
+    public static UiSprite Ring(Color color) => Cache.GetOrAdd(("ring", color), _ => Make(c =>
     {
         var ring = Circle(new Vector2(0.5f, 0.5f), 0.42f).Minus(Circle(new Vector2(0.5f, 0.5f), 0.28f));
         c.Fill(ring, Vertical(Palette.Shade(color, 0.15f), Palette.Shade(color, -0.35f), 0.1f, 0.9f));
     }));
 
     /// <summary>The sky behind screens: a vertical gradient with soft light spots.</summary>
-    public static UiSprite Sky => Cache.GetOrAdd("sky", _ =>
+    public static UiSprite Sky => Cache.GetOrAdd(("sky", default), _ =>
         new UiSprite(150, 267, () =>
         {
             var c = new PixelCanvas(150, 267);
