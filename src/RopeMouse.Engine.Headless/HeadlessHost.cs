@@ -34,6 +34,26 @@ public sealed class HeadlessHost : IInputTarget
         World.Tick(FrameLength);
     }
 
+    /// <summary>Runs frames until <paramref name="run"/> is over, its script feeding them, then ends it.</summary>
+    public void Run(HostRun run)
+    {
+        void Feed(long _) => run.BeforeFrame(FrameLength, this);
+        BeforeFrame += Feed;
+        try
+        {
+            while (!run.IsOver)
+            {
+                Frame();
+                run.AfterFrame();
+            }
+            run.End();
+        }
+        finally
+        {
+            BeforeFrame -= Feed;
+        }
+    }
+
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++) Frame();
