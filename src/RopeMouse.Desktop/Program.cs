@@ -54,14 +54,7 @@ try
 
     if (options.Headless)
     {
-        var host = new HeadlessHost(world, options.FrameRate);
-        host.BeforeFrame += _ => run.BeforeFrame(host.FrameLength, host);
-        while (!run.IsOver)
-        {
-            host.Frame();
-            run.AfterFrame();
-        }
-        run.End();
+        new HeadlessHost(world, options.FrameRate).Run(run);
     }
     else
     {

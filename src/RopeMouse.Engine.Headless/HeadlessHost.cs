@@ -9,13 +9,13 @@ namespace RopeMouse.Engine.Headless;
 /// </summary>
 public sealed class HeadlessHost : IInputTarget
 {
-    private Vector2 _pointer;
-    private bool _pointerHeld;
+    private readonly ScriptedInput _input;
 
     public HeadlessHost(World? world = null, int frameRate = 60)
     {
         World = world ?? new World();
         FrameRate = frameRate;
+        _input = new ScriptedInput(World.Input);
     }
 
     public World World { get; }
@@ -30,8 +30,28 @@ public sealed class HeadlessHost : IInputTarget
     public void Frame()
     {
         BeforeFrame?.Invoke(World.Time.FrameCount);
-        World.Input.ApplyPointer(_pointer, _pointerHeld);
+        _input.ApplyPointer();
         World.Tick(FrameLength);
+    }
+
+    /// <summary>Runs frames until <paramref name="run"/> is over, its script feeding them, then ends it.</summary>
+    public void Run(HostRun run)
+    {
+        void Feed(long _) => run.BeforeFrame(FrameLength, this);
+        BeforeFrame += Feed;
+        try
+        {
+            while (!run.IsOver)
+            {
+                Frame();
+                run.AfterFrame();
+            }
+            run.End();
+        }
+        finally
+        {
+            BeforeFrame -= Feed;
+        }
     }
 
     public void RunFrames(int count)
@@ -58,28 +78,16 @@ public sealed class HeadlessHost : IInputTarget
         return true;
     }
 
-    public void PointerMove(Vector2 position) => _pointer = position;
+    public void PointerMove(Vector2 position) => _input.PointerMove(position);
 
-    public void PointerDown(Vector2 position)
-    {
-        _pointer = position;
-        _pointerHeld = true;
-    }
+    public void PointerDown(Vector2 position) => _input.PointerDown(position);
 
-    public void PointerUp(Vector2 position)
-    {
-        _pointer = position;
-        _pointerHeld = false;
-    }
+    public void PointerUp(Vector2 position) => _input.PointerUp(position);
 
-    public void PointerUp() => _pointerHeld = false;
+    public void PointerUp() => _input.PointerUp();
 
     /// <summary>Presses and releases a key within the next frame.</summary>
-    public void PressKey(Key key)
-    {
-        World.Input.ApplyKeyDown(key);
-        World.Input.ApplyKeyUp(key);
-    }
+    public void PressKey(Key key) => _input.PressKey(key);
 
     public void Type(string text) => World.Input.ApplyText(text);
 

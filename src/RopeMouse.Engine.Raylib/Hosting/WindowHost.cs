@@ -130,7 +130,8 @@ public sealed class WindowHost
     {
         graphics.BeginFrame(LetterboxBars);
         graphics.BeginTarget(frame, FrameBackground);
-        foreach (var drawer in _drawers) DrawGuarded(drawer, graphics);
+        // Indexed: foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < _drawers.Count; i++) DrawGuarded(_drawers[i], graphics);
         graphics.EndTarget();
         graphics.SetBlendMode(BlendMode.Alpha);
         var to = letterbox.Destination;

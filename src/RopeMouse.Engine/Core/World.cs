@@ -249,8 +249,8 @@ public sealed class World
             if (c is not Transform) Lifecycle.Destroyed(c);
             c.IsDestroyed = true;
         }
+        // Its tweens need no kill: they see the destroyed target and end silently in the next pass.
         go.IsDestroyed = true;
-        Tweens.KillTarget(go);
     }
 
     private void DestroyNow(Component c)

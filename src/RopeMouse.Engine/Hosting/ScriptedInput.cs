@@ -3,8 +3,8 @@ using System.Numerics;
 namespace RopeMouse.Engine;
 
 /// <summary>
-/// Holds the pointer a script drives for a host that otherwise reads a real mouse; keys go straight
-/// to the world's input. The host calls <see cref="ApplyPointer"/> in place of reading the mouse.
+/// Holds a pointer driven by calls (a script, or a headless host's own methods); keys go straight
+/// to the world's input. The host calls <see cref="ApplyPointer"/> in place of reading a mouse.
 /// </summary>
 public sealed class ScriptedInput(InputState input) : IInputTarget
 {
@@ -24,6 +24,9 @@ public sealed class ScriptedInput(InputState input) : IInputTarget
         _position = position;
         _held = false;
     }
+
+    /// <summary>Releases where the pointer already is.</summary>
+    public void PointerUp() => _held = false;
 
     public void PressKey(Key key)
     {

@@ -25,13 +25,7 @@ public sealed class ScriptedRunTests
         var host = new HeadlessHost(frameRate: options.FrameRate);
         var probe = host.World.CreateObject("probe").AddComponent<Probe>();
         var run = new HostRun(host.World, options);
-        host.BeforeFrame += _ => run.BeforeFrame(host.FrameLength, host);
-        while (!run.IsOver)
-        {
-            host.Frame();
-            run.AfterFrame();
-        }
-        run.End();
+        host.Run(run);
         return (run, probe);
     }
 
