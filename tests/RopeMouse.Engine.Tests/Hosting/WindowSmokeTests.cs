@@ -19,6 +19,10 @@ public sealed class WindowSmokeTests : IDisposable
         if (VirtualDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
 
         var result = ChildProcess.Run(info);
+        // A virtual X server under heavy load sometimes refuses the window's connection; that is the
+        // machine's fault, not the game's, so such a start gets one more try.
+        if (result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal))
+            result = ChildProcess.Run(info);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.Contains("Screenshot written to " + shot, result.Error);
