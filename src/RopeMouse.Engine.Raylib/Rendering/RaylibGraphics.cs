@@ -258,11 +258,9 @@ public sealed class RaylibGraphics : IGraphics
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void SetColor(Color c) => Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static void SetColor(Color c) => Rlgl.Color4ub(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-
-    internal static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
     private static RaylibTexture AsRaylib(ITexture texture) =>
         texture as RaylibTexture ?? throw new ArgumentException($"{texture.GetType().Name} was not made by {nameof(RaylibGraphics)}.", nameof(texture));

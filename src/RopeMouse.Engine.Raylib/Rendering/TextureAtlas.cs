@@ -63,11 +63,13 @@ internal sealed class TextureAtlas
         var padded = _scratch.AsSpan(0, bytes);
         for (var py = 0; py < ph; py++)
         {
-            var sy = Math.Clamp(py - Gutter, 0, height - 1);
-            for (var px = 0; px < pw; px++)
+            var row = rgba.Slice(Math.Clamp(py - Gutter, 0, height - 1) * width * 4, width * 4);
+            var target = padded.Slice(py * pw * 4, pw * 4);
+            row.CopyTo(target[(Gutter * 4)..]);
+            for (var g = 0; g < Gutter; g++)
             {
-                var sx = Math.Clamp(px - Gutter, 0, width - 1);
-                rgba.Slice((sy * width + sx) * 4, 4).CopyTo(padded.Slice((py * pw + px) * 4, 4));
+                row[..4].CopyTo(target[(g * 4)..]);
+                row[^4..].CopyTo(target[((Gutter + width + g) * 4)..]);
             }
         }
         unsafe

@@ -25,6 +25,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>One component as a byte, clamped and rounded to nearest (the inverse of <see cref="FromBytes"/>).</summary>
+    public static byte ToByte(float component) => (byte)(Math.Clamp(component, 0f, 1f) * 255f + 0.5f);
+
     /// <summary>Parses "#rrggbb" or "#rrggbbaa" (the hash is optional).</summary>
     public static bool TryParseHex(string text, out Color color)
     {

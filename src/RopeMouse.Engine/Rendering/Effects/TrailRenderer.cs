@@ -13,6 +13,7 @@ public sealed class TrailRenderer : Renderer
 
     [RuntimeState] private TrailPoint[]? _points;
     [RuntimeState] private int _count;
+    [RuntimeState] private Vector2[]? _targets;
     [RuntimeState] private Vector2[]? _vertices;
     [RuntimeState] private Color[]? _colors;
 
@@ -70,6 +71,11 @@ public sealed class TrailRenderer : Renderer
             _vertices = new Vector2[_points!.Length * 6];
             _colors = new Color[_points.Length * 6];
         }
+        if (_targets is null || _targets.Length < _count) _targets = new Vector2[_points!.Length];
+        // Each point is projected once; its neighbours' normals reuse it.
+        var targets = _targets;
+        for (var i = 0; i < _count; i++)
+            if (!context.ToTarget(_points![i].Position, out targets[i])) return;
         var now = Now;
         var (tint, blend) = MaterialTint();
         var written = 0;
@@ -78,10 +84,10 @@ public sealed class TrailRenderer : Renderer
         for (var i = _count - 1; i >= 0; i--)
         {
             var p = _points![i];
-            if (!context.ToTarget(p.Position, out var at)) return;
+            var at = targets[i];
             var age = (float)Math.Clamp((now - p.Born) / Time, 0, 1);
             var halfWidth = (StartWidth + (EndWidth - StartWidth) * age) / 2 * context.TargetPixelsPerUnitAt(context.Projection.DepthOf(p.Position));
-            var normal = Normal(context, i) * halfWidth;
+            var normal = Normal(targets, i) * halfWidth;
             var left = at + normal;
             var right = at - normal;
             var color = ColorOverAge.Evaluate(age) * tint;
@@ -96,11 +102,9 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Unit perpendicular on screen at point <paramref name="i"/>, averaging the segments it joins.</summary>
-    private Vector2 Normal(RenderContext context, int i)
+    private Vector2 Normal(Vector2[] targets, int i)
     {
-        context.ToTarget(_points![Math.Max(i - 1, 0)].Position, out var before);
-        context.ToTarget(_points[Math.Min(i + 1, _count - 1)].Position, out var after);
-        var along = after - before;
+        var along = targets[Math.Min(i + 1, _count - 1)] - targets[Math.Max(i - 1, 0)];
         var length = along.Length();
         return length > 1e-4f ? new Vector2(-along.Y, along.X) / length : Vector2.UnitY;
     }

@@ -67,16 +67,14 @@ public static class ShapeRasterizer
                         ? new Color((fill.R * fa + shape.OutlineColor.R * oa) / a, (fill.G * fa + shape.OutlineColor.G * oa) / a, (fill.B * fa + shape.OutlineColor.B * oa) / a, a)
                         : shape.OutlineColor.WithAlpha(0);
                 }
-                rgba[i] = ToByte(c.R);
-                rgba[i + 1] = ToByte(c.G);
-                rgba[i + 2] = ToByte(c.B);
-                rgba[i + 3] = ToByte(c.A);
+                rgba[i] = Color.ToByte(c.R);
+                rgba[i + 1] = Color.ToByte(c.G);
+                rgba[i + 2] = Color.ToByte(c.B);
+                rgba[i + 3] = Color.ToByte(c.A);
             }
         }
     }
 
     /// <summary>Fraction of a pixel inside an edge <paramref name="distance"/> pixels away (negative inside).</summary>
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }
