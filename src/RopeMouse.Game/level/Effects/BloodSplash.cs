@@ -23,7 +23,7 @@ public sealed class BloodSplash : Component
         drops.StartColorMax = Color.Hex("#ff3b5c");
         drops.GravityModifier = 1.1f;
         drops.SizeOverLifetime = new Curve((0, 1), (0.7f, 0.8f), (1, 0.2f));
-        drops.ColorOverLifetime = new Gradient((0, Color.White), (0.7f, Color.White), (1, Color.White.WithAlpha(0)));
+        drops.ColorOverLifetime = Effects.FadeLate(0.7f);
 
         var puff = Effects.AddSystem(GameObject, "puff", additive: false);
         puff.Looping = false;

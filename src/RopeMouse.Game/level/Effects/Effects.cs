@@ -20,4 +20,8 @@ public static class Effects
         if (additive) system.SharedMaterial = new Material(name) { BlendMode = BlendMode.Additive };
         return system;
     }
+
+    /// <summary>White (the start colour shows as is) until <paramref name="holdUntil"/> of the lifetime, then fading out.</summary>
+    internal static Gradient FadeLate(float holdUntil) =>
+        new((0, Color.White), (holdUntil, Color.White), (1, Color.White.WithAlpha(0)));
 }

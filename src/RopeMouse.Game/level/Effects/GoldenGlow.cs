@@ -74,7 +74,7 @@ public sealed class GoldenGlow : Component
         halo.StartSize = 1.6f;
         halo.StartColor = Light.WithAlpha(0.8f);
         halo.SizeOverLifetime = new Curve((0, 0.4f), (0.15f, 1.1f), (1, 1.3f));
-        halo.ColorOverLifetime = new Gradient((0, Color.White), (0.5f, Color.White), (1, Color.White.WithAlpha(0)));
+        halo.ColorOverLifetime = Effects.FadeLate(0.5f);
     }
 
     private void Sparkles()
@@ -93,7 +93,7 @@ public sealed class GoldenGlow : Component
         sparkles.StartColorMax = Light;
         sparkles.GravityModifier = 0.3f;
         sparkles.SizeOverLifetime = Curve.Linear(1, 0.3f);
-        sparkles.ColorOverLifetime = new Gradient((0, Color.White), (0.6f, Color.White), (1, Color.White.WithAlpha(0)));
+        sparkles.ColorOverLifetime = Effects.FadeLate(0.6f);
     }
 
     private void Motes()
