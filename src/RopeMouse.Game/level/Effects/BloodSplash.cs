@@ -9,7 +9,7 @@ public sealed class BloodSplash : Component
     protected override void Awake()
     {
         if (Transform.ChildCount > 0) return;
-        var drops = Effects.AddSystem(GameObject, "drops", additive: false);
+        var drops = Effects.AddSystem(GameObject, "drops");
         drops.Looping = false;
         drops.Duration = 0.2f;
         drops.RateOverTime = 0;
@@ -25,7 +25,7 @@ public sealed class BloodSplash : Component
         drops.SizeOverLifetime = new Curve((0, 1), (0.7f, 0.8f), (1, 0.2f));
         drops.ColorOverLifetime = Effects.FadeLate(0.7f);
 
-        var puff = Effects.AddSystem(GameObject, "puff", additive: false);
+        var puff = Effects.AddSystem(GameObject, "puff");
         puff.Looping = false;
         puff.Duration = 0.1f;
         puff.RateOverTime = 0;

@@ -9,7 +9,7 @@ public sealed class CheeseCrumbs : Component
     protected override void Awake()
     {
         if (Transform.ChildCount > 0) return;
-        var crumbs = Effects.AddSystem(GameObject, "crumbs", additive: false);
+        var crumbs = Effects.AddSystem(GameObject, "crumbs");
         crumbs.RateOverTime = 16;
         crumbs.ShapeAngle = 45;
         crumbs.ShapeRadius = 0.05f;

@@ -11,13 +11,12 @@ public static class Effects
     public const string GoldenGlow = "guoguang";
 
     /// <summary>A particle system on <paramref name="holder"/> drawn over the level art.</summary>
-    internal static ParticleSystem AddSystem(GameObject holder, string name, bool additive)
+    internal static ParticleSystem AddSystem(GameObject holder, string name)
     {
         var go = new GameObject(name, holder.Transform);
         var system = go.AddComponent<ParticleSystem>();
         system.SortingOrder = ArtOrder.Effect;
         system.SimulationSpace = ParticleSpace.World;
-        if (additive) system.SharedMaterial = new Material(name) { BlendMode = BlendMode.Additive };
         return system;
     }
 

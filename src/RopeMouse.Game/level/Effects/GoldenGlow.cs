@@ -63,7 +63,7 @@ public sealed class GoldenGlow : Component
 
     private void Halo()
     {
-        var halo = Effects.AddSystem(GameObject, "halo", additive: false);
+        var halo = Effects.AddSystem(GameObject, "halo");
         halo.SortingOrder = BehindOrder + 1;
         halo.Looping = false;
         halo.Duration = 0.1f;
@@ -79,7 +79,7 @@ public sealed class GoldenGlow : Component
 
     private void Sparkles()
     {
-        var sparkles = Effects.AddSystem(GameObject, "sparkles", additive: false);
+        var sparkles = Effects.AddSystem(GameObject, "sparkles");
         sparkles.Looping = false;
         sparkles.Duration = 0.2f;
         sparkles.RateOverTime = 0;
@@ -98,7 +98,7 @@ public sealed class GoldenGlow : Component
 
     private void Motes()
     {
-        var motes = Effects.AddSystem(GameObject, "motes", additive: false);
+        var motes = Effects.AddSystem(GameObject, "motes");
         motes.Duration = 2.5f;
         motes.Looping = false;
         motes.RateOverTime = 12;
