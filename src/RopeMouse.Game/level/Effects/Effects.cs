@@ -20,6 +20,17 @@ public static class Effects
         return system;
     }
 
+    /// <summary>A system that plays once: its bursts over <paramref name="duration"/> and no steady stream.</summary>
+    internal static ParticleSystem AddBurst(GameObject holder, string name, float duration, params ParticleBurst[] bursts)
+    {
+        var system = AddSystem(holder, name);
+        system.Looping = false;
+        system.Duration = duration;
+        system.RateOverTime = 0;
+        system.Bursts = [.. bursts];
+        return system;
+    }
+
     /// <summary>White (the start colour shows as is) until <paramref name="holdUntil"/> of the lifetime, then fading out.</summary>
     internal static Gradient FadeLate(float holdUntil) =>
         new((0, Color.White), (holdUntil, Color.White), (1, Color.White.WithAlpha(0)));

@@ -63,12 +63,8 @@ public sealed class GoldenGlow : Component
 
     private void Halo()
     {
-        var halo = Effects.AddSystem(GameObject, "halo");
+        var halo = Effects.AddBurst(GameObject, "halo", 0.1f, new ParticleBurst(0, 1));
         halo.SortingOrder = BehindOrder + 1;
-        halo.Looping = false;
-        halo.Duration = 0.1f;
-        halo.RateOverTime = 0;
-        halo.Bursts = [new ParticleBurst(0, 1)];
         halo.StartSpeed = 0;
         halo.StartLifetime = 2.4f;
         halo.StartSize = 1.6f;
@@ -79,11 +75,7 @@ public sealed class GoldenGlow : Component
 
     private void Sparkles()
     {
-        var sparkles = Effects.AddSystem(GameObject, "sparkles");
-        sparkles.Looping = false;
-        sparkles.Duration = 0.2f;
-        sparkles.RateOverTime = 0;
-        sparkles.Bursts = [new ParticleBurst(0, 30)];
+        var sparkles = Effects.AddBurst(GameObject, "sparkles", 0.2f, new ParticleBurst(0, 30));
         sparkles.Shape = EmitterShape.Circle;
         sparkles.ShapeRadius = 0.3f;
         sparkles.StartSpeed = new FloatRange(1.5f, 4f);
