@@ -28,7 +28,7 @@ public sealed class Ragdoll : Component
         var parts = new List<(Transform Bone, Transform Part)>();
         foreach (var bone in bones)
         {
-            var part = FindPart(figure, bone.GameObject.Name);
+            var part = CharacterBuild.FindDeep(figure, bone.GameObject.Name);
             if (part is null) continue;
             bone.Transform.SetPositionAndRotation(part.Position, part.Rotation);
             // The bone's colliders grow with the part's drawn size.
@@ -37,17 +37,6 @@ public sealed class Ragdoll : Component
             parts.Add((bone.Transform, part));
         }
         foreach (var (bone, part) in parts) part.SetParent(bone, keepWorldPose: true);
-    }
-
-    private static Transform? FindPart(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            var deeper = FindPart(child, name);
-            if (deeper is not null) return deeper;
-        }
-        return null;
     }
 }
 

@@ -9,11 +9,7 @@ public sealed class BloodSplash : Component
     protected override void Awake()
     {
         if (Transform.ChildCount > 0) return;
-        var drops = Effects.AddSystem(GameObject, "drops", additive: false);
-        drops.Looping = false;
-        drops.Duration = 0.2f;
-        drops.RateOverTime = 0;
-        drops.Bursts = [new ParticleBurst(0, 30), new ParticleBurst(0.08f, 14)];
+        var drops = Effects.AddBurst(GameObject, "drops", 0.2f, new ParticleBurst(0, 30), new ParticleBurst(0.08f, 14));
         drops.Shape = EmitterShape.Circle;
         drops.ShapeRadius = 0.18f;
         drops.StartSpeed = new FloatRange(1.5f, 4f);
@@ -23,13 +19,9 @@ public sealed class BloodSplash : Component
         drops.StartColorMax = Color.Hex("#ff3b5c");
         drops.GravityModifier = 1.1f;
         drops.SizeOverLifetime = new Curve((0, 1), (0.7f, 0.8f), (1, 0.2f));
-        drops.ColorOverLifetime = new Gradient((0, Color.White), (0.7f, Color.White), (1, Color.White.WithAlpha(0)));
+        drops.ColorOverLifetime = Effects.FadeLate(0.7f);
 
-        var puff = Effects.AddSystem(GameObject, "puff", additive: false);
-        puff.Looping = false;
-        puff.Duration = 0.1f;
-        puff.RateOverTime = 0;
-        puff.Bursts = [new ParticleBurst(0, 1)];
+        var puff = Effects.AddBurst(GameObject, "puff", 0.1f, new ParticleBurst(0, 1));
         puff.StartSpeed = 0;
         puff.StartLifetime = 0.4f;
         puff.StartSize = 1.4f;

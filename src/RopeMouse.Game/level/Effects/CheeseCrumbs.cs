@@ -9,7 +9,7 @@ public sealed class CheeseCrumbs : Component
     protected override void Awake()
     {
         if (Transform.ChildCount > 0) return;
-        var crumbs = Effects.AddSystem(GameObject, "crumbs", additive: false);
+        var crumbs = Effects.AddSystem(GameObject, "crumbs");
         crumbs.RateOverTime = 16;
         crumbs.ShapeAngle = 45;
         crumbs.ShapeRadius = 0.05f;
@@ -19,6 +19,6 @@ public sealed class CheeseCrumbs : Component
         crumbs.StartColor = Color.Hex("#ffcf3f");
         crumbs.StartColorMax = Color.Hex("#fff0a0");
         crumbs.GravityModifier = 1;
-        crumbs.ColorOverLifetime = new Gradient((0, Color.White), (0.75f, Color.White), (1, Color.White.WithAlpha(0)));
+        crumbs.ColorOverLifetime = Effects.FadeLate(0.75f);
     }
 }

@@ -63,27 +63,19 @@ public sealed class GoldenGlow : Component
 
     private void Halo()
     {
-        var halo = Effects.AddSystem(GameObject, "halo", additive: false);
+        var halo = Effects.AddBurst(GameObject, "halo", 0.1f, new ParticleBurst(0, 1));
         halo.SortingOrder = BehindOrder + 1;
-        halo.Looping = false;
-        halo.Duration = 0.1f;
-        halo.RateOverTime = 0;
-        halo.Bursts = [new ParticleBurst(0, 1)];
         halo.StartSpeed = 0;
         halo.StartLifetime = 2.4f;
         halo.StartSize = 1.6f;
         halo.StartColor = Light.WithAlpha(0.8f);
         halo.SizeOverLifetime = new Curve((0, 0.4f), (0.15f, 1.1f), (1, 1.3f));
-        halo.ColorOverLifetime = new Gradient((0, Color.White), (0.5f, Color.White), (1, Color.White.WithAlpha(0)));
+        halo.ColorOverLifetime = Effects.FadeLate(0.5f);
     }
 
     private void Sparkles()
     {
-        var sparkles = Effects.AddSystem(GameObject, "sparkles", additive: false);
-        sparkles.Looping = false;
-        sparkles.Duration = 0.2f;
-        sparkles.RateOverTime = 0;
-        sparkles.Bursts = [new ParticleBurst(0, 30)];
+        var sparkles = Effects.AddBurst(GameObject, "sparkles", 0.2f, new ParticleBurst(0, 30));
         sparkles.Shape = EmitterShape.Circle;
         sparkles.ShapeRadius = 0.3f;
         sparkles.StartSpeed = new FloatRange(1.5f, 4f);
@@ -93,12 +85,12 @@ public sealed class GoldenGlow : Component
         sparkles.StartColorMax = Light;
         sparkles.GravityModifier = 0.3f;
         sparkles.SizeOverLifetime = Curve.Linear(1, 0.3f);
-        sparkles.ColorOverLifetime = new Gradient((0, Color.White), (0.6f, Color.White), (1, Color.White.WithAlpha(0)));
+        sparkles.ColorOverLifetime = Effects.FadeLate(0.6f);
     }
 
     private void Motes()
     {
-        var motes = Effects.AddSystem(GameObject, "motes", additive: false);
+        var motes = Effects.AddSystem(GameObject, "motes");
         motes.Duration = 2.5f;
         motes.Looping = false;
         motes.RateOverTime = 12;

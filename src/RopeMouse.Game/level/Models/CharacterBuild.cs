@@ -102,7 +102,8 @@ internal static class CharacterBuild
         foreach (var child in bone.Children) AddBone(holder.Transform, child);
     }
 
-    private static Transform? FindDeep(Transform root, string name)
+    /// <summary>The first descendant named <paramref name="name"/>, depth first.</summary>
+    public static Transform? FindDeep(Transform root, string name)
     {
         foreach (var child in root.Children)
         {

@@ -10,6 +10,9 @@ namespace RopeMouse.Game.Scenery;
 [TemplateComponent]
 public sealed class GroundArt : SurfaceArt
 {
-    protected override GeneratedTexture Swatch =>
-        SharedMaterial?.MainTexture as GeneratedTexture ?? TexturePainters.Texture(nameof(CounterSwatch), Scenery.Swatch.Width, Scenery.Swatch.Height);
+    // Looked up once: the shared swatch never changes, and the picture asks for it on every frame.
+    private static readonly Lazy<GeneratedTexture> Counter =
+        new(() => TexturePainters.Texture(nameof(CounterSwatch), Scenery.Swatch.Width, Scenery.Swatch.Height));
+
+    protected override GeneratedTexture Swatch => SharedMaterial?.MainTexture as GeneratedTexture ?? Counter.Value;
 }

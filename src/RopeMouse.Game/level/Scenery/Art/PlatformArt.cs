@@ -28,5 +28,9 @@ public sealed class PlatformArt : SurfaceArt
 
     public PlatformStyle Style { get; set; }
 
-    protected override GeneratedTexture Swatch => TexturePainters.Texture(Painters[(uint)Style < Painters.Length ? (int)Style : 0], Scenery.Swatch.Width, Scenery.Swatch.Height);
+    // The shared swatches never change, so each style's is looked up once, not on every frame.
+    private static readonly Lazy<GeneratedTexture>[] Swatches =
+        Array.ConvertAll(Painters, name => new Lazy<GeneratedTexture>(() => TexturePainters.Texture(name, Scenery.Swatch.Width, Scenery.Swatch.Height)));
+
+    protected override GeneratedTexture Swatch => Swatches[(uint)Style < Swatches.Length ? (int)Style : 0].Value;
 }

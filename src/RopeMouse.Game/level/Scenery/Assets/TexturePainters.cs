@@ -29,7 +29,7 @@ public static class TexturePainters
         }
     }
 
-    // Apart, so looking a texture up (every frame, for platforms) allocates no closure.
+    // Apart, so a lookup that finds the texture allocates no closure.
     private static GeneratedTexture Painted(ITexturePainter painter, int width, int height) => new(width, height, () => painter.Paint(width, height));
 
     private static Dictionary<string, ITexturePainter> Discover()
