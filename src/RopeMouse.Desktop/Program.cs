@@ -6,9 +6,13 @@ using RopeMouse.Engine.Raylib;
 using RopeMouse.Engine.Raylib.Audio;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game;
+using RopeMouse.Game.Devtools;
 using RopeMouse.Game.Devtools.Gallery;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTool;
+using RopeMouse.Game.Devtools.Preview;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Startup;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 // Physics is compiled in the background while the window and the loading screen come up.

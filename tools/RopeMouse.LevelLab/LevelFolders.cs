@@ -1,3 +1,6 @@
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Level;
+
 namespace RopeMouse.LevelLab;
 
 /// <summary>
@@ -17,7 +20,7 @@ public sealed record LevelFolders(string Root)
     /// <summary>Level names of the sources, normal levels first, each kind ascending by number.</summary>
     public IReadOnlyList<string> SourceLevels() => Directory.EnumerateFiles(Sources, "Level*.json")
         .Select(f => Path.GetFileNameWithoutExtension(f)!)
-        .Where(RopeMouse.Game.AssetNames.IsLevelName)
+        .Where(RopeMouse.Game.Economy.Assets.AssetNames.IsLevelName)
         .OrderBy(n => int.Parse(n.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture))
         .ToList();
 

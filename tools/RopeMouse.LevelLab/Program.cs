@@ -1,6 +1,8 @@
 using System.Globalization;
-using RopeMouse.LevelLab;
 
+using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Source;
 // Exit codes: 0 done, 1 a check failed or nothing was found, 2 the command line is wrong.
 const string Usage = """
     usage: RopeMouse.LevelLab bake               bake assets/level-source into assets/level

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
+using RopeMouse.Game.Framework.Hub;
 
 namespace RopeMouse.Benchmarks.Animation;
 

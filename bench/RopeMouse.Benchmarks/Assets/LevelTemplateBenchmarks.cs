@@ -4,7 +4,13 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using RopeMouse.AssetPack;
 using RopeMouse.Engine;
-using RopeMouse.Game;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Ropes;
 
 namespace RopeMouse.Benchmarks.Assets;
 

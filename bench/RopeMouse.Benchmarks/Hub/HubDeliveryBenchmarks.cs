@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Engine;
-using RopeMouse.Game;
-using RopeMouse.Game.Hub;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
 
 namespace RopeMouse.Benchmarks.Hub;
 

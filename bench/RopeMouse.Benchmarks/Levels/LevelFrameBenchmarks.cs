@@ -5,11 +5,17 @@ using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game;
-using RopeMouse.LevelLab;
-using RL = Raylib_cs.Raylib;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Stages;
 
+using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Lab;
 namespace RopeMouse.Benchmarks.Levels;
+
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Target: a frame of the busiest shipped level, update and draw, within 4 ms of CPU under xvfb-run:

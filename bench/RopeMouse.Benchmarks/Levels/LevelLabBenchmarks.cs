@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using RopeMouse.LevelLab;
 
+using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Lab;
 namespace RopeMouse.Benchmarks.Levels;
 
 /// <summary>

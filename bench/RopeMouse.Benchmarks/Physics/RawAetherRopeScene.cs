@@ -1,9 +1,10 @@
+using RopeMouse.Engine.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
-using RopeMouse.Engine.Physics2D;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace RopeMouse.Benchmarks.Physics;
+
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 /// <summary>The reference rope scene built on Aether directly, to show what our layer adds.</summary>
 internal static class RawAetherRopeScene

@@ -1,10 +1,11 @@
-using RopeMouse.Benchmarks.Shared;
 using BenchmarkDotNet.Attributes;
+using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;
-using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Benchmarks.Rendering;
+
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// A 300-drawable level (half cached shapes) on raylib's GL renderer: a whole presented frame

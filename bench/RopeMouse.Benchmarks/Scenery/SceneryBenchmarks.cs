@@ -3,10 +3,15 @@ using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;
-using RopeMouse.Game.Scenery;
-using RL = Raylib_cs.Raylib;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Scenery.Art;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painters;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 namespace RopeMouse.Benchmarks.Scenery;
+
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The level scenery: a frame of the backdrop, a ground strip and four platforms once their pictures

@@ -1,8 +1,9 @@
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;
-using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Benchmarks.Shared;
+
+using RL = Raylib_cs.Raylib;
 
 /// <summary>A hidden raylib window for GL benchmarks, with a target of the 750 × 1334 design frame to draw into.</summary>
 internal static class HiddenWindow

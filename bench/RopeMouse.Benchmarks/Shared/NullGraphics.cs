@@ -1,5 +1,5 @@
-using RopeMouse.Engine;
 using System.Numerics;
+using RopeMouse.Engine;
 
 namespace RopeMouse.Benchmarks.Shared;
 

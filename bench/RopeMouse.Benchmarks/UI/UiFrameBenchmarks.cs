@@ -1,6 +1,6 @@
-using RopeMouse.Benchmarks.Shared;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib.Text;

@@ -1,7 +1,10 @@
+namespace RopeMouse.Game.Economy;
+
 using System.Net.NetworkInformation;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Economy.Vibration;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The utility singleton: files in the private data and streaming-assets folders, the encrypted

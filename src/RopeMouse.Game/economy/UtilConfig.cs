@@ -1,4 +1,7 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy;
+
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>Streaming-assets files and the cache of parsed configuration objects.</summary>
 public sealed partial class Util

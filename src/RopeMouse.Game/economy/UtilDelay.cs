@@ -1,6 +1,6 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Economy;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
 
 /// <summary>The delay timer used throughout the game.</summary>
 public sealed partial class Util

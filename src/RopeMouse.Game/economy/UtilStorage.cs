@@ -1,4 +1,6 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy;
+
+using RopeMouse.Game.Economy.Storage;
 
 /// <summary>Typed front of the encrypted file store: plain values in their wrapper, objects as themselves.</summary>
 public sealed partial class Util

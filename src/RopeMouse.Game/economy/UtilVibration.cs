@@ -1,4 +1,7 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy;
+
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Economy.Vibration;
 
 /// <summary>Vibration, switched by the VIBRATE preference (default on).</summary>
 public sealed partial class Util

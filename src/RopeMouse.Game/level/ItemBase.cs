@@ -1,8 +1,8 @@
+namespace RopeMouse.Game.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Hub;
 
 /// <summary>
 /// Base of the characters, the cheese and every level mechanism. An item keeps its own pending

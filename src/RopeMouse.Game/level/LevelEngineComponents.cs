@@ -1,9 +1,10 @@
+namespace RopeMouse.Game.Level;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Wreckage;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
 
 /// <summary>The engine's components that level templates use, under their type names.</summary>
 public static class LevelEngineComponents

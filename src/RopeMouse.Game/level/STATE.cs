@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Items;
+namespace RopeMouse.Game.Level;
 
 /// <summary>States of the characters (the mouse and the cat); each says what it means to each.</summary>
 public enum STATE

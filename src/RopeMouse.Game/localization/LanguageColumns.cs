@@ -1,6 +1,7 @@
-using RopeMouse.Engine.UI;
+namespace RopeMouse.Game.Localization;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Config;
 
 /// <summary>
 /// Which column of the language table, and which font, a language code takes. Codes without a

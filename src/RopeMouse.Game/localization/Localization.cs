@@ -1,7 +1,11 @@
+namespace RopeMouse.Game.Localization;
+
 using System.Diagnostics.CodeAnalysis;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk;
 
 /// <summary>
 /// The current language and its font, and the lookup of texts in the language table. The keys

@@ -1,4 +1,6 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Localization;
+
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The language-change registry: per event type an ordered multicast of callbacks. A broadcast calls

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Localization;
 
 public enum LocalizationEventType
 {

@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Localization;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// Makes the label on its object self-localising: it shows the text of <see cref="Key"/> in the

@@ -1,6 +1,6 @@
-using RopeMouse.Engine.UI;
+namespace RopeMouse.Game.Localization;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine.UI;
 
 /// <summary>Turns labels built with fixed English texts into self-localising ones keyed by those texts.</summary>
 public static class LocalizedLabels

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Sdk;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Moves work from other threads (native SDK callbacks) onto the main thread. Any thread may queue;

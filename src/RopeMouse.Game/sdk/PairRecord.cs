@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Sdk;
+
 using System.Globalization;
 using System.Text;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// Ordered string pairs that cross the bridge as text: key + "," + value + "#" for each pair,

@@ -1,10 +1,11 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Analytics;
-using RopeMouse.Game.Bridge;
-using RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Sdk;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Sdk.Bridge;
 
 /// <summary>
 /// The game's single doorway to the publisher's SDK: start-up, the timed enter step, the A/B

@@ -1,6 +1,6 @@
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Sdk;
 
-namespace RopeMouse.Game;
+using RopeMouse.Game.Sdk.Bridge;
 
 /// <summary>Named queries and commands over the bridge manager.</summary>
 public static class Sdk

@@ -1,6 +1,7 @@
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Sdk;
 
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk.Bridge;
 
 /// <summary>The remote A/B switches: fun (rewards in Robux), rating, audit mode, and typed reads of any key.</summary>
 public static class SdkAb

@@ -1,4 +1,7 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Sdk;
+
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// What the SDK layer needs from the rest of the game at request time. The overlays set

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Sdk;
 
 /// <summary>
 /// The calendar clock, for values that must follow real dates (ad intervals, network time, stored

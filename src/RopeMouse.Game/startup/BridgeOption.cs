@@ -1,7 +1,7 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Startup;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Sdk.Bridge;
 
 /// <summary>The launcher option that picks the SDK bridge for this run (<see cref="Mgr.ForcedBridge"/>).</summary>
 public static class BridgeOption

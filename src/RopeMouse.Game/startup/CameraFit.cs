@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Startup;
 
 /// <summary>How the level camera's field of view adapts to a screen of another shape than the 750 × 1334 design.</summary>
 public static class CameraFit

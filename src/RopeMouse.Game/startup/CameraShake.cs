@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Startup;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Vibration;
 
 /// <summary>
 /// Moves the camera by the view shake that stands in for vibration on the desktop. The shake is in

@@ -1,6 +1,13 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Startup;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Sdk;
 
 /// <summary>
 /// The start-up component of the start scene. When created it brings the services up in a fixed

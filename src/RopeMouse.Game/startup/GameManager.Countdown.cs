@@ -1,6 +1,6 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Startup;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
 
 /// <summary>The time-bonus countdown: 120 s, growing by 60 s with every declined bonus up to 300 s, on unscaled time.</summary>
 public sealed partial class GameManager

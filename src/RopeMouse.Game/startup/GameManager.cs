@@ -1,9 +1,19 @@
+namespace RopeMouse.Game.Startup;
+
 using System.Globalization;
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Stages;
 
 /// <summary>
 /// The level controller of the start scene. It keeps the current stage and level, puts exactly one

@@ -1,6 +1,6 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Startup;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
 
 /// <summary>What the level controller needs of the map's stage card the player started from.</summary>
 public interface IStageCard

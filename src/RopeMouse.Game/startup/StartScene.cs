@@ -1,13 +1,19 @@
+namespace RopeMouse.Game.Startup;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.UI;
 using RopeMouse.Engine.Wreckage;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Vibration;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Sdk.Analytics;
 
 /// <summary>The objects of the start scene that others reach for.</summary>
 public sealed record StartSceneParts(

@@ -1,8 +1,11 @@
-using RopeMouse.Game.Hub;
-using RopeMouse.Game.Tests.Hub;
-
 namespace RopeMouse.Game.Tests.Economy;
 
+using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Hub;
 [Collection(GameStaticsCollection.Name)]
 public sealed class DataManagerTests
 {

@@ -1,5 +1,8 @@
 namespace RopeMouse.Game.Tests.Economy;
 
+using RopeMouse.Game.Economy;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class Delay2DoTests
 {

@@ -1,8 +1,11 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace RopeMouse.Game.Tests.Economy;
 
+using System.Security.Cryptography;
+using System.Text;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Storage;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalStorageTests
 {

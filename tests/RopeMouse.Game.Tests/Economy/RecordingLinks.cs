@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Tests.Economy;
 
+using RopeMouse.Game.Economy.Currency;
+
 /// <summary>Stands in for the SDK facade and the hub: a settable fun switch, and every call recorded in order.</summary>
 internal sealed class RecordingLinks : IEconomyLinks
 {

@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Tests.Economy;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
-
-namespace RopeMouse.Game.Tests.Economy;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>A fresh world attached to the game runtime, with its own data and streaming-assets folders and a log to read.</summary>
 internal sealed class TestGame : IDisposable

@@ -1,5 +1,9 @@
 namespace RopeMouse.Game.Tests.Economy;
 
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Sdk.Ads;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class UtilFilesTests
 {

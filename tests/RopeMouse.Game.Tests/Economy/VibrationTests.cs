@@ -1,5 +1,10 @@
 namespace RopeMouse.Game.Tests.Economy;
 
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Economy.Vibration;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class VibrationTests
 {

@@ -1,10 +1,14 @@
+namespace RopeMouse.Game.Tests.Framework;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Startup;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-
-namespace RopeMouse.Game.Tests.Framework;
-
 [Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests : IDisposable
 {

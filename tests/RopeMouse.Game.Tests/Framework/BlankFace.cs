@@ -1,8 +1,8 @@
+namespace RopeMouse.Game.Tests.Framework;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game.Tests.Framework;
 
 /// <summary>A font face with line metrics and no glyphs: enough to tell fonts apart where nothing is drawn.</summary>
 internal sealed class BlankFace : IFontFace

@@ -1,6 +1,7 @@
-using RopeMouse.Engine.UI;
-
 namespace RopeMouse.Game.Tests.Framework;
+
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Screens;
 
 /// <summary>A screen that writes "Name.Hook" to a shared log for every hook the manager calls.</summary>
 public sealed class RecordingScreen : UIBase, IScreenParams

@@ -1,9 +1,12 @@
+namespace RopeMouse.Game.Tests.Framework;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Screens;
 
-namespace RopeMouse.Game.Tests.Framework;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class ScreenBaseTests : IDisposable
 {

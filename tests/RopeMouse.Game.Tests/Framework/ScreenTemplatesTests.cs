@@ -1,7 +1,9 @@
-using RopeMouse.Game.Tests.Economy;
-
 namespace RopeMouse.Game.Tests.Framework;
 
+using RopeMouse.Game.Framework.Screens;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class ScreenTemplatesTests
 {

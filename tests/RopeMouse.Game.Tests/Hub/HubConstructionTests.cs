@@ -1,9 +1,11 @@
-using RopeMouse.Engine;
-using RopeMouse.Engine.Headless;
-using RopeMouse.Game.Hub;
-
 namespace RopeMouse.Game.Tests.Hub;
 
+using RopeMouse.Engine;
+using RopeMouse.Engine.Headless;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class HubConstructionTests
 {

@@ -1,7 +1,7 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
 namespace RopeMouse.Game.Tests.Hub;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Hub;
 
 /// <summary>A hub component whose interests and reaction are set before it joins the world.</summary>
 public sealed class Listener : ComponentEx

@@ -1,11 +1,17 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Wreckage;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Level.Physics;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CatTests
 {
@@ -19,7 +25,7 @@ public sealed class CatTests
         return scene.Load();
     }
 
-    private static Items.Cat TheCat(LevelScene scene) => scene.Get<Items.Cat>("Cat");
+    private static Cat TheCat(LevelScene scene) => scene.Get<Cat>("Cat");
 
     [Fact]
     public void A_caught_cat_that_sees_the_mouse_stays_put_but_strikes_it_within_reach()
@@ -49,7 +55,7 @@ public sealed class CatTests
         var cat = TheCat(scene);
         scene.Host.RunSeconds(0.2);
         Assert.Equal(STATE.ATK, cat.CurState);
-        Assert.Equal(Items.Cat.FaceLeft, EulerMath.Wrap360(cat.Transform.EulerAngles.Y), 1);
+        Assert.Equal(Cat.FaceLeft, EulerMath.Wrap360(cat.Transform.EulerAngles.Y), 1);
         var x = cat.Transform.Position.X;
         scene.Host.RunSeconds(0.2);
         Assert.Equal(-3 * cat.moveSpeed * 0.2, cat.Transform.Position.X - x, 1);
@@ -100,13 +106,13 @@ public sealed class CatTests
         using var scene = new LevelScene().Ground()
             .Add(LevelPieces.Cat("Cat", new Vector2(0, CatY)))
             .Mouse(new Vector2(-3, MouseY))
-            .Add(Bait(new Vector2(2.5f, CatY + Items.Cat.SightHeight)))
+            .Add(Bait(new Vector2(2.5f, CatY + Cat.SightHeight)))
             .Load();
         var cat = TheCat(scene);
         var bait = scene.Find("fish");
         scene.Until(() => bait.Layer == PhysicsLayers.Unseen, timeout: 1);
         Assert.False(cat.IsAtk, "the bait was seen first");
-        Assert.Equal(Items.Cat.FaceRight, EulerMath.Wrap360(cat.Transform.EulerAngles.Y), 1);
+        Assert.Equal(Cat.FaceRight, EulerMath.Wrap360(cat.Transform.EulerAngles.Y), 1);
     }
 
     private static System.Text.Json.Nodes.JsonObject Bait(Vector2 at) => LevelScene.Solid("fish", at, new Vector2(0.5f, 0.3f), Tags.Fish);

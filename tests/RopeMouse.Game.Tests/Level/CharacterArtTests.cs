@@ -1,10 +1,15 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CharacterArtTests
 {
@@ -34,7 +39,7 @@ public sealed class CharacterArtTests
     public void The_eat_clip_bites_three_times_and_every_state_the_mouse_plays_exists()
     {
         var clips = CharacterClips.Mouse;
-        Assert.Equal(3, clips.FindState("eat")!.Clip.Events.Count(e => e.Function == nameof(Items.Mouse.EatCheese)));
+        Assert.Equal(3, clips.FindState("eat")!.Clip.Events.Count(e => e.Function == nameof(Mouse.EatCheese)));
         foreach (var name in new[] { "idle", "air", "ground", "jump", "eat", "die", "dance" }) Assert.NotNull(clips.FindState(name));
         foreach (var name in new[] { "idle2", "air", "ground", "jump", "eat", "walk", "run1", "run2", "hit" }) Assert.NotNull(CharacterClips.Cat.FindState(name));
     }

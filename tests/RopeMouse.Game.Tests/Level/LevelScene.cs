@@ -1,14 +1,19 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Devtools.Preview;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
+using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
+
 using RopeMouse.Game.Tests.Economy;
-using static RopeMouse.Game.Items.TemplateJson;
-
-namespace RopeMouse.Game.Tests.LevelItems;
-
 /// <summary>
 /// A headless level scene: the level stage (physics, singletons, camera) on a fresh game, and a
 /// level template built from the level tooling's pieces, loaded as the level controller would.
@@ -75,7 +80,7 @@ internal sealed class LevelScene : IDisposable
 
     public T Get<T>(string path) where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");
 
-    public Items.Mouse TheMouse => Get<Items.Mouse>("Mouse");
+    public Mouse TheMouse => Get<Mouse>("Mouse");
 
     public Rope Rope(string name) => Get<Rope>(name);
 

@@ -1,11 +1,16 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Items;
-using static RopeMouse.Game.Items.TemplateJson;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Level.Physics;
+using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 /// <summary>The mechanisms the characters react to: platforms they walk along and springs that launch them.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class MechanismTests

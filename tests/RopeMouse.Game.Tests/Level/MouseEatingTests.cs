@@ -1,11 +1,18 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Startup;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Hub;
-
-namespace RopeMouse.Game.Tests.LevelItems;
-
 [Collection(GameStaticsCollection.Name)]
 public sealed class MouseEatingTests
 {

@@ -1,10 +1,13 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Models;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MouseWalkTests
 {
@@ -16,7 +19,7 @@ public sealed class MouseWalkTests
         .Mouse(new Vector2(CheeseAt.X + offset, LevelScene.GroundTop + MouseModel.FeetBelow + 0.3f))
         .Load();
 
-    private static float Yaw(Items.Mouse mouse) => EulerMath.DeltaAngle(0, mouse.Transform.EulerAngles.Y);
+    private static float Yaw(Mouse mouse) => EulerMath.DeltaAngle(0, mouse.Transform.EulerAngles.Y);
 
     [Theory]
     [InlineData(-4f, 91f)]
@@ -63,12 +66,12 @@ public sealed class MouseWalkTests
 
         Assert.Equal(STATE.NONE, mouse.CurState);
         Assert.Equal(CheeseAt.X + 3, mouse.Transform.Position.X, 3);
-        Assert.Equal(Items.Mouse.FaceRight, Yaw(mouse), 1);
+        Assert.Equal(Mouse.FaceRight, Yaw(mouse), 1);
 
         scene.Host.RunSeconds(1.2);
         if (walksOn)
         {
-            Assert.Equal(Items.Mouse.FaceLeft, Yaw(mouse), 1);
+            Assert.Equal(Mouse.FaceLeft, Yaw(mouse), 1);
             Assert.True(mouse.Transform.Position.X < CheeseAt.X + 2, "the pending walk started from the exit towards the cheese");
         }
         else

@@ -1,6 +1,9 @@
-using RopeMouse.Game.Items;
+namespace RopeMouse.Game.Tests.Level;
 
-namespace RopeMouse.Game.Tests.LevelItems;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
 
 public sealed class ProjectPhysicsTests
 {

@@ -1,10 +1,14 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Ropes;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class RopeCutTests
 {

@@ -1,10 +1,14 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Ropes;
+using RopeMouse.Game.Startup;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class RopeCutterTests
 {

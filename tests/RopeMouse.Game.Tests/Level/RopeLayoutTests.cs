@@ -1,11 +1,18 @@
+namespace RopeMouse.Game.Tests.Level;
+
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
 
-namespace RopeMouse.Game.Tests.LevelItems;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class RopeLayoutTests
 {

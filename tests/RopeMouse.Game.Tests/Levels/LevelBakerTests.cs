@@ -1,11 +1,19 @@
-using System.Numerics;
-using System.Text.Json.Nodes;
-using RopeMouse.Game.Items;
-using RopeMouse.Game.Tests.Economy;
-using RopeMouse.LevelLab;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using System.Numerics;
+using System.Text.Json.Nodes;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
+using RopeMouse.Game.Level.Scenery;
+
+using RopeMouse.LevelLab.Source;
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelBakerTests
 {

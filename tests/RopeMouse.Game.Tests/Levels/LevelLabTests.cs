@@ -1,8 +1,11 @@
-using System.Numerics;
-using RopeMouse.LevelLab;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using System.Numerics;
+using RopeMouse.Game.Level.Ropes;
+
+using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Source;
+using RopeMouse.Game.Tests;
 /// <summary>The lab's headless runs on the shipped levels: swipes arrive when due, wins and losses are told apart, the search finds a plan.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
@@ -36,10 +39,10 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
         run.Add(new PlannedSwipe(1.0, at + new Vector2(-0.45f, 0), at + new Vector2(0.45f, 0)));
 
         run.RunTo(0.95);
-        Assert.Null(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Items.RopeNode>());
+        Assert.Null(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Level.Ropes.RopeNode>());
         run.RunTo(1.2);
         // The cut node and the nodes below it are now a fading tail.
-        Assert.NotNull(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Items.RopeNode>());
+        Assert.NotNull(run.Find("Rope1/node1")!.GetComponent<RopeMouse.Game.Level.Ropes.RopeNode>());
         Assert.Equal(LevelResult.Win, run.RunToEnd(PlanSearch.TimeLimit).Result);
     }
 

@@ -1,9 +1,10 @@
-using System.Numerics;
-using RopeMouse.Engine;
-using RopeMouse.LevelLab;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using System.Numerics;
+using RopeMouse.Engine;
+
+using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Source;
 public sealed class PlanFileTests
 {
     [Fact]

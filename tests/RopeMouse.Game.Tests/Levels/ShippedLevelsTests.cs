@@ -1,6 +1,10 @@
 using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Source;
 
+using RopeMouse.Game.Tests;
 namespace RopeMouse.Game.Tests.Levels;
+
 
 /// <summary>The repository's template packages bundled once for every replay.</summary>
 public sealed class ShippedPackages : IDisposable

@@ -1,8 +1,9 @@
-using System.Text.Json.Nodes;
-using RopeMouse.LevelLab;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using System.Text.Json.Nodes;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+
+using RopeMouse.LevelLab.Source;
 public sealed class TemplateJsonWriterTests
 {
     [Fact]

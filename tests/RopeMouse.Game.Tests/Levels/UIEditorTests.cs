@@ -1,8 +1,12 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using RopeMouse.Engine;
+using RopeMouse.Game.Devtools.LevelTool;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class UIEditorTests : IDisposable
 {

@@ -1,9 +1,16 @@
-using System.Numerics;
-using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
 namespace RopeMouse.Game.Tests.Levels;
 
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class UIGameTests : IDisposable
 {

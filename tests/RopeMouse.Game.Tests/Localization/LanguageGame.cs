@@ -1,12 +1,15 @@
+namespace RopeMouse.Game.Tests.Localization;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Sdk.Bridge;
+
 using RopeMouse.Game.Tests.Framework;
-using RopeMouse.Game.Tests.SdkTests;
-
-namespace RopeMouse.Game.Tests.L10n;
-
+using RopeMouse.Game.Tests.Sdk;
 /// <summary>
 /// The SDK on a fake phone whose system language a test chooses, a language table in the
 /// streaming-assets folder, and the two font roles registered. <see cref="Start"/> runs the

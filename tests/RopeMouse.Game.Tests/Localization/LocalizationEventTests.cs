@@ -1,5 +1,8 @@
-namespace RopeMouse.Game.Tests.L10n;
+namespace RopeMouse.Game.Tests.Localization;
 
+using RopeMouse.Game.Localization;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalizationEventTests : IDisposable
 {

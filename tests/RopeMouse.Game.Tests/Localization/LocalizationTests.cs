@@ -1,7 +1,12 @@
+namespace RopeMouse.Game.Tests.Localization;
+
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Localization;
 
-namespace RopeMouse.Game.Tests.L10n;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalizationTests
 {

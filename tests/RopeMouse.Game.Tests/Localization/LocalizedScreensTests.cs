@@ -1,9 +1,15 @@
+namespace RopeMouse.Game.Tests.Localization;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Localization;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Startup;
-
-namespace RopeMouse.Game.Tests.L10n;
-
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalizedScreensTests
 {

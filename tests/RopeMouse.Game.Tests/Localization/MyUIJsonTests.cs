@@ -1,7 +1,11 @@
+namespace RopeMouse.Game.Tests.Localization;
+
 using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Localization;
 
-namespace RopeMouse.Game.Tests.L10n;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MyUIJsonTests
 {

@@ -1,10 +1,18 @@
+namespace RopeMouse.Game.Tests.Localization;
+
 using System.Text.RegularExpressions;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Devtools.LevelTool;
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.Reward;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Main;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-
-namespace RopeMouse.Game.Tests.L10n;
-
 /// <summary>The language table the game ships, checked against its fonts and the screens that read it.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed partial class ShippedTableTests

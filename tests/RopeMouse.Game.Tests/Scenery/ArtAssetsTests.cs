@@ -1,11 +1,15 @@
-using System.Text;
-using RopeMouse.Engine;
-using RopeMouse.Game.Scenery;
-using RopeMouse.Game.Tests.Economy;
-using RopeMouse.Game.Tests.Economy.Assets;
-
 namespace RopeMouse.Game.Tests.Scenery;
 
+using System.Text;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painters;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
+using RopeMouse.Game.Tests.Economy.Assets;
 /// <summary>The ".texture" and ".material" assets: what they make, and errors that name the file and the field.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ArtAssetsTests

@@ -1,8 +1,9 @@
+namespace RopeMouse.Game.Tests.Scenery;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Scenery;
-
-namespace RopeMouse.Game.Tests.Scenery;
+using RopeMouse.Game.Level.Scenery.Art;
+using RopeMouse.Game.Startup;
 
 public sealed class BackdropTests
 {

@@ -1,10 +1,10 @@
-using RopeMouse.AssetPack;
-using RopeMouse.Game.Tests.Economy;
-using RopeMouse.Game.Tests.Economy.Assets;
-using RopeMouse.LevelLab;
-
 namespace RopeMouse.Game.Tests.Scenery;
 
+using RopeMouse.AssetPack;
+
+using RopeMouse.LevelLab;
+using RopeMouse.Game.Tests.Economy;
+using RopeMouse.Game.Tests.Economy.Assets;
 /// <summary>The repository's "bg" package, packed into a test game as the build packs it.</summary>
 internal static class BgPackage
 {

@@ -1,8 +1,13 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Scenery;
-
 namespace RopeMouse.Game.Tests.Scenery;
 
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Art;
+using RopeMouse.Game.Level.Scenery.Painting;
+
+using RopeMouse.Game.Tests;
 /// <summary>The shipped "bg" package through the real asset manager, template loader and registry.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class BgTemplateTests

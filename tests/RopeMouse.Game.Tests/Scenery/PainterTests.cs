@@ -1,7 +1,9 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Scenery;
-
 namespace RopeMouse.Game.Tests.Scenery;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painters;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 public sealed class PainterTests
 {

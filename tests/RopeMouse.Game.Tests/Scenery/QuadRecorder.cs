@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Tests.Scenery;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Tests.Scenery;
 
 /// <summary>A graphics device that draws nothing: it keeps the textures made on it and the quads drawn.</summary>
 internal sealed class QuadRecorder(Vector2 targetSize) : IGraphics

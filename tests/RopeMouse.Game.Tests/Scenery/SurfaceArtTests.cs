@@ -1,10 +1,12 @@
+namespace RopeMouse.Game.Tests.Scenery;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level.Scenery.Art;
+using RopeMouse.Game.Level.Scenery.Painting;
 
-namespace RopeMouse.Game.Tests.Scenery;
-
+using RopeMouse.Game.Tests;
 /// <summary>Ground and platform pieces: their sizes, their shared pictures and what the pictures hold.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class SurfaceArtTests : IDisposable

@@ -1,9 +1,13 @@
+namespace RopeMouse.Game.Tests.Sdk;
+
 using RopeMouse.Engine;
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Ads.Filters;
+using RopeMouse.Game.Sdk.Bridge;
 
-namespace RopeMouse.Game.Tests.SdkTests;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AdsConfigTests
 {

@@ -1,8 +1,12 @@
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Ads.Positions;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Sdk.Java;
 
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AdsTests
 {
@@ -133,7 +137,7 @@ public sealed class AdsTests
         SDKManager.OnAdClick(RewardAdsType.Skip, () => rewards++, null, null);
         var requested = _java.Bridge.CallsTo("Load2ShowRewardAd").Select(a => (int)a[0]!).ToArray();
         Assert.Equal([404, 414], requested);
-        foreach (var args in _java.Bridge.CallsTo("Load2ShowRewardAd")) ((Bridge.Java.JavaProxy)args[2]!).Invoke("OnRewarded", args[0]);
+        foreach (var args in _java.Bridge.CallsTo("Load2ShowRewardAd")) ((JavaProxy)args[2]!).Invoke("OnRewarded", args[0]);
         game.Host.Frame();
 
         Assert.Equal(2, rewards);

@@ -1,10 +1,13 @@
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Bridge;
-using RopeMouse.Game.Bridge.Android;
-using RopeMouse.Game.Bridge.Java;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Sdk.Android;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Sdk.Java;
 
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AndroidProxyTests : IDisposable
 {

@@ -1,9 +1,11 @@
-using RopeMouse.Game.Bridge;
-using RopeMouse.Game.Bridge.Android;
-using RopeMouse.Game.Bridge.Java;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Android;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Sdk.Java;
 
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CallbackObjectTests : IDisposable
 {

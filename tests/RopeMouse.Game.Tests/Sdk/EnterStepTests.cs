@@ -1,9 +1,12 @@
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Tests.Sdk;
+
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Sdk.Bridge;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Hub;
-
-namespace RopeMouse.Game.Tests.SdkTests;
-
 [Collection(GameStaticsCollection.Name)]
 public sealed class EnterStepTests
 {

@@ -1,6 +1,7 @@
-using RopeMouse.Game.Bridge.Java;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Java;
 
 /// <summary>
 /// An in-memory Java side: one SDK bridge class with its "sInstance", an activity whose text names

@@ -1,4 +1,6 @@
-namespace RopeMouse.Game.Tests.SdkTests;
+namespace RopeMouse.Game.Tests.Sdk;
+
+using RopeMouse.Game.Sdk;
 
 /// <summary>A calendar clock that moves only when told.</summary>
 internal sealed class FakeWallClock(DateTimeOffset start) : IWallClock

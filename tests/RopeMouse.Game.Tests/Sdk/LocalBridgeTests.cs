@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Tests.Sdk;
+
 using RopeMouse.Engine;
-using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Sdk.Java;
 
-namespace RopeMouse.Game.Tests.SdkTests;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalBridgeTests
 {
@@ -36,7 +40,7 @@ public sealed class LocalBridgeTests
     public void Without_a_Java_runtime_the_android_bridge_falls_back_to_the_empty_one()
     {
         using var game = new SdkGame(BridgeChoice.Android);
-        Bridge.Java.JavaBridge.Runtime = new Bridge.Java.DesktopJavaRuntime();
+        JavaBridge.Runtime = new DesktopJavaRuntime();
 
         game.Start();
 

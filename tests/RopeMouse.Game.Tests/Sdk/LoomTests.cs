@@ -1,9 +1,12 @@
+namespace RopeMouse.Game.Tests.Sdk;
+
 using System.Collections.Concurrent;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
-
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LoomTests
 {

@@ -1,7 +1,10 @@
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Bridge;
 
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class SdkFacadeTests
 {

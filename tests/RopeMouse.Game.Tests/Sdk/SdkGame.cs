@@ -1,9 +1,13 @@
+namespace RopeMouse.Game.Tests.Sdk;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
-using RopeMouse.Game.Bridge;
-using RopeMouse.Game.Bridge.Java;
-
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Ads.Positions;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Sdk.Java;
 
 /// <summary>
 /// A game world for SDK tests: a chosen bridge, an ads configuration in its streaming-assets

@@ -1,9 +1,11 @@
-using RopeMouse.Game.Ads;
-using RopeMouse.Game.Analytics;
-using RopeMouse.Game.Bridge;
+namespace RopeMouse.Game.Tests.Sdk;
 
-namespace RopeMouse.Game.Tests.SdkTests;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Sdk.Bridge;
 
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class TextFormTests
 {

@@ -1,5 +1,8 @@
-namespace RopeMouse.Game.Tests.SdkTests;
+namespace RopeMouse.Game.Tests.Sdk;
 
+using RopeMouse.Game.Sdk;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class WallClockTests
 {

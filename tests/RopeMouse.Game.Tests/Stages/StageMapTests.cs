@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
-
 namespace RopeMouse.Game.Tests.Stages;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Startup.Stages;
 
 public sealed class StageMapTests
 {

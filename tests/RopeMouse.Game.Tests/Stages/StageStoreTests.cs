@@ -1,7 +1,12 @@
-using RopeMouse.Game.Tests.Economy;
-
 namespace RopeMouse.Game.Tests.Stages;
 
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class StageStoreTests
 {

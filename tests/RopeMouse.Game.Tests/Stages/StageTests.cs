@@ -1,7 +1,9 @@
-using RopeMouse.Game.Tests.Economy;
-
 namespace RopeMouse.Game.Tests.Stages;
 
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class StageTests
 {

@@ -1,9 +1,11 @@
-using System.Numerics;
-using RopeMouse.Engine;
-using RopeMouse.Game.Tests.Economy;
-
 namespace RopeMouse.Game.Tests.Startup;
 
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Startup;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CameraFitTests
 {

@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Tests.Startup;
 
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CountdownTests : IDisposable
 {

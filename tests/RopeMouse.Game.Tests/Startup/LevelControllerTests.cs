@@ -1,9 +1,17 @@
-using System.Numerics;
-using RopeMouse.Engine;
-using RopeMouse.Game.Hub;
-
 namespace RopeMouse.Game.Tests.Startup;
 
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelControllerTests : IDisposable
 {

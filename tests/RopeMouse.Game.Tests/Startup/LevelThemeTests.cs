@@ -1,8 +1,10 @@
-using RopeMouse.Engine;
-using RopeMouse.Game.Tests.Economy;
-
 namespace RopeMouse.Game.Tests.Startup;
 
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelThemeTests
 {

@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Tests.Startup;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Tests.Startup;
+using RopeMouse.Game.Startup;
 
 /// <summary>A stage card at a known place with its three progress markers at known places.</summary>
 public sealed class StageCardStub : Component, IStageCard

@@ -1,11 +1,21 @@
+namespace RopeMouse.Game.Tests.Startup;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game.Bridge;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Economy.Vibration;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Sdk.Bridge;
+using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Main;
+using RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-
-namespace RopeMouse.Game.Tests.Startup;
-
 [Collection(GameStaticsCollection.Name)]
 public sealed class StartUpTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>Whether a plan's points are world units of the level or design pixels of the screen.</summary>
 public enum PlanSpace { World, Screen }

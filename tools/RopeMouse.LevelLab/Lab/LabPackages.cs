@@ -1,6 +1,8 @@
 using RopeMouse.AssetPack;
+using RopeMouse.Game.Economy.Assets;
 
-namespace RopeMouse.LevelLab;
+using RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>
 /// The repository's template packages (the levels as committed, backgrounds, effects, shared assets)

@@ -1,4 +1,4 @@
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>How a run of a level ended: won (the mouse danced), lost (it died), or neither within the time allowed.</summary>
 public enum LevelResult { Win, Loss, Undecided }

@@ -1,10 +1,15 @@
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
-using RopeMouse.Game;
-using RopeMouse.Game.Hub;
+using RopeMouse.Game.Devtools.LevelTool;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Startup;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>
 /// One headless play of a level, on the virtual clock, in the level test tool's scene: the start

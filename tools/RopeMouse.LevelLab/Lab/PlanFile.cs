@@ -1,7 +1,10 @@
 using System.Text.Json.Nodes;
-using static RopeMouse.LevelLab.TemplateJsonWriter;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Level;
+using static RopeMouse.LevelLab.Source.TemplateJsonWriter;
 
-namespace RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Source;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>
 /// A stored plan: the level it plays, its swipes, and the outcome it had when it was stored.
@@ -22,7 +25,7 @@ public static class PlanFile
         var root = new SourceField(file, "", document.RootElement);
         root.OnlyKeys("level", "space", "swipes", "stored");
         var level = root.Required("level").Text();
-        if (!RopeMouse.Game.AssetNames.IsLevelName(level)) throw root.Required("level").Error($"'{level}' is not a level name (Level + number)");
+        if (!RopeMouse.Game.Economy.Assets.AssetNames.IsLevelName(level)) throw root.Required("level").Error($"'{level}' is not a level name (Level + number)");
         var space = PlanSpace.World;
         if (root.Member("space") is { } spaceField && !Enum.TryParse(spaceField.Text(), ignoreCase: true, out space))
             throw spaceField.Error("expected \"world\" or \"screen\"");

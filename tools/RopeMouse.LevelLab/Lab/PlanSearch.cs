@@ -1,4 +1,6 @@
-namespace RopeMouse.LevelLab;
+using RopeMouse.Game.Level.Ropes;
+
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>What a search found: the plan, how it ends, and how far each cut may slip either way and still win.</summary>
 public sealed record SearchResult(CutPlan Plan, LevelOutcome Outcome, IReadOnlyList<RopeCut> Cuts, double Margin, int Runs);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Items;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level.Ropes;
 
-namespace RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Source;
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>"Cut rope <see cref="Rope"/> (1-based, as the baker names them) <see cref="At"/> seconds after the level's start."</summary>
 public readonly record struct RopeCut(int Rope, double At)

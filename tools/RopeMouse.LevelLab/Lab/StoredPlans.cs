@@ -1,4 +1,7 @@
-namespace RopeMouse.LevelLab;
+using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Source;
+
+namespace RopeMouse.LevelLab.Lab;
 
 /// <summary>The stored winning plan of every level, and the checks every shipped level must pass.</summary>
 public static class StoredPlans

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>The JSON the lab's files are written in: comments and trailing commas allowed.</summary>
 internal static class JsonText

@@ -1,4 +1,7 @@
-namespace RopeMouse.LevelLab;
+using RopeMouse.Game.Level;
+
+using RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>Bakes every level source of the repository, and tells which baked templates differ from their source.</summary>
 public static class LevelBake

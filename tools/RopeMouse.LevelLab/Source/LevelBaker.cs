@@ -1,10 +1,15 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using RopeMouse.Game;
-using RopeMouse.Game.Items;
-using static RopeMouse.Game.Items.TemplateJson;
+using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
+using RopeMouse.Game.Level.Scenery;
+using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>
 /// Bakes a level source into a level template (docs/templates.md): the themed level root (the shared

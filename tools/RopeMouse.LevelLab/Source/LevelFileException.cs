@@ -1,4 +1,4 @@
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>A level source, piece or plan that cannot be used; the message names the file and the field ("Level3.json: ropes[1].anchor: expected [x, y]").</summary>
 public sealed class LevelFileException(string file, string path, string problem)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>
 /// A level as its designer writes it (tools/RopeMouse.LevelLab/README.md): where the mouse, the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
-using RopeMouse.Game;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Level;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>
 /// Reads a level source file. Every error is a <see cref="LevelFileException"/> naming the file

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>One value of a level source with the path that names it in errors.</summary>
 internal readonly struct SourceField(string file, string path, JsonElement value)

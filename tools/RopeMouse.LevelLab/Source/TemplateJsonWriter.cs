@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace RopeMouse.LevelLab;
+namespace RopeMouse.LevelLab.Source;
 
 /// <summary>
 /// Writes baked templates so that they read well and diff well: two-space indents, and any value

@@ -1,6 +1,6 @@
-using RopeMouse.Engine.UI;
-
 namespace RopeMouse.Game.Devtools.Gallery;
+
+using RopeMouse.Engine.UI;
 
 /// <summary>One sentence in each language the game ships, with the font role that language uses.</summary>
 public static class GalleryLines

@@ -1,9 +1,10 @@
+namespace RopeMouse.Game.Devtools.Gallery;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Framework.Theme;
-
-namespace RopeMouse.Game.Devtools.Gallery;
 
 /// <summary>
 /// A developer screen showing every widget, the icon set and a line in each language, built with the

@@ -1,6 +1,7 @@
-using System.IO.Compression;
+namespace RopeMouse.Game.Economy.Assets;
 
-namespace RopeMouse.Game;
+using System.IO.Compression;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// A loaded package: the zip archive built from assets/&lt;package&gt;/, held in memory and

@@ -1,6 +1,11 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Economy.Assets;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
 
 /// <summary>
 /// The one place the game gets templates, fonts, sounds, backgrounds and effects. Each package is a
@@ -29,7 +34,7 @@ public sealed class AssetManager : ITemplateAssets
         _world = world;
         _assetPathRoot = BundleFolder(world);
         RegisterDecoder([TemplateLoader.Extension], source => new TemplateLoader(Components, this).Load(source.Bytes, source.Label));
-        Scenery.ArtAssets.Register(this);
+        ArtAssets.Register(this);
     }
 
     public static AssetManager Instance => _instance ??= new AssetManager(GameRuntime.World);

@@ -1,6 +1,7 @@
-using System.Text.RegularExpressions;
+namespace RopeMouse.Game.Economy.Assets;
 
-namespace RopeMouse.Game;
+using System.Text.RegularExpressions;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// Checks names before they pick a file or an entry. A name that comes from stored data (a level

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Assets;
 
 /// <summary>One bundle entry handed to a decoder.</summary>
 public sealed record AssetSource(string PackageName, string AssetName, string EntryPath, byte[] Bytes)

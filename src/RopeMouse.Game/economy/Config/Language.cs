@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Config;
 
 /// <summary>
 /// A row of the language table: one text in each language's column. The key of the row is the

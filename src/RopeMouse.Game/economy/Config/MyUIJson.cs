@@ -1,6 +1,9 @@
-using System.Text.Json;
+namespace RopeMouse.Game.Economy.Config;
 
-namespace RopeMouse.Game;
+using System.Text.Json;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The packaged table file, read whole at start into <see cref="config"/>. A file that is missing,

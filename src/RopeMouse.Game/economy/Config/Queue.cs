@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Config;
 
 /// <summary>A row of the queue table: the queue position a green order shows on its whole day <see cref="day"/>.</summary>
 public sealed class Queue

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Config;
 
 /// <summary>A row of the skin exchange table; kept as read, nothing uses it.</summary>
 public sealed class SkinExchange

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Config;
 
 /// <summary>
 /// The tables of "myUISJson.json": each a map from a key to a row, with the list of its keys.

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Currency;
 
 /// <summary>Two numbers whose meaning depends on the list that holds them (a threshold and a reward, a worth and a need, an amount and a price).</summary>
 public sealed class CoinConfig

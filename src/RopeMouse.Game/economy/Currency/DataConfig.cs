@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Currency;
 
 /// <summary>The economy's constants and the Robux reward formula.</summary>
 public static class DataConfig

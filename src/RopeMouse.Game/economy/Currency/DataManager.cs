@@ -1,7 +1,9 @@
-using System.Globalization;
-using RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Economy.Currency;
 
-namespace RopeMouse.Game;
+using System.Globalization;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Owner of the balances: Robux, coins and the total of all Robux earned. Every change is written

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Currency;
 
 /// <summary>What the balances need from outside: the fun switch, analytics and the notification hub.</summary>
 public interface IEconomyLinks

@@ -1,6 +1,7 @@
-using RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Economy.Currency;
 
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Sdk;
 
 /// <summary>The balances' links as the game runs them: the SDK facade and the notification hub.</summary>
 internal sealed class SdkEconomyLinks : IEconomyLinks

@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Storage;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace RopeMouse.Game;
 
 /// <summary>AES-256 in electronic-codebook mode with PKCS#7 padding, as Base64 text.</summary>
 public static class Crypto

@@ -1,4 +1,7 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Storage;
+
+using RopeMouse.Game.Economy.Config;
+using RopeMouse.Game.Startup.Stages;
 
 /// <summary>
 /// Preference keys. Each owner reads and writes its own keys directly on the preference store;

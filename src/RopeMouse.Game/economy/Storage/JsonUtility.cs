@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Storage;
+
 using System.Text.Encodings.Web;
 using System.Text.Json;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// The record form of saved values: an object of the record's public fields in declaration

@@ -1,4 +1,7 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Storage;
+
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Encrypted JSON files, one per key ("ls_" + key + ".json" in the private data folder), behind a

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Storage;
 
 /// <summary>
 /// Preference keys that are not <see cref="GameData"/> constants: the order list, the daily reset

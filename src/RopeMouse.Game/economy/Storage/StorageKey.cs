@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Storage;
+
 using System.Reflection;
 using System.Text;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// The file store's cipher key: a 32-digit text fixed per build. It comes from the build setting

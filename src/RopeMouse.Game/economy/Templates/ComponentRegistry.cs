@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Economy.Templates;
+
 using System.Reflection;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// Component types that templates may name, each under one name. Only registered types can be
@@ -13,7 +14,7 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.RegisterMarked(typeof(ComponentRegistry).Assembly);
-        return Items.LevelEngineComponents.RegisterAll(registry);
+        return LevelEngineComponents.RegisterAll(registry);
     });
 
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Templates;
 
 /// <summary>Where a template's asset references ({"asset": "package/name"}) are loaded from.</summary>
 public interface ITemplateAssets

@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Templates;
+
 using System.Text.Json;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// One template being loaded, in three passes so that references always find their targets:

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Templates;
 
 /// <summary>
 /// Makes a component type usable in templates under <see cref="Name"/> (its type name when not given).

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Templates;
 
 /// <summary>A template that cannot be loaded; the message names the file and the field ("level/level12.json: children[3].components[1].speed: expected a number").</summary>
 public sealed class TemplateException : Exception

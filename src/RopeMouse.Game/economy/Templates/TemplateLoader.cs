@@ -1,8 +1,8 @@
+namespace RopeMouse.Game.Economy.Templates;
+
 using System.Text;
 using System.Text.Json;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// Loads the JSON template format (docs/templates.md) into a detached scene tree, which

@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Templates;
+
 using System.Reflection;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
 
 /// <summary>One settable member of a component or data type: a public field or a public property with a setter.</summary>
 internal sealed class TemplateMember(string name, Type valueType, Action<object, object?> set)

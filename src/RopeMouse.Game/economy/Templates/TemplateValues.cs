@@ -1,9 +1,10 @@
+namespace RopeMouse.Game.Economy.Templates;
+
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>Turns the JSON of one member into a value of the member's type (forms: docs/templates.md).</summary>
 internal sealed class TemplateValues(string file, ITemplateAssets? assets)

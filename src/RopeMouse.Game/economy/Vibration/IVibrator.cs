@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Economy.Vibration;
 
 /// <summary>What the game asks of a vibrator. Patterns alternate wait and vibrate lengths in milliseconds.</summary>
 public interface IVibrator

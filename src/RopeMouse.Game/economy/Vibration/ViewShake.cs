@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Economy.Vibration;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
 
 /// <summary>
 /// The desktop stand-in for the phone's vibrator: a short, gentle shake of the view. Each frame it

@@ -1,7 +1,11 @@
+namespace RopeMouse.Game.Framework.Audio;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Audio;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Music, one-shot sounds and one looping sound, all by clip name from the "audio" package. The

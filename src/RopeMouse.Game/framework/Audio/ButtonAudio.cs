@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Framework.Audio;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Templates;
 
 /// <summary>The click sound of a button, or of a toggle being switched on; screens add it to all theirs on entry.</summary>
 [TemplateComponent]

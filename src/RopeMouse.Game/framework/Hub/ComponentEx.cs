@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Framework.Hub;
+
 using System.Collections;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Hub;
 
 /// <summary>
 /// Base of every component that talks through the hub. On creation (Awake) it registers a mediator

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace RopeMouse.Game.Framework.Hub;
 
-namespace RopeMouse.Game.Hub;
+using System.Collections.Concurrent;
 
 /// <summary>Maps notification names to command factories; each delivery runs a fresh command.</summary>
 public class Controller : IController

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 /// <summary>Names of the notifications carried between subsystems.</summary>
 public static class EventMessage

@@ -1,4 +1,6 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
+
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The hub's single entry point. The first <see cref="GetInstance()"/> builds the model, the

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 /// <summary>
 /// The one instance of a hub singleton. Constructors claim the slot (a second construction is an

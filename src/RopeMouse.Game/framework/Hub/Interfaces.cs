@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 /// <summary>Anything that can post a notification to the hub.</summary>
 public interface INotifier

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 public class Mediator : Notifier, IMediator
 {

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace RopeMouse.Game.Framework.Hub;
 
-namespace RopeMouse.Game.Hub;
+using System.Collections.Concurrent;
 
 public class Model : IModel
 {

@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 /// <summary>Base of mediators, proxies and commands: sends through the hub's facade.</summary>
 public abstract class Notifier : INotifier

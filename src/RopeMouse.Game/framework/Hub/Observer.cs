@@ -1,4 +1,4 @@
-namespace RopeMouse.Game.Hub;
+namespace RopeMouse.Game.Framework.Hub;
 
 /// <summary>One subscription: the method to call and the object that owns it (used to find it again on removal).</summary>
 public sealed class Observer(Action<INotification> notifyMethod, object notifyContext) : IObserver

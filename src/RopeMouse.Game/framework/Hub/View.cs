@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
+namespace RopeMouse.Game.Framework.Hub;
 
-namespace RopeMouse.Game.Hub;
+using System.Collections.Concurrent;
 
 /// <summary>Holds the mediators and, per notification name, the observers in registration order.</summary>
 public class View : IView

@@ -1,8 +1,10 @@
+namespace RopeMouse.Game.Framework.Overlays;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Screens;
 
 /// <summary>
 /// Grows a background drawn for 852 × 1386 units so that it covers a screen root that is taller or

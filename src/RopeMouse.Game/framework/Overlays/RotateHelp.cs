@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Framework.Overlays;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Templates;
 
 /// <summary>Spins its object about z for ever at <see cref="speed"/> degrees a second (loading wheels, glows).</summary>
 [TemplateComponent]

@@ -1,8 +1,11 @@
+namespace RopeMouse.Game.Framework.Overlays;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Sdk;
 
 /// <summary>
 /// Short self-dismissing messages (toasts) and the full-screen fade mask that covers scene changes.

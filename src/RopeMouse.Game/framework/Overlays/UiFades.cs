@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Framework.Overlays;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
 
 /// <summary>Alpha fades of transparency groups and graphics, targeted at them so KillTarget stops them.</summary>
 public static class UiFades

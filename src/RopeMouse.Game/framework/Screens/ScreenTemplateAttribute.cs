@@ -1,4 +1,4 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Framework.Screens;
 
 /// <summary>
 /// Marks a public static method with no parameters that returns a <see cref="RopeMouse.Engine.GameObject"/>

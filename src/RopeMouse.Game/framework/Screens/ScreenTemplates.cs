@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Framework.Screens;
+
 using System.Reflection;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The screen templates of the "ui" package. A template is built in code, with the theme's widget

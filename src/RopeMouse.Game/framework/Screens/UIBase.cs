@@ -1,9 +1,11 @@
+namespace RopeMouse.Game.Framework.Screens;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game.Hub;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Hub;
 
 /// <summary>
 /// Base of every screen and popup, on the root object of its template in the "ui" package. The

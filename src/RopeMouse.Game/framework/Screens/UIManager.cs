@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Framework.Screens;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Builds screens from their templates (<see cref="ScreenTemplates"/>) on demand, shows them in their layer

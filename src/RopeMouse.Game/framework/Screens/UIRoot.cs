@@ -1,8 +1,9 @@
+namespace RopeMouse.Game.Framework.Screens;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The parent of every screen: the interface canvas with its camera child "UICamera" and one root

@@ -1,4 +1,6 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Framework.Screens;
+
+using RopeMouse.Game.Startup.InLevel;
 
 /// <summary>The screens of the game; each name is also the name of the screen's template in the "ui" package.</summary>
 public enum EUITYPE

@@ -1,7 +1,7 @@
+namespace RopeMouse.Game.Framework.Theme;
+
 using System.Numerics;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game.Framework.Theme;
 
 /// <summary>A small downward chevron drawn with triangles (drop-down boxes).</summary>
 public sealed class ArrowGlyph : Graphic

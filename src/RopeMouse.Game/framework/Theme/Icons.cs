@@ -1,10 +1,12 @@
+namespace RopeMouse.Game.Framework.Theme;
+
 using System.Collections.Concurrent;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Level.Characters;
 using static RopeMouse.Game.Framework.Theme.Shapes;
-
-namespace RopeMouse.Game.Framework.Theme;
 
 public enum Icon { Robux, GoldCoin, Cheese, Lock, GiftBox, Settings, Home, Star, PointingHand }
 

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
-
 namespace RopeMouse.Game.Framework.Theme;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>The game's colours: a bright sky, warm cream panels, candy-coloured buttons, dark plum text.</summary>
 public static class Palette

@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Framework.Theme;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Framework.Overlays;
 
 /// <summary>A signed distance in canvas units at a point: negative inside the shape.</summary>
 public delegate float Shape(Vector2 p);

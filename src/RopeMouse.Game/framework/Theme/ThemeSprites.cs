@@ -1,10 +1,12 @@
+namespace RopeMouse.Game.Framework.Theme;
+
 using System.Collections.Concurrent;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Sdk.Analytics;
 using static RopeMouse.Game.Framework.Theme.Shapes;
-
-namespace RopeMouse.Game.Framework.Theme;
 
 /// <summary>
 /// The theme's nine-slice sprites, drawn in code once and shared: the cream panel with its soft shadow,

@@ -1,8 +1,10 @@
+namespace RopeMouse.Game.Framework.Theme;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-
-namespace RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Sdk.Analytics;
 
 /// <summary>
 /// Builds themed widgets: rounded cream panels, glossy candy buttons with outlined white labels,

@@ -1,7 +1,9 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Level;
 
 /// <summary>Makes scene objects from part plans: one object per part, one shape renderer per layer.</summary>
 internal static class ArtBuilder

@@ -1,4 +1,9 @@
-namespace RopeMouse.Game.Items;
+namespace RopeMouse.Game.Level.Art;
+
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Ropes;
 
 /// <summary>
 /// Sorting orders of the level art, which all lies in the z = 0 plane: ropes behind what they

@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Level;
 
 /// <summary>Small helpers for drawing the characters: gradients, arcs, curves, slanted ellipses and glosses.</summary>
 internal static class ArtShapes

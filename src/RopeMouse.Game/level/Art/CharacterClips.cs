@@ -1,6 +1,8 @@
-using RopeMouse.Engine.Animation;
+namespace RopeMouse.Game.Level.Art;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine.Animation;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>
 /// The animation states of the characters, read once from the clip files shipped inside the game

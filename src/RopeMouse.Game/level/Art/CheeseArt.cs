@@ -1,8 +1,9 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using static RopeMouse.Game.Items.ArtShapes;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Level;
+using static RopeMouse.Game.Level.Art.ArtShapes;
 
 /// <summary>
 /// A wedge of yellow cheese seen from the side, its rind on top and holes in its face, cut into

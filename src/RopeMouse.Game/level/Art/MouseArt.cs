@@ -1,8 +1,9 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using static RopeMouse.Game.Items.ArtShapes;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Level;
+using static RopeMouse.Game.Level.Art.ArtShapes;
 
 /// <summary>
 /// The mouse: a round grey-brown body with a cream belly, a big head with big pink-lined ears, a

@@ -1,7 +1,9 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// A flat quad showing its material's "_MainTex", with an additive "_EmissionMap" pass when the

@@ -1,8 +1,10 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// A texture painted from vector layers (a face, a prop), covering <see cref="Size"/> local units

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace RopeMouse.Game.Level.Art;
 
-namespace RopeMouse.Game.Items;
+using System.Numerics;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// One part of a character or prop: a named object at a position (and turn about z) in its

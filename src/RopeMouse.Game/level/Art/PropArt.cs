@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using static RopeMouse.Game.Items.ArtShapes;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Ropes;
+using static RopeMouse.Game.Level.Art.ArtShapes;
 
 /// <summary>
 /// Draws one of the level's small props on its object when it is created: a rope node's twisted

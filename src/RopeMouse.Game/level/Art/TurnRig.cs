@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Level.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// Keeps a character's flat art in the play plane while the character itself turns about y

@@ -1,10 +1,17 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Hub;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Level.Physics;
 
 /// <summary>
 /// The enemy: patrols back and forth, looks left and right at chest height, chases the mouse it

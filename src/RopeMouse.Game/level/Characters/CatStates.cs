@@ -1,8 +1,13 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Physics;
 
 /// <summary>The cat's state changes and its death.</summary>
 public sealed partial class Cat

@@ -1,7 +1,10 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Models;
 
 /// <summary>The goal: touching it starts the mouse's meal; each bite hides one of its pieces.</summary>
 [TemplateComponent]

@@ -1,10 +1,21 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
-using RopeMouse.Game.Hub;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Effects;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Models;
+using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Startup;
 
 /// <summary>
 /// The player's character. It is never steered: it hangs from ropes, falls, lands, walks to the

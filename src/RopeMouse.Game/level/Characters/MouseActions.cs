@@ -1,8 +1,11 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Level;
 
 /// <summary>What mechanisms, ropes and the eating clip ask of the mouse.</summary>
 public sealed partial class Mouse

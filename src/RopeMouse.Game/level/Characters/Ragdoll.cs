@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Level.Characters;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Wreckage;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Models;
 
 /// <summary>
 /// A character's ragdoll: bones with wreckage bodies, named like the parts of the animated figure

@@ -1,6 +1,9 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Effects;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Level;
 
 /// <summary>The cartoon splash of a mouse that dies hanging: red droplets bursting out and falling.</summary>
 [TemplateComponent]

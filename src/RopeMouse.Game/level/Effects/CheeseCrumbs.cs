@@ -1,6 +1,8 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Effects;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
 
 /// <summary>Crumbs flying from the mouse's mouth while it eats.</summary>
 [TemplateComponent]

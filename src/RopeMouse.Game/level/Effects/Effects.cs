@@ -1,6 +1,8 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Effects;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
 
 /// <summary>The effect templates of the "effect" package the level items load, and the particle setup they share.</summary>
 public static class Effects

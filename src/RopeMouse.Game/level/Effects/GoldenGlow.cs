@@ -1,7 +1,11 @@
+namespace RopeMouse.Game.Level.Effects;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>
 /// "guoguang": the win's golden glow burst behind the dancer: a sunburst of rays that pops out,

@@ -1,8 +1,13 @@
+namespace RopeMouse.Game.Level.Models;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using static RopeMouse.Game.Items.CharacterBuild;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Physics;
+using static RopeMouse.Game.Level.Models.CharacterBuild;
 
 /// <summary>
 /// Dresses the cat's object when it is created: its body, the "Enemy" collider as its first child

@@ -1,10 +1,14 @@
+namespace RopeMouse.Game.Level.Models;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Wreckage;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>Pieces shared by the character models: the body, the collider, the figure and its ragdoll.</summary>
 internal static class CharacterBuild

@@ -1,7 +1,11 @@
+namespace RopeMouse.Game.Level.Models;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>
 /// Dresses the cheese's object when it is created: its three bite pieces (handed to the

@@ -1,9 +1,15 @@
+namespace RopeMouse.Game.Level.Models;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-using static RopeMouse.Game.Items.CharacterBuild;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Effects;
+using RopeMouse.Game.Level.Physics;
+using static RopeMouse.Game.Level.Models.CharacterBuild;
 
 /// <summary>
 /// Dresses the mouse's object when it is created: its body and "Player" collider, the turning

@@ -1,6 +1,9 @@
-using RopeMouse.Engine.Physics2D;
+namespace RopeMouse.Game.Level.Physics;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine.Physics2D;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Ropes;
 
 /// <summary>
 /// The collision layers of level bodies and which of them touch (docs/physics-layers.md).

@@ -1,4 +1,8 @@
-namespace RopeMouse.Game.Items;
+namespace RopeMouse.Game.Level.Physics;
+
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.Game.Level.Ropes;
 
 /// <summary>Tags of level objects, compared exactly, case included ("Ground" and "ground" differ).</summary>
 public static class Tags

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Ropes;
 
-namespace RopeMouse.Game.Items;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
 
 /// <summary>One connected piece of a rope: its nodes in order from the fixed end towards the load.</summary>
 [TemplateData]

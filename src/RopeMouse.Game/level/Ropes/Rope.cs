@@ -1,14 +1,17 @@
+namespace RopeMouse.Game.Level.Ropes;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// A rope laid out in its level template as a chain of jointed nodes, kept in groups of connected
 /// nodes. Cutting splits a group at the cut node: the part from that node on becomes a tail whose
 /// nodes fade away (see <see cref="RopeNode"/>). The layout fields record how the level tooling
-/// laid the rope out (<see cref="RopeLayout"/>); nothing reads them at run time.
+/// laid the rope out; nothing reads them at run time.
 /// </summary>
 [TemplateComponent]
 public sealed class Rope : ItemBase

@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Level.Ropes;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Physics;
 
 /// <summary>
 /// Turns the pointer's drag into cuts: each frame of a swipe casts one ray on the rope layer

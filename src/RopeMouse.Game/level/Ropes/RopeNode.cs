@@ -1,7 +1,9 @@
+namespace RopeMouse.Game.Level.Ropes;
+
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Characters;
 
 /// <summary>
 /// Marks a node cut off its rope and sends it away: it loses its weight at once, fades out from

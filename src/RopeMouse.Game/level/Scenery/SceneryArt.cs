@@ -1,9 +1,13 @@
+namespace RopeMouse.Game.Level.Scenery;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Scenery;
-using static RopeMouse.Game.Items.ArtShapes;
-
-namespace RopeMouse.Game.Items;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Art;
+using static RopeMouse.Game.Level.Art.ArtShapes;
 
 /// <summary>
 /// The scenery pieces the level baker places, by name: grassy or countertop ground ("ground", a

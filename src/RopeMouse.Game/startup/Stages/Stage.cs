@@ -1,6 +1,7 @@
-using System.Text.Json.Serialization;
+namespace RopeMouse.Game.Startup.Stages;
 
-namespace RopeMouse.Game;
+using System.Text.Json.Serialization;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// A stage: its number and its levels in play order (one normal level, then two cat levels).

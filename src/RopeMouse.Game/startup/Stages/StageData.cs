@@ -1,4 +1,6 @@
-namespace RopeMouse.Game;
+namespace RopeMouse.Game.Startup.Stages;
+
+using RopeMouse.Game.Level;
 
 /// <summary>One level of a stage and whether it has been won.</summary>
 public sealed class StageData

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Startup.Stages;
 
-namespace RopeMouse.Game;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Storage;
 
 /// <summary>The level map's rules for stages, as functions of the stored values.</summary>
 public static class StageMap

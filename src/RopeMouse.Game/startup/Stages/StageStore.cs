@@ -1,6 +1,8 @@
-using System.Text.Json;
+namespace RopeMouse.Game.Startup.Stages;
 
-namespace RopeMouse.Game;
+using System.Text.Json;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Builds or loads stages. A stage's levels are chosen the first time it is needed and saved at

@@ -1,9 +1,13 @@
-using System.Text;
-using RopeMouse.Engine;
-using RopeMouse.Game.Tests.Economy.Templates;
-
 namespace RopeMouse.Game.Tests.Economy.Assets;
 
+using System.Text;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Level;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
+using RopeMouse.Game.Tests.Economy.Templates;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AssetManagerTests
 {

@@ -1,8 +1,8 @@
+namespace RopeMouse.Game.Tests.Economy.Assets;
+
 using System.IO.Compression;
 using System.Text.Json;
 using RopeMouse.AssetPack;
-
-namespace RopeMouse.Game.Tests.Economy.Assets;
 
 public sealed class BundleWriterTests : IDisposable
 {

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
-
 namespace RopeMouse.Game.Tests.Economy.Templates;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
 
 public sealed class ComponentRegistryTests
 {

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
-
 namespace RopeMouse.Game.Tests.Economy.Templates;
+
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
 
 /// <summary>Asset references resolved from a fixed table keyed "package/name".</summary>
 internal sealed class FakeAssets : ITemplateAssets

@@ -1,8 +1,12 @@
-using System.Numerics;
-using RopeMouse.Engine;
-
 namespace RopeMouse.Game.Tests.Economy.Templates;
 
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
+
+using RopeMouse.Game.Tests;
+using RopeMouse.Game.Tests.Economy;
 [Collection(GameStaticsCollection.Name)]
 public sealed class TemplateLoaderTests
 {

@@ -1,7 +1,9 @@
+namespace RopeMouse.Game.Tests.Economy.Templates;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Tests.Economy.Templates;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level.Mechanisms.Platforms;
 
 public enum Direction { Left, Right, Up }
 

@@ -1,7 +1,9 @@
+namespace RopeMouse.Game.Level.Scenery.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// The far picture behind a level: its material's main texture on a quad that covers the main camera's

@@ -1,6 +1,11 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Art;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painters;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 public enum PlatformStyle
 {
@@ -30,7 +35,7 @@ public sealed class PlatformArt : SurfaceArt
 
     // The shared swatches never change, so each style's is looked up once, not on every frame.
     private static readonly Lazy<GeneratedTexture>[] Swatches =
-        Array.ConvertAll(Painters, name => new Lazy<GeneratedTexture>(() => TexturePainters.Texture(name, Scenery.Swatch.Width, Scenery.Swatch.Height)));
+        Array.ConvertAll(Painters, name => new Lazy<GeneratedTexture>(() => TexturePainters.Texture(name, Painting.Swatch.Width, Painting.Swatch.Height)));
 
     protected override GeneratedTexture Swatch => Swatches[(uint)Style < Swatches.Length ? (int)Style : 0].Value;
 }

@@ -1,8 +1,10 @@
+namespace RopeMouse.Game.Level.Scenery.Art;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>
 /// A box of any size painted from a swatch (<see cref="GroundArt"/>, <see cref="PlatformArt"/>): rounded

@@ -1,6 +1,9 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Assets;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// Decoders for the art assets drawn in code: ".texture" recipes (a painter and a size; the texture is

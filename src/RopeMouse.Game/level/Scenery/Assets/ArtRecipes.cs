@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Assets;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
 
 /// <summary>A ".texture" asset: which painter paints it, and at what pixel size.</summary>
 [TemplateData]

@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Assets;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
 
 /// <summary>Paints a picture in code at any size; named by <see cref="TexturePainterAttribute"/> so texture recipes can pick it.</summary>
 public interface ITexturePainter

@@ -1,7 +1,8 @@
+namespace RopeMouse.Game.Level.Scenery.Assets;
+
 using System.Reflection;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// The texture painters of the game assembly by name, and the textures they paint: one shared

@@ -1,7 +1,10 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>
 /// A backdrop painter: a picture laid out in design pixels, <see cref="DesignWidth"/> × <see cref="DesignHeight"/>,

@@ -1,9 +1,12 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
-using static RopeMouse.Game.Scenery.Swatch;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>A tiled kitchen counter: cream glazed tiles under a butcher-block wooden top.</summary>
 [TexturePainter]

@@ -1,7 +1,10 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using System.Numerics;
 using RopeMouse.Engine;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>
 /// A calm garden morning: a pale sky warming to cream at the horizon, a soft sun, fluffy clouds, misty far

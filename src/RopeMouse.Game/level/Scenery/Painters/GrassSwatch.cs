@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using System.Numerics;
 using RopeMouse.Engine;
-using static RopeMouse.Game.Scenery.Swatch;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>Garden ground: warm soil with pebbles under a grass cap with a scalloped edge.</summary>
 [TexturePainter]

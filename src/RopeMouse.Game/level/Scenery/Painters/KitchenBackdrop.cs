@@ -1,8 +1,12 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Theme;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>
 /// A cosy kitchen wall: sage-mint striped wallpaper over cream panelling, a curtained window with a sunny

@@ -1,8 +1,11 @@
+namespace RopeMouse.Game.Level.Scenery.Painters;
+
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
-using static RopeMouse.Game.Scenery.Swatch;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>A wooden shelf board: warm grain, a lighter top face.</summary>
 [TexturePainter]

@@ -1,6 +1,9 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Painters;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Assets;
+using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>A swatch painter: the body, then the lip over it, laid out in <see cref="Swatch"/> pixels.</summary>
 public abstract class SwatchPainter : ITexturePainter

@@ -1,8 +1,10 @@
+namespace RopeMouse.Game.Level.Scenery.Painting;
+
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Theme;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
 
 /// <summary>A shape in picture pixels with the rectangle it lies in, so painting it touches only those pixels.</summary>
 internal readonly record struct Area(Shape Shape, Rect Bounds)

@@ -1,4 +1,6 @@
-namespace RopeMouse.Game.Scenery;
+namespace RopeMouse.Game.Level.Scenery.Painting;
+
+using RopeMouse.Game.Level;
 
 /// <summary>Deterministic value noise for grain, wood and soil; a period makes it repeat, so swatches tile.</summary>
 internal static class Noise

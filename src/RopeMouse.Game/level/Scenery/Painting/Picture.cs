@@ -1,9 +1,11 @@
+namespace RopeMouse.Game.Level.Scenery.Painting;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
-using ThemePaint = RopeMouse.Game.Framework.Theme.Paint;
+using RopeMouse.Game.Level;
 
-namespace RopeMouse.Game.Scenery;
+using ThemePaint = RopeMouse.Game.Framework.Theme.Paint;
 
 /// <summary>
 /// Painting in picture pixels (x right, y up from the bottom edge) on a <see cref="PixelCanvas"/>:

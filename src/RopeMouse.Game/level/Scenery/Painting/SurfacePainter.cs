@@ -1,8 +1,9 @@
+namespace RopeMouse.Game.Level.Scenery.Painting;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
-
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Game.Level;
 
 /// <summary>One surface piece's picture: equal recipes share one texture.</summary>
 /// <param name="Width">Box width in pixels.</param>

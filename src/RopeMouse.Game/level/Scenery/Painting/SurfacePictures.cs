@@ -1,6 +1,7 @@
-using RopeMouse.Engine;
+namespace RopeMouse.Game.Level.Scenery.Painting;
 
-namespace RopeMouse.Game.Scenery;
+using RopeMouse.Engine;
+using RopeMouse.Game.Level;
 
 /// <summary>
 /// The pictures of the surface pieces in use, one per recipe however many pieces share it. A picture's

@@ -1,9 +1,11 @@
+namespace RopeMouse.Game.Level.Scenery.Painting;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
-using ThemePaint = RopeMouse.Game.Framework.Theme.Paint;
+using RopeMouse.Game.Level;
 
-namespace RopeMouse.Game.Scenery;
+using ThemePaint = RopeMouse.Game.Framework.Theme.Paint;
 
 /// <summary>
 /// The layout of a surface swatch, the texture a ground or platform theme is made of: 256 × 320 pixels,

@@ -1,0 +1,29 @@
+namespace RopeMouse.Game.Framework.Runtime;
+
+/// <summary>The game's log lines. <see cref="canShowLog"/> is copied from the start-up component.</summary>
+public static class MyDebug
+{
+    public const string Prefix = "MySDKLog>>>>";
+
+#pragma warning disable IDE1006 // the field name is the one the start-up component copies into
+    public static bool canShowLog = true;
+#pragma warning restore IDE1006
+
+    public static void Log(string msg)
+    {
+        if (canShowLog && GameRuntime.IsAttached) GameRuntime.Log.Info(Prefix + msg);
+    }
+
+    /// <summary>Always written, as errors are: warnings report something the game worked around.</summary>
+    public static void LogWarning(string msg)
+    {
+        if (GameRuntime.IsAttached) GameRuntime.Log.Warning(Prefix + msg);
+        else Console.Error.WriteLine(Prefix + msg);
+    }
+
+    public static void LogError(string msg)
+    {
+        if (GameRuntime.IsAttached) GameRuntime.Log.Error(Prefix + msg);
+        else Console.Error.WriteLine(Prefix + msg);
+    }
+}

@@ -1,8 +1,0 @@
-namespace RopeMouse.Game.Items;
-
-/// <summary>A fixed point ropes hang from; it moves itself to the anchor layer, where nothing touches it.</summary>
-[TemplateComponent]
-public sealed class Anchor : ItemBase
-{
-    protected override void Start() => GameObject.Layer = PhysicsLayers.Anchor;
-}

@@ -1,0 +1,192 @@
+namespace RopeMouse.Game.Sdk.Ads;
+
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads.Filters;
+using RopeMouse.Game.Sdk.Ads.Positions;
+
+/// <summary>
+/// Maps the slots screens name to the configured native positions. Every configured entry whose
+/// "adsName" is the slot's name acts, in list order; a slot with no entry does nothing.
+/// </summary>
+public static class AdsManager
+{
+    /// <summary>Every interstitial waits this long after the previous one unless the A/B content says otherwise.</summary>
+    public const int DefaultIntervalSeconds = 30;
+
+    private const string InitOpenAdsKey = "InitOpenAds";
+
+    private static readonly List<FullAd> _fullAds = new();
+    private static readonly List<RewardAd> _rewardAds = new();
+    private static bool _isInit;
+
+    static AdsManager() => GameRuntime.Attached += _ => Reset();
+
+    public static string ServerIdName { get; private set; } = "";
+
+    public static AdsConfig? Ads { get; private set; }
+
+    public static BannerAd? BannerAd { get; private set; }
+
+    public static OpenAd? OpenAd { get; private set; }
+
+    public static IReadOnlyList<FullAd> FullAds => _fullAds;
+
+    public static IReadOnlyList<RewardAd> RewardAds => _rewardAds;
+
+    /// <summary>At start-up: reads the configuration and, from the second launch on, preloads the open ad.</summary>
+    public static void InitOpenAds()
+    {
+        var ads = Ads = AdsData.Instance.Ads;
+        ServerIdName = ads.ServerIdKey;
+        if (ads.OpenAds.AdsName.Length == 0 || !GameRuntime.Prefs.HasKey(InitOpenAdsKey)) return;
+        OpenAd = new OpenAd(ads.OpenAds.AdsServerId, ads.OpenAds.AdsId);
+        OpenAd.PreShow();
+        GameRuntime.Log.Info("SDK>>>>初始化启动广告:" + ads.OpenAds.AdsServerId);
+    }
+
+    /// <summary>Once the game has entered: builds the banner, interstitial and rewarded positions and preloads the first rewarded one.</summary>
+    public static void Init()
+    {
+        if (_isInit) return;
+        _isInit = true;
+        var ads = Ads ??= AdsData.Instance.Ads;
+        ServerIdName = ads.ServerIdKey;
+        var intervalFilter = new AdFilterTime("fl_all", ServerIdName, ads.AdsIntervalKey, DefaultIntervalSeconds, false);
+
+        if (ads.BannerAds.AdsName.Length > 0)
+        {
+            BannerAd = new BannerAd(ads.BannerAds.AdsServerId, ads.BannerAds.AdsId);
+            BannerAd.LoadAd();
+            GameRuntime.Log.Info("SDK>>>>初始化Banner广告:" + ads.BannerAds.AdsServerId);
+        }
+
+        foreach (var info in ads.FullAds) _fullAds.Add(BuildFullAd(info, intervalFilter));
+
+        foreach (var info in ads.RewardAds)
+        {
+            _rewardAds.Add(new RewardAd(info.AdsServerId, info.AdsId));
+            GameRuntime.Log.Info("SDK>>>>初始化激励广告:" + info.AdsServerId);
+        }
+        if (_rewardAds.Count > 0) _rewardAds[0].LoadAd();
+    }
+
+    // The interstitial's own filters come first, the shared interval filter last.
+    private static FullAd BuildFullAd(AdsInfo info, AdFilterTime intervalFilter)
+    {
+        var fullAd = new FullAd(info.AdsServerId, info.AdsId);
+        var log = "SDK>>>>初始全屏广告:" + info.AdsServerId;
+        AdFilterFirstNoShow? firstNoShow = null;
+        AdFilterCount? count = null;
+        foreach (var filter in info.AdsFiletr)
+        {
+            switch (filter.Type)
+            {
+                case AdsFilter.FirstNoShow:
+                    firstNoShow = new AdFilterFirstNoShow(info.AdsServerId, ServerIdName, filter.AbKey, filter.DefaultValue, false);
+                    log += "\n****首次不展示过滤器:" + filter.AbKey + "****默认值:" + filter.DefaultValue;
+                    break;
+                case AdsFilter.ShowCount:
+                    count = new AdFilterCount(info.AdsServerId, ServerIdName, filter.AbKey, filter.DefaultValue, false);
+                    log += "\n****展示次数间隔过滤器:" + filter.AbKey + "****默认值:" + filter.DefaultValue;
+                    break;
+            }
+        }
+        if (firstNoShow is not null) fullAd.AddAdFilter(firstNoShow);
+        if (count is not null) fullAd.AddAdFilter(count);
+        fullAd.AddAdFilter(intervalFilter);
+        GameRuntime.Log.Info(log);
+        return fullAd;
+    }
+
+    /// <summary>Shows the open ad from the second launch on; the first launch only marks the install.</summary>
+    public static void ShowOpenAd(AdEvent? adEvent)
+    {
+        if (Ads is null || Ads.OpenAds.AdsName.Length == 0) return;
+        if (GameRuntime.Prefs.HasKey(InitOpenAdsKey))
+        {
+            GameRuntime.Log.Info("SDK>>>>展示开屏广告");
+            OpenAd?.CheckShow(null, adEvent);
+        }
+        GameRuntime.Prefs.SetInt(InitOpenAdsKey, 1);
+    }
+
+    public static void ShowBanner(bool isShow, AdEvent? adEvent)
+    {
+        GameRuntime.Log.Info("SDK>>>>是否展示Banner广告:" + isShow);
+        BannerAd?.SetVisible(isShow, adEvent);
+    }
+
+    public static void OnUIShow(FullAdsType type, AdEvent? adEvent)
+    {
+        foreach (var fullAd in Matching(_fullAds, Ads?.FullAds, type.ToString()))
+        {
+            fullAd.PreShow();
+            GameRuntime.Log.Info("SDK>>>>请求全屏广告:" + type);
+        }
+    }
+
+    public static void OnUIShow(RewardAdsType type, AdEvent? adEvent)
+    {
+        foreach (var rewardAd in Matching(_rewardAds, Ads?.RewardAds, type.ToString()))
+        {
+            rewardAd.PreShow(adEvent);
+            GameRuntime.Log.Info("SDK>>>>请求激励广告:" + type);
+        }
+    }
+
+    /// <summary>
+    /// Asks each matching interstitial to show, then grants <paramref name="rewardAction"/> at once,
+    /// shown or not — once per request, however many entries share the slot.
+    /// </summary>
+    public static void OnAdClick(FullAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
+    {
+        var matched = false;
+        foreach (var fullAd in Matching(_fullAds, Ads?.FullAds, type.ToString()))
+        {
+            fullAd.CheckShow(null, adEvent);
+            matched = true;
+            GameRuntime.Log.Info("SDK>>>>播放全屏广告:" + type);
+        }
+        if (matched) rewardAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Asks each matching rewarded position to show. The request settles once: the first reward or
+    /// failure reported by any of them runs its action, later ones are dropped.
+    /// </summary>
+    public static void OnAdClick(RewardAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
+    {
+        var settled = false;
+        void Settle(Action? action)
+        {
+            if (settled) return;
+            settled = true;
+            action?.Invoke();
+        }
+        foreach (var rewardAd in Matching(_rewardAds, Ads?.RewardAds, type.ToString()))
+        {
+            rewardAd.Load2ShowRewardAd(() => Settle(rewardAction), () => Settle(failAction), adEvent);
+            GameRuntime.Log.Info("SDK>>>>播放激励广告:" + type);
+        }
+    }
+
+    // Positions are built in configuration order, so entry i is position i.
+    private static IEnumerable<T> Matching<T>(List<T> positions, List<AdsInfo>? entries, string slot)
+    {
+        if (entries is null) yield break;
+        for (var i = 0; i < positions.Count && i < entries.Count; i++)
+            if (entries[i].AdsName == slot) yield return positions[i];
+    }
+
+    private static void Reset()
+    {
+        _fullAds.Clear();
+        _rewardAds.Clear();
+        _isInit = false;
+        ServerIdName = "";
+        Ads = null;
+        BannerAd = null;
+        OpenAd = null;
+    }
+}

@@ -1,0 +1,111 @@
+namespace RopeMouse.Game.Sdk.Bridge;
+
+using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Ropes;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.Game.Sdk.Analytics;
+
+/// <summary>
+/// A bridge answered in-process, for builds without the native SDK: ads "show" at once by running
+/// their callbacks, every switch key but "UpdateUser" is on, and A/B content is fixed.
+/// The two local bridges differ only in their A/B content, test configuration and share replies.
+/// </summary>
+public abstract class LocalProxy : IBridge
+{
+    public const string PlaceholderAppName = "Rope Mouse";
+    public const string PlaceholderEmail = "support@example.com";
+
+    private static readonly HashSet<string> _trueKeys = new(StringComparer.Ordinal) { "NetworkOk", "LoadingReady", "InitNtpTime", "AllowGameFun" };
+
+    private int _fullAdTimes;
+    private int _rewardAdTimes;
+
+    /// <summary>The A/B content returned for every group.</summary>
+    protected abstract string AbTestContent { get; }
+
+    protected abstract string TestConfig { get; }
+
+    public void On(string key) { }
+    public void LoadAd(int position) { }
+    public void LoadRewardAd(int position) { }
+    public void Load2ShowBanner(int position, AdEvent? adEvent) { }
+    public void SetBannerVisible(bool isVisible) { }
+    public void AdPageShow(int position, AdEvent? adEvent) { }
+    public void AdPageClick(int position, AdEvent? adEvent) { }
+    public void AddAdListener(int position, AdAction action) { }
+    public void PostAbRequest(string serverIdName) { }
+    public void AddAbListener(string abName, AbAction action) { }
+    public void RemoveAbListener(string abName) { }
+    public void Track(int src, string eventName, string expands) { }
+    public void SetKeyVal(string key, string val) { }
+    public void SetObject(string key, object? ob) { }
+    public void IOS_SetIsHideIdfaReward(Func<bool> isHide) { }
+    public void IOS_SetIdfaRewardCallback(Action<int> callback) { }
+    public void IOS_SetIDFACallback(Action callback) { }
+    public void IOS_SetAddTipsCallback(Action<string> callback) { }
+    public void IOS_SetAudioAction(Action audioPause, Action audioResume) { }
+
+    public bool Load2ShowAd(int position, AdEvent? adEvent, Action? sdkCallback)
+    {
+        sdkCallback?.Invoke();
+        _fullAdTimes++;
+        return false;
+    }
+
+    public void Load2ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback)
+    {
+        sdkCallback?.Invoke();
+        _rewardAdTimes++;
+    }
+
+    public bool ShowOpenAd(int position, AdEvent? adEvent, Action? sdkCallback)
+    {
+        sdkCallback?.Invoke();
+        return false;
+    }
+
+    public bool ShowAd(int position, AdEvent? adEvent, Action? sdkCallback)
+    {
+        sdkCallback?.Invoke();
+        return false;
+    }
+
+    public bool ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback)
+    {
+        sdkCallback?.Invoke();
+        _rewardAdTimes++;
+        return true;
+    }
+
+    public bool HadCache(int position) => true;
+
+    public void AddNtpListener(Action action) => action();
+
+    public virtual void Jump(string key, string url) { }
+
+    public bool Is(string key) => _trueKeys.Contains(key);
+
+    public string GetString(string key, string str) => key switch
+    {
+        "TestConfig" => TestConfig,
+        "SysLanguageCode" => "en",
+        "SysCountryCode" or "NetCountryCode" => "US",
+        "AppName" => PlaceholderAppName,
+        "Email" => PlaceholderEmail,
+        "AbContent" when !string.IsNullOrEmpty(str) => AbTestContent,
+        _ => "",
+    };
+
+    public int GetInt(string key) => key switch
+    {
+        "RewardAdTimes" => _rewardAdTimes,
+        "FullAdTimes" => _fullAdTimes,
+        _ => 0,
+    };
+
+    public long GetLong(string key) => key == "CurrentNtpTime" ? WallClock.UnixMilliseconds : 0;
+
+    public virtual void SetFissionListener(ShareAction? action) =>
+        action?.Invoke(ShareType.StateChage, -1, -1.0, -1, true, false, 10.0);
+}

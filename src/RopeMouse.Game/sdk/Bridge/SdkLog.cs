@@ -1,0 +1,15 @@
+namespace RopeMouse.Game.Sdk.Bridge;
+
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk;
+
+/// <summary>The SDK layer's own log lines, written only while the bridge test flag asks for them.</summary>
+public static class SdkLog
+{
+    public const string LogTag = "SdkMgr:";
+
+    public static void Log(params object?[] messages)
+    {
+        if (TestMgr.NeedLog && GameRuntime.IsAttached) GameRuntime.Log.Info(LogTag + string.Concat(messages));
+    }
+}
