@@ -37,11 +37,10 @@ if (options.ShowHelp)
     Console.WriteLine(parser.Usage());
     return 0;
 }
-BridgeOption.Apply(options);
-
 using var services = new HostServices(options.DataDirectory);
 var world = new World(services.ForWorld());
 GameRuntime.Attach(world);
+BridgeOption.Apply(options);
 using var audio = options.Headless ? null : RaylibAudio.Open(services.Log);
 var drawers = new List<IWorldDrawer>();
 var run = new HostRun(world, options);

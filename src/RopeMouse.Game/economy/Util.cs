@@ -8,15 +8,10 @@ using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The utility singleton: files in the private data and streaming-assets folders, the encrypted
-/// value store, configuration files, vibration and the delay timer. Created on first use and
-/// dropped when a new world is attached.
+/// value store, configuration files, vibration and the delay timer. One per game, created on first use.
 /// </summary>
 public sealed partial class Util
 {
-    private static Util? _instance;
-
-    static Util() => GameRuntime.Attached += _ => _instance = null;
-
     private Util(World world)
     {
         _world = world;
@@ -25,7 +20,7 @@ public sealed partial class Util
 
     private readonly World _world;
 
-    public static Util Instance => _instance ??= new Util(GameRuntime.World);
+    public static Util Instance => GameRuntime.Get(static () => new Util(GameRuntime.World));
 
     public string PersistentDataPath => _world.App.DataPath;
 

@@ -14,14 +14,28 @@ using RopeMouse.Game.Sdk;
 /// </summary>
 public static class Localization
 {
-    static Localization() => GameRuntime.Attached += _ => Reset();
+#pragma warning disable IDE1006 // the names callers know
+    public static string curLanguage
+    {
+        get => Current.Language;
+        set => Current.Language = value;
+    }
 
-    public static string curLanguage = "en";
-
-    public static UiFont? curFont;
+    public static UiFont? curFont
+    {
+        get => Current.Font;
+        set => Current.Font = value;
+    }
 
     /// <summary>Master switch of the language-change registry: off, adding, removing and broadcasting do nothing.</summary>
-    public static bool isOpen = true;
+    public static bool isOpen
+    {
+        get => Current.IsOpen;
+        set => Current.IsOpen = value;
+    }
+#pragma warning restore IDE1006
+
+    private static LanguageState Current => GameRuntime.Get<LanguageState>();
 
     /// <summary>Takes the stored language or the system one (storing nothing) and its font; font-less labels follow it.</summary>
     public static void Init()
@@ -30,7 +44,7 @@ public static class Localization
         curLanguage = prefs.HasKey(GameData.Language) ? prefs.GetString(GameData.Language) : Sdk.GetSysLanguageCode();
         MyDebug.Log("curLanguage: " + curLanguage);
         curFont = UiFonts.Get(LanguageColumns.FontName(curLanguage));
-        UiFonts.DefaultResolver = () => curFont;
+        UiFonts.DefaultResolver = static () => GameRuntime.IsAttached ? curFont : null;
     }
 
     /// <summary>Switches and stores the language, and has every listener (each live <see cref="LocalizationText"/>) follow at once.</summary>
@@ -52,10 +66,10 @@ public static class Localization
         return string.IsNullOrEmpty(cell) ? key : cell;
     }
 
-    private static void Reset()
+    private sealed class LanguageState
     {
-        curLanguage = "en";
-        curFont = null;
-        isOpen = true;
+        public string Language = "en";
+        public UiFont? Font;
+        public bool IsOpen = true;
     }
 }

@@ -14,9 +14,9 @@ public static class LocalizationEvent
     public const string RemoveOtherType = "移除失败，对应事件不同";
     public const string BroadcastEmpty = "广播事件错误，对应事件为空";
 
-    static LocalizationEvent() => GameRuntime.Attached += _ => dicEvents.Clear();
-
-    public static readonly Dictionary<LocalizationEventType, Delegate?> dicEvents = new();
+#pragma warning disable IDE1006 // the name callers know
+    public static Dictionary<LocalizationEventType, Delegate?> dicEvents => GameRuntime.Get<Dictionary<LocalizationEventType, Delegate?>>();
+#pragma warning restore IDE1006
 
     public static void AddListener(LocalizationEventType type, CallBack callback)
     {

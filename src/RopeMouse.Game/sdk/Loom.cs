@@ -13,25 +13,20 @@ public sealed class Loom : Component
 {
     private readonly record struct DelayedItem(double Time, Action Action);
 
-    // The queues are static so a callback arriving before the dispatcher object exists is kept, and
-    // no other thread ever has to create a scene object.
-    private static readonly List<Action> _actions = new();
-    private static readonly List<DelayedItem> _delayed = new();
-    private static Loom? _current;
+    // The queues belong to the game, not to the dispatcher object, so a callback arriving before the
+    // dispatcher exists is kept, and no other thread ever has to create a scene object.
 
     // The frame's working copy, filled under a queue's lock and run outside it.
     private readonly List<Action> _currentActions = new();
-
-    static Loom() => GameRuntime.Attached += _ => Reset();
 
     /// <summary>The dispatcher, created on first use in the attached world. Main thread only.</summary>
     public static Loom Current
     {
         get
         {
-            if (_current.IsAlive()) return _current;
-            _current = GameRuntime.World.CreateObject("Loom").AddComponent<Loom>();
-            return _current;
+            if (S.Current.IsAlive()) return S.Current;
+            S.Current = GameRuntime.World.CreateObject("Loom").AddComponent<Loom>();
+            return S.Current;
         }
     }
 
@@ -43,31 +38,31 @@ public sealed class Loom : Component
         if (time != 0)
         {
             var due = GameRuntime.World.Time.FrameTime + time;
-            lock (_delayed) _delayed.Add(new DelayedItem(due, action));
+            lock (S.Delayed) S.Delayed.Add(new DelayedItem(due, action));
         }
         else
         {
-            lock (_actions) _actions.Add(action);
+            lock (S.Actions) S.Actions.Add(action);
         }
     }
 
     protected override void Update()
     {
-        lock (_actions)
+        lock (S.Actions)
         {
-            _currentActions.AddRange(_actions);
-            _actions.Clear();
+            _currentActions.AddRange(S.Actions);
+            S.Actions.Clear();
         }
         RunAll(_currentActions);
 
         var now = World.Time.FrameTime;
-        lock (_delayed)
+        lock (S.Delayed)
         {
-            for (var i = 0; i < _delayed.Count; i++)
+            for (var i = 0; i < S.Delayed.Count; i++)
             {
-                if (_delayed[i].Time > now + 1e-9) continue;
-                _currentActions.Add(_delayed[i].Action);
-                _delayed.RemoveAt(i--);
+                if (S.Delayed[i].Time > now + 1e-9) continue;
+                _currentActions.Add(S.Delayed[i].Action);
+                S.Delayed.RemoveAt(i--);
             }
         }
         RunAll(_currentActions);
@@ -90,10 +85,12 @@ public sealed class Loom : Component
         batch.Clear();
     }
 
-    private static void Reset()
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
     {
-        lock (_actions) _actions.Clear();
-        lock (_delayed) _delayed.Clear();
-        _current = null;
+        public List<Action> Actions = new();
+        public List<DelayedItem> Delayed = new();
+        public Loom? Current;
     }
 }

@@ -27,14 +27,18 @@ public static class SDKManager
     public static string CrashReportId { get; set; } = "4c1f9e07ab";
 
     /// <summary>Set by the GM panel: the fun and rating switches follow "FunOpen" and "NeedRate" until the next start.</summary>
-    public static bool isEdit;
+    public static bool isEdit
+    {
+        get => S.IsEdit;
+        set => S.IsEdit = value;
+    }
 
     /// <summary>The fun switch as it was when the game entered.</summary>
-    public static bool isFun;
-
-    private static Tween? _loadTween;
-
-    static SDKManager() => GameRuntime.Attached += _ => Reset();
+    public static bool isFun
+    {
+        get => S.IsFun;
+        set => S.IsFun = value;
+    }
 
     private static IPreferenceStore Prefs => GameRuntime.Prefs;
 
@@ -64,11 +68,11 @@ public static class SDKManager
             once?.Invoke();
         });
         tween.OnComplete(OnEntered);
-        _loadTween = tween;
+        S.LoadTween = tween;
     }
 
     /// <summary>The running enter step, if any.</summary>
-    public static Tween? LoadTween => _loadTween;
+    public static Tween? LoadTween => S.LoadTween;
 
     private static void OnEntered()
     {
@@ -200,10 +204,12 @@ public static class SDKManager
     public static void AddShareListener(ShareAction action) => ShareMgr.Instance.AddListener(action);
     public static void RemoveShareListener(ShareAction action) => ShareMgr.Instance.RemoveListener(action);
 
-    private static void Reset()
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
     {
-        isEdit = false;
-        isFun = false;
-        _loadTween = null;
+        public Tween? LoadTween;
+        public bool IsEdit;
+        public bool IsFun;
     }
 }

@@ -9,17 +9,12 @@ public static class SdkAb
     /// <summary>The A/B group that carries the fun switch.</summary>
     public const string FunGroup = "eid";
 
-    private static bool _allowGameFun;
-    private static AbAction? _eidABCallback;
-
-    static SdkAb() => GameRuntime.Attached += _ => Reset();
-
     public static void OnGameInit()
     {
-        if (_eidABCallback is not null) return;
+        if (S.EidAbCallback is not null) return;
         UpdateAllowGameFun();
-        _eidABCallback = _ => UpdateAllowGameFun();
-        AddAbListener(FunGroup, _eidABCallback);
+        S.EidAbCallback = _ => UpdateAllowGameFun();
+        AddAbListener(FunGroup, S.EidAbCallback);
     }
 
     public static T GetFunAb<T>(string serverName, string key, T defaultValue) => Mgr.Instance.GetAb(serverName, key, defaultValue);
@@ -27,12 +22,12 @@ public static class SdkAb
     public static bool IsRateOpen() =>
         GetFunAb("rate", "fun_rate_switch", 2) == 1 || GetFunAb("rate", "fun_rate_state", 2) == 1;
 
-    public static bool AllowGameFun() => _allowGameFun;
+    public static bool AllowGameFun() => S.AllowGameFun;
 
     /// <summary>On while the SDK allows it and any gold switch of the fun group is 1.</summary>
     public static void UpdateAllowGameFun()
     {
-        _allowGameFun = Mgr.Instance.Is("AllowGameFun") && AnyGoldSwitchOn(Sdk.GetAbContent(FunGroup));
+        S.AllowGameFun = Mgr.Instance.Is("AllowGameFun") && AnyGoldSwitchOn(Sdk.GetAbContent(FunGroup));
     }
 
     private static bool AnyGoldSwitchOn(string content)
@@ -56,9 +51,11 @@ public static class SdkAb
 
     public static void RemoveAbListener(string serverName, AbAction action) => Mgr.Instance.RemoveAbListener(serverName, action);
 
-    private static void Reset()
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
     {
-        _allowGameFun = false;
-        _eidABCallback = null;
+        public bool AllowGameFun;
+        public AbAction? EidAbCallback;
     }
 }

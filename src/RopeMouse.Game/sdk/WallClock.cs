@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Sdk;
 
+using RopeMouse.Game.Framework.Runtime;
+
 /// <summary>
 /// The calendar clock, for values that must follow real dates (ad intervals, network time, stored
 /// dates). Frame timing never uses it: that is the engine's clock.
@@ -18,7 +20,13 @@ public static class WallClock
     }
 
     /// <summary>The clock in use; tests put a fake here.</summary>
-    public static IWallClock Current { get; set; } = new SystemWallClock();
+    public static IWallClock Current
+    {
+        get => CurrentClock.Value;
+        set => CurrentClock.Value = value;
+    }
+
+    private static readonly GameLocal<IWallClock> CurrentClock = new(static () => new SystemWallClock());
 
     /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
     public static long UnixMilliseconds => Current.Now.ToUnixTimeMilliseconds();

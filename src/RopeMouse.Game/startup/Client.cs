@@ -33,6 +33,7 @@ public sealed class Client : Component
         var assets = AssetManager.Instance;
         assets.IsReleasePackage = UseReleaseAsset;
         assets.Init();
+        DataManager.Instance.Links = new SdkEconomyLinks();
         DataManager.Instance.Init();
         MyUIJson.Init();
         Localization.Init();

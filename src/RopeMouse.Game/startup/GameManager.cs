@@ -22,7 +22,7 @@ using RopeMouse.Game.Startup.Stages;
 /// and runs the time-bonus countdown. A level whose template is missing is logged and the game goes
 /// back to the main screen.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, ILevelFlow
 {
     public const string LevelPackage = "level";
 
@@ -47,8 +47,8 @@ public sealed partial class GameManager : Component
     /// <summary>The stage card the player last started a level from; the main screen re-points it when it rebuilds the map.</summary>
     public IStageCard? CurLvItem;
 
-    /// <summary>The reward screen has taken up the current level's win; cleared whenever a level arrives.</summary>
-    public bool IsComplete;
+    /// <summary>The current level's win has been taken up (recorded, or declined by the level tool); cleared whenever a level arrives.</summary>
+    public bool IsComplete { get; private set; }
 
     /// <summary>Cheeses won since the main screen last collected them.</summary>
     public int CheeseCount;
@@ -65,6 +65,7 @@ public sealed partial class GameManager : Component
     protected override void Awake()
     {
         SceneSingleton<GameManager>.Set(this);
+        LevelFlow.Register(this);
         var assets = AssetManager.Instance;
         assets.Init();
         _allNormalLv = assets.GetAllAssetName(LevelPackage, "normal");
@@ -72,7 +73,11 @@ public sealed partial class GameManager : Component
         FitCamera();
     }
 
-    protected override void OnDestroy() => SceneSingleton<GameManager>.Clear(this);
+    protected override void OnDestroy()
+    {
+        SceneSingleton<GameManager>.Clear(this);
+        LevelFlow.Unregister(this);
+    }
 
     private void FitCamera()
     {
@@ -131,21 +136,27 @@ public sealed partial class GameManager : Component
     /// <summary>Removes the level from the scene (the top bar switches the screens itself).</summary>
     public void ExitGame() => RemoveLevel();
 
+    /// <summary>The level tool takes up a win without recording it, so no reward screen follows.</summary>
+    public void DeclineWin() => IsComplete = true;
+
     public void GameFail()
     {
         MyDebug.Log("游戏失败");
         PlayState.CanCut = false;
     }
 
-    /// <summary>Records the win, counts the cheese, reports it and opens the reward screen.</summary>
+    /// <summary>
+    /// The one place a win is recorded: takes it up, saves the stage record with the won cheese,
+    /// reports it and opens the reward screen. A win already taken up is not recorded again.
+    /// </summary>
     public void GameSuccess()
     {
+        if (IsComplete) return;
         MyDebug.Log("游戏胜利");
+        IsComplete = true;
         PlayState.CanCut = false;
-        _curStage.CompleteLv(_curLv);
         CheeseCount++;
-        var prefs = World.Prefs;
-        prefs.SetInt(GameData.CheeseCount, prefs.GetInt(GameData.CheeseCount, 0) + 1);
+        StageStore.SaveWin(_curStage, _curLv);
         SDKManager.Track512Commit("game_success", _curStage.Index.ToString(CultureInfo.InvariantCulture), null, null);
         UIManager.Instance.OpenUI(EUITYPE.UIReward);
     }

@@ -6,12 +6,14 @@ using RopeMouse.Engine.Audio;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.UI;
 using RopeMouse.Engine.Wreckage;
+using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Vibration;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Sdk.Analytics;
 
@@ -37,6 +39,7 @@ public static class StartScene
         if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));
         if (world.GetSystem<WreckWorld>() is null) world.AddSystem(new WreckWorld());
         ViewShake.For(world);
+        ArtAssets.Register(AssetManager.Instance);
 
         var camera = Camera.CreateMain(world);
         camera.AddComponent<CameraShake>();

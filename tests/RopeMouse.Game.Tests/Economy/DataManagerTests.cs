@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Economy;
 
 using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 
@@ -225,6 +226,7 @@ public sealed class DataManagerTests
     {
         using var game = new TestGame();
         var listener = Listener.Spawn(game.World, "topBar", [EventMessage.RefreshGameData]);
+        DataManager.Instance.Links = new SdkEconomyLinks();
         DataManager.Instance.Init();
 
         DataManager.Instance.UseCoinRedeem(0);

@@ -71,7 +71,7 @@ public sealed class MouseEatingTests
     public void A_win_already_taken_up_is_not_recorded_again()
     {
         using var scene = new LevelScene().Ground().Cheese(CheeseAt).Mouse(new Vector2(-2, 0)).Load();
-        scene.Parts.GameManager.IsComplete = true;
+        scene.Parts.GameManager.DeclineWin();
         scene.TheMouse.ChangeState(STATE.DANCE);
         var cheeses = scene.World.Prefs.GetInt(GameData.CheeseCount, 0);
         scene.Host.RunSeconds(2.5);

@@ -1,26 +1,20 @@
 namespace RopeMouse.Game.Tests.Localization;
 
+using RopeMouse.Engine;
+
+using RopeMouse.Game.Framework.Runtime;
+
 using RopeMouse.Game.Localization;
 
 using RopeMouse.Game.Tests;
 [Collection(GameStaticsCollection.Name)]
-public sealed class LocalizationEventTests : IDisposable
+public sealed class LocalizationEventTests
 {
     private const LocalizationEventType Change = LocalizationEventType.ChangeLanguage;
 
     private readonly List<string> _calls = new();
 
-    public LocalizationEventTests()
-    {
-        LocalizationEvent.dicEvents.Clear();
-        Localization.isOpen = true;
-    }
-
-    public void Dispose()
-    {
-        LocalizationEvent.dicEvents.Clear();
-        Localization.isOpen = true;
-    }
+    public LocalizationEventTests() => GameRuntime.Attach(new World());
 
     private void A() => _calls.Add("A");
     private void B() => _calls.Add("B");

@@ -51,6 +51,7 @@ public sealed class ArtAssetsTests
     public void A_material_takes_its_texture_from_the_package_with_its_colour_and_blend()
     {
         using var game = new TestGame();
+        ArtAssets.Register(AssetManager.Instance);
         BundleFolder.Write(game, "bg",
             ("Board.texture", """{ "painter": "ShelfSwatch", "width": 32, "height": 40 }"""),
             ("Glow.material", """{ "mainTex": { "asset": "bg/Board" }, "color": "#ff000080", "blendMode": "Additive" }"""));
@@ -67,6 +68,7 @@ public sealed class ArtAssetsTests
     public void A_host_decoder_for_image_files_joins_the_painted_textures_instead_of_replacing_them()
     {
         using var game = new TestGame();
+        ArtAssets.Register(AssetManager.Instance);
         BundleFolder.Write(game, "bg",
             ("Board.texture", """{ "painter": "ShelfSwatch", "width": 32, "height": 40 }"""),
             ("Photo.png", "not really a picture"));
@@ -83,6 +85,7 @@ public sealed class ArtAssetsTests
     public void A_broken_asset_is_logged_with_its_file_and_field_and_loads_as_nothing()
     {
         using var game = new TestGame();
+        ArtAssets.Register(AssetManager.Instance);
         BundleFolder.Write(game, "bg",
             ("Odd.texture", """{ "painter": "Nobody", "width": 4, "height": 4 }"""),
             ("Odd.material", """{ "mainTex": { "asset": "bg/Odd" }, "colour": "#ffffff" }"""));

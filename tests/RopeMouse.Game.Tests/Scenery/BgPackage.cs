@@ -1,6 +1,8 @@
 namespace RopeMouse.Game.Tests.Scenery;
 
 using RopeMouse.AssetPack;
+using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Level.Scenery.Assets;
 
 using RopeMouse.LevelLab;
 using RopeMouse.Game.Tests.Economy;
@@ -11,6 +13,7 @@ internal static class BgPackage
     public static TestGame Start()
     {
         var game = new TestGame();
+        ArtAssets.Register(AssetManager.Instance);
         BundleWriter.Write(Path.Combine(LevelFolders.Find().Root, "assets", "bg"), "bg", BundleFolder.PathOf(game, "bg"));
         return game;
     }

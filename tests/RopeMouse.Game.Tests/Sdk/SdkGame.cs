@@ -34,23 +34,18 @@ internal sealed class SdkGame : IDisposable
         }
         """;
 
-    private readonly (BridgeChoice Bridge, IWallClock Clock, IJavaRuntime Java, Action<string> Tip, Func<bool> Reachable) _saved =
-        (Mgr.ForcedBridge, WallClock.Current, JavaBridge.Runtime, SdkUi.ShowTip, SdkUi.IsInternetReachable);
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ropemouse-sdk-tests", Guid.NewGuid().ToString("N"));
 
     public SdkGame(BridgeChoice bridge, string adsConfig = StandardAds, FakeJavaRuntime? java = null)
     {
         Java = java ?? new FakeJavaRuntime();
-        Mgr.ForcedBridge = bridge;
-        WallClock.Current = Clock;
-        JavaBridge.Runtime = Java;
-        SdkUi.ShowTip = Tips.Add;
-        SdkUi.IsInternetReachable = () => NetworkUp;
+        _bridge = bridge;
         Directory.CreateDirectory(Path.Combine(_root, "Config"));
         File.WriteAllText(Path.Combine(_root, "Config", "AdsConfig.json"), adsConfig);
         Relaunch();
     }
+
+    private readonly BridgeChoice _bridge;
 
     public FakeJavaRuntime Java { get; }
     public FakeJavaObject JavaBridgeObject => Java.Bridge;
@@ -62,7 +57,7 @@ internal sealed class SdkGame : IDisposable
     public World World { get; private set; } = null!;
     public HeadlessHost Host { get; private set; } = null!;
 
-    /// <summary>A new app run: a fresh world and fresh singletons over the same stored preferences.</summary>
+    /// <summary>A new app run: a fresh world and fresh singletons over the same stored preferences, with this game's fakes.</summary>
     public void Relaunch()
     {
         Log = new MemoryLogSink();
@@ -74,6 +69,11 @@ internal sealed class SdkGame : IDisposable
         });
         Host = new HeadlessHost(World);
         GameRuntime.Attach(World);
+        Mgr.ForcedBridge = _bridge;
+        WallClock.Current = Clock;
+        JavaBridge.Runtime = Java;
+        SdkUi.ShowTip = Tips.Add;
+        SdkUi.IsInternetReachable = () => NetworkUp;
     }
 
     /// <summary>Start-up, as the start-up component runs it.</summary>
@@ -101,7 +101,6 @@ internal sealed class SdkGame : IDisposable
 
     public void Dispose()
     {
-        (Mgr.ForcedBridge, WallClock.Current, JavaBridge.Runtime, SdkUi.ShowTip, SdkUi.IsInternetReachable) = _saved;
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 }

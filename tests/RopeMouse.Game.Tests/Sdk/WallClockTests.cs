@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Tests.Sdk;
 
+using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
 
 using RopeMouse.Game.Tests;
@@ -12,18 +14,11 @@ public sealed class WallClockTests
     [InlineData(9, 46082.5)]
     public void Dates_follow_the_clock_in_its_local_time(int offsetHours, double oaDate)
     {
-        var saved = WallClock.Current;
-        try
-        {
-            var localNoon = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.FromHours(offsetHours));
-            WallClock.Current = new FakeWallClock(localNoon);
+        GameRuntime.Attach(new World());
+        var localNoon = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.FromHours(offsetHours));
+        WallClock.Current = new FakeWallClock(localNoon);
 
-            Assert.Equal(oaDate, WallClock.LocalOADate);
-            Assert.Equal(localNoon.ToUnixTimeMilliseconds(), WallClock.UnixMilliseconds);
-        }
-        finally
-        {
-            WallClock.Current = saved;
-        }
+        Assert.Equal(oaDate, WallClock.LocalOADate);
+        Assert.Equal(localNoon.ToUnixTimeMilliseconds(), WallClock.UnixMilliseconds);
     }
 }

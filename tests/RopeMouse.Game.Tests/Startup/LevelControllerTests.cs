@@ -38,7 +38,7 @@ public sealed class LevelControllerTests : IDisposable
     public void Play_puts_one_fresh_level_into_the_scene_a_moment_later_and_switches_cutting_on()
     {
         var stage = Levels.GetStage(1);
-        Levels.IsComplete = true;
+        Levels.DeclineWin();
 
         Levels.Play("Level1001", stage);
         Assert.Equal([EventMessage.PlayGame], Sent);
@@ -110,7 +110,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_win_is_recorded_counted_and_opens_the_reward_screen()
+    public void A_win_is_recorded_once_counted_and_opens_the_reward_screen()
     {
         _game.World.Prefs.SetInt(GameData.CheeseCount, 4);
         var stage = Levels.GetStage(1);
@@ -118,7 +118,10 @@ public sealed class LevelControllerTests : IDisposable
         Run(0.05);
 
         Levels.GameSuccess();
+        // A skip's win and then the mouse's own: the controller owns the win and records it once.
+        Levels.GameSuccess();
 
+        Assert.True(Levels.IsComplete);
         Assert.False(PlayState.CanCut);
         Assert.Equal(1, Levels.CheeseCount);
         Assert.Equal(5, _game.World.Prefs.GetInt(GameData.CheeseCount, 0));

@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Tests.Startup;
 
+using RopeMouse.Game.Framework.Runtime;
+
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
@@ -96,17 +98,10 @@ public sealed class StartUpTests
     [InlineData("default", BridgeChoice.Default)]
     public void The_bridge_option_names_a_local_bridge(string value, BridgeChoice choice)
     {
-        var before = Mgr.ForcedBridge;
-        try
-        {
-            BridgeOption.Apply(BridgeParser().Parse([BridgeOption.Name, value]));
+        GameRuntime.Attach(new World());
+        BridgeOption.Apply(BridgeParser().Parse([BridgeOption.Name, value]));
 
-            Assert.Equal(choice, Mgr.ForcedBridge);
-        }
-        finally
-        {
-            Mgr.ForcedBridge = before;
-        }
+        Assert.Equal(choice, Mgr.ForcedBridge);
     }
 
     [Theory]

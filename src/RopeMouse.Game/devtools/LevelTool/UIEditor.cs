@@ -52,7 +52,7 @@ public sealed class UIEditor : ComponentEx
     /// <summary>The tool takes up the win before the mouse's win wait reports it, as the reward screen would.</summary>
     public override void HandleNotification(INotification notification)
     {
-        GameManager.Instance.IsComplete = true;
+        GameManager.Instance.DeclineWin();
         UITips.Instance.ShowTipsOnly(WinTip);
         MyDebug.Log($"{_curLv} won in the level tool; nothing recorded");
     }

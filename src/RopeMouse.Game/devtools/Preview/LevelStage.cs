@@ -32,6 +32,7 @@ public static class LevelStage
     public static LevelStageParts Build(World world, float groundHeight = float.NaN)
     {
         SDKManager.OnGameInit();
+        DataManager.Instance.Links = new SdkEconomyLinks();
         DataManager.Instance.Init();
         UiEventSystem.AddTo(world);
         if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));

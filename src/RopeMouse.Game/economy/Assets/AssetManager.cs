@@ -4,21 +4,17 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Runtime;
-using RopeMouse.Game.Level;
-using RopeMouse.Game.Level.Scenery.Assets;
 
 /// <summary>
 /// The one place the game gets templates, fonts, sounds, backgrounds and effects. Each package is a
 /// bundle file under the streaming-assets folder, loaded on first use and released
 /// <see cref="AutoUnloadTime"/> seconds (unscaled) after its last use; "baseasset" stays for good.
-/// Created on first use; dropped when a new world is attached.
+/// Created on first use; one per game.
 /// </summary>
 public sealed class AssetManager : ITemplateAssets
 {
     public const string BaseAsset = "baseasset";
     public const string LevelPackage = "level";
-
-    private static AssetManager? _instance;
 
     private readonly World _world;
     private readonly Dictionary<AssetBundle, string> _dicAB = new();
@@ -27,17 +23,14 @@ public sealed class AssetManager : ITemplateAssets
     private readonly HashSet<(Type, string, string)> _loading = new();
     private string _assetPathRoot;
 
-    static AssetManager() => GameRuntime.Attached += _ => _instance = null;
-
     private AssetManager(World world)
     {
         _world = world;
         _assetPathRoot = BundleFolder(world);
         RegisterDecoder([TemplateLoader.Extension], source => new TemplateLoader(Components, this).Load(source.Bytes, source.Label));
-        ArtAssets.Register(this);
     }
 
-    public static AssetManager Instance => _instance ??= new AssetManager(GameRuntime.World);
+    public static AssetManager Instance => GameRuntime.Get(() => new AssetManager(GameRuntime.World));
 
     /// <summary>Load from packaged bundles; the start-up component sets it before <see cref="Init"/>, which sets it true.</summary>
     public bool IsReleasePackage;

@@ -13,9 +13,18 @@ public static class MyUIJson
 {
     public const string FileName = "myUISJson.json";
 
-    static MyUIJson() => GameRuntime.Attached += _ => config = new UIConfigData();
+#pragma warning disable IDE1006 // the name callers know
+    public static UIConfigData config
+#pragma warning restore IDE1006
+    {
+        get => GameRuntime.Get<Tables>().Config;
+        set => GameRuntime.Get<Tables>().Config = value;
+    }
 
-    public static UIConfigData config = new();
+    private sealed class Tables
+    {
+        public UIConfigData Config = new();
+    }
 
     public static void Init() => config = Parse(ReadFromStreamAssets(FileName), GetFilePathOfStreamingAssetsPath(FileName));
 

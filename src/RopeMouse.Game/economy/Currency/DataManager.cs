@@ -8,11 +8,10 @@ using RopeMouse.Game.Framework.Runtime;
 /// <summary>
 /// Owner of the balances: Robux, coins and the total of all Robux earned. Every change is written
 /// to the preference store at once and each gain is reported to analytics. Also works out how much
-/// a reward is worth. Created on first use; dropped when a new world is attached.
+/// a reward is worth. Created on first use; one per game.
 /// </summary>
 public sealed partial class DataManager
 {
-    private static DataManager? _instance;
 
     // (share of MaxRobux, one-off events sent once TotalRobux reaches it), tested in this order.
     private static readonly (double Share, string[] Events)[] Milestones =
@@ -26,12 +25,16 @@ public sealed partial class DataManager
     private static readonly (double Above, double Factor)[] BalanceFactors =
         [(23500, 0.3f), (22000, 0.4f), (20000, 0.6f), (0, 0.8f)];
 
-    static DataManager() => GameRuntime.Attached += _ => _instance = null;
+    public static DataManager Instance => GameRuntime.Get(() => new DataManager());
 
-    public static DataManager Instance => _instance ??= new DataManager();
+    private IEconomyLinks? _links;
 
-    /// <summary>The fun switch, analytics and the hub; tests put a recording fake here.</summary>
-    internal IEconomyLinks Links { get; set; } = new SdkEconomyLinks();
+    /// <summary>The fun switch, analytics and the hub: the start-up puts the SDK's here before <see cref="Init"/>, tests a recording fake.</summary>
+    public IEconomyLinks Links
+    {
+        get => _links ?? throw new InvalidOperationException("The balances have no links to the SDK yet: the start-up sets them before Init.");
+        set => _links = value;
+    }
 
     public double Robux { get; set; }
 

@@ -5,15 +5,13 @@ using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Encrypted JSON files, one per key ("ls_" + key + ".json" in the private data folder), behind a
-/// process-wide cache. A cached key is never reread; a set updates the cache only for keys already
+/// per-game cache. A cached key is never reread; a set updates the cache only for keys already
 /// cached, so a value written before its first read comes from its file on that read.
 /// Plain values are stored in <see cref="LocalStorageTypeData{T}"/>; objects (isObject) as themselves.
 /// </summary>
 public static class LocalStorage
 {
-    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
-
-    static LocalStorage() => GameRuntime.Attached += _ => Cache.Clear();
+    private static Dictionary<string, object?> Cache => GameRuntime.Get(static () => new Dictionary<string, object?>(StringComparer.Ordinal));
 
     public static string JsonFilePath(string key)
     {

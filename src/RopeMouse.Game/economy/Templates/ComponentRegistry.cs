@@ -2,7 +2,6 @@ namespace RopeMouse.Game.Economy.Templates;
 
 using System.Reflection;
 using RopeMouse.Engine;
-using RopeMouse.Game.Level;
 
 /// <summary>
 /// Component types that templates may name, each under one name. Only registered types can be
@@ -14,7 +13,7 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.RegisterMarked(typeof(ComponentRegistry).Assembly);
-        return LevelEngineComponents.RegisterAll(registry);
+        return EngineComponents.RegisterAll(registry);
     });
 
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);

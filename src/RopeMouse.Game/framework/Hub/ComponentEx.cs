@@ -1,17 +1,19 @@
 namespace RopeMouse.Game.Framework.Hub;
 
+using RopeMouse.Game.Framework.Runtime;
+
 using System.Collections;
 using RopeMouse.Engine;
 
 /// <summary>
 /// Base of every component that talks through the hub. On creation (Awake) it registers a mediator
-/// named by a process-wide counter (1, 2, 3, … in creation order), which reads
+/// named by the game's counter (1, 2, 3, … in creation order), which reads
 /// <see cref="ListNotificationInterests"/> at once; on destruction it removes it. Subclasses with
 /// their own Awake or OnDestroy work call the base first.
 /// </summary>
 public abstract class ComponentEx : Component, INotificationHandler
 {
-    private static int _mediatorCount;
+    private static readonly GameLocal<int> MediatorCount = new(static () => 0);
 
     [RuntimeState] private KMediator? _mediator;
 
@@ -50,8 +52,8 @@ public abstract class ComponentEx : Component, INotificationHandler
             _mediator = null;
             Facade.RemoveMediator(old.MediatorName);
         }
-        _mediatorCount++;
-        _mediator = new KMediator(_mediatorCount.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
+        var number = ++MediatorCount.Value;
+        _mediator = new KMediator(number.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
     }
 
     public void DestroyMediator()

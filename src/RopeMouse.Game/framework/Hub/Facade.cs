@@ -4,13 +4,11 @@ using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The hub's single entry point. The first <see cref="GetInstance()"/> builds the model, the
-/// controller (which builds the view) and the view, in that order. A newly attached world starts
-/// with an empty hub, so mediators of an abandoned world never receive its successor's traffic.
+/// controller (which builds the view) and the view, in that order. Each game has its own hub, so
+/// mediators of an abandoned world never receive its successor's traffic.
 /// </summary>
 public class Facade : IFacade
 {
-    static Facade() => GameRuntime.Attached += _ => Reset();
-
     protected internal Facade()
     {
         HubSingleton<Facade>.Claim(this, "Facade Singleton already constructed!");

@@ -1,12 +1,18 @@
 namespace RopeMouse.Game.Framework.Hub;
 
+using RopeMouse.Game.Framework.Runtime;
+
 /// <summary>
-/// The one instance of a hub singleton. Constructors claim the slot (a second construction is an
+/// The one instance of a hub singleton in this game. Constructors claim the slot (a second construction is an
 /// error with the type's fixed text); getters fill it from a factory on first use.
 /// </summary>
 internal static class HubSingleton<T> where T : class
 {
-    internal static T? Instance;
+    internal static T? Instance
+    {
+        get => GameRuntime.Get<Slot>().Value;
+        set => GameRuntime.Get<Slot>().Value = value;
+    }
 
     public static T Get(Func<T> factory) => Instance ??= factory();
 
@@ -14,5 +20,10 @@ internal static class HubSingleton<T> where T : class
     {
         if (Instance is not null) throw new InvalidOperationException(errorText);
         Instance = instance;
+    }
+
+    private sealed class Slot
+    {
+        public T? Value;
     }
 }

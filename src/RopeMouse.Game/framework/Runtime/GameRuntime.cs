@@ -1,34 +1,59 @@
 namespace RopeMouse.Game.Framework.Runtime;
 
 using RopeMouse.Engine;
-using RopeMouse.Game.Economy;
-using RopeMouse.Game.Economy.Assets;
-using RopeMouse.Game.Economy.Currency;
 
 /// <summary>
-/// The world the game runs in. Plain singletons (DataManager, Util, AssetManager, the SDK facade)
-/// reach the preference store, the clock and the log through it; the host attaches the world
-/// before the start-up component runs, and tests attach a fresh one per test.
+/// The game instance the calling code runs in: its world and every singleton of the game (the
+/// balances, the hub, the SDK facade, the scene singletons, ...). The host attaches a world before
+/// the start-up component runs; attaching starts a new instance, so nothing of an earlier one is
+/// seen again. The instance flows with the execution context, so each test, and every thread or
+/// task it starts, sees its own game while tests run side by side.
 /// </summary>
 public static class GameRuntime
 {
-    private static World? _world;
+    private static readonly AsyncLocal<GameInstance?> Current = new();
 
-    public static World World => _world ?? throw new InvalidOperationException("No world is attached to the game.");
+    private static GameInstance Instance => Current.Value ?? throw new InvalidOperationException("No world is attached to the game.");
 
-    public static bool IsAttached => _world is not null;
+    public static World World => Instance.World;
+
+    public static bool IsAttached => Current.Value is not null;
 
     public static IPreferenceStore Prefs => World.Prefs;
 
     public static Logger Log => World.Log;
 
-    /// <summary>Attaches a world; raises <see cref="Attached"/> so singletons from an earlier world reset.</summary>
-    public static void Attach(World world)
-    {
-        _world = world;
-        Attached?.Invoke(world);
-    }
+    /// <summary>Starts a new game instance in <paramref name="world"/>: every singleton starts afresh.</summary>
+    public static void Attach(World world) => Current.Value = new GameInstance(world);
 
-    /// <summary>Raised when a (new) world is attached; plain singletons drop their state here.</summary>
-    public static event Action<World>? Attached;
+    /// <summary>This game's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use. Safe from any thread.</summary>
+    public static T Get<T>(Func<T> create) where T : class => Instance.Get(typeof(T), create);
+
+    /// <summary>This game's one <typeparamref name="T"/>, made on first use.</summary>
+    public static T Get<T>() where T : class, new() => Instance.Get(typeof(T), static () => new T());
+
+    internal static T Get<T>(object key, Func<T> create) where T : class => Instance.Get(key, create);
+
+    private sealed class GameInstance(World world)
+    {
+        private readonly Dictionary<object, object> _singletons = new();
+
+        public World World { get; } = world;
+
+        public T Get<T>(object key, Func<T> create) where T : class
+        {
+            lock (_singletons)
+            {
+                if (_singletons.TryGetValue(key, out var existing)) return (T)existing;
+            }
+            // Created outside the lock: a constructor may reach other singletons.
+            var made = create();
+            lock (_singletons)
+            {
+                if (_singletons.TryGetValue(key, out var raced)) return (T)raced;
+                _singletons[key] = made;
+                return made;
+            }
+        }
+    }
 }

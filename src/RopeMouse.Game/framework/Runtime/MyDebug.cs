@@ -6,7 +6,13 @@ public static class MyDebug
     public const string Prefix = "MySDKLog>>>>";
 
 #pragma warning disable IDE1006 // the field name is the one the start-up component copies into
-    public static bool canShowLog = true;
+    public static bool canShowLog
+    {
+        get => ShowLog.Value;
+        set => ShowLog.Value = value;
+    }
+
+    private static readonly GameLocal<bool> ShowLog = new(static () => true);
 #pragma warning restore IDE1006
 
     public static void Log(string msg)

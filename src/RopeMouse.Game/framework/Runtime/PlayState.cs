@@ -6,7 +6,14 @@ namespace RopeMouse.Game.Framework.Runtime;
 /// </summary>
 public static class PlayState
 {
-    static PlayState() => GameRuntime.Attached += _ => CanCut = false;
+    public static bool CanCut
+    {
+        get => GameRuntime.Get<Switches>().CanCut;
+        set => GameRuntime.Get<Switches>().CanCut = value;
+    }
 
-    public static bool CanCut { get; set; }
+    private sealed class Switches
+    {
+        public bool CanCut;
+    }
 }

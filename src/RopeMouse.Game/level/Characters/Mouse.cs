@@ -15,7 +15,6 @@ using RopeMouse.Game.Level.Effects;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Physics;
-using RopeMouse.Game.Startup;
 
 /// <summary>
 /// The player's character. It is never steered: it hangs from ropes, falls, lands, walks to the
@@ -193,7 +192,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     private void Die()
     {
         var was = _CurState;
-        GameManager.Instance.GameFail();
+        LevelFlow.Current.GameFail();
         objEatCheeseEft?.SetActive(false);
         AudioManager.Instance.StopSound();
         AudioManager.Instance.PlaySound("DezavDie");
@@ -214,7 +213,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
         }
         Util.Instance.Vibrate(100);
         // Not tied to the mouse: the restart must come even if the level is gone by then.
-        Util.Instance.Delay2Do(RestartWait, () => UITips.Instance.ShowMask(RestartFade, GameManager.Instance.Replay, false));
+        Util.Instance.Delay2Do(RestartWait, () => UITips.Instance.ShowMask(RestartFade, LevelFlow.Current.Replay, false));
     }
 
     private void Dance()
@@ -222,7 +221,8 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
         SendNotification(EventMessage.MouseWin);
         World.Tweens.Sequence().AppendInterval(WinWait).AppendCallback(() =>
         {
-            if (!GameManager.Instance.IsComplete) GameManager.Instance.GameSuccess();
+            var flow = LevelFlow.Current;
+            if (!flow.IsComplete) flow.GameSuccess();
         }).SetTarget(this);
         GameObject.Layer = PhysicsLayers.Default;
         Play("dance");

@@ -9,11 +9,10 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Localization;
-using RopeMouse.Game.Startup;
 
 /// <summary>
 /// A stand-in for the reward popup until it exists, so that a won level goes on as it will: as it
-/// opens it takes up the win and has the in-level screen light the won level; its Next button shrinks
+/// opens it has the in-level screen light the won level; its Next button shrinks
 /// it away and moves on to the next level of the stage (or the card screen after the last).
 /// </summary>
 public sealed class UIGameRewardStandIn : UIBase
@@ -24,7 +23,6 @@ public sealed class UIGameRewardStandIn : UIBase
     public override void OnEnter()
     {
         base.OnEnter();
-        GameManager.Instance.IsComplete = true;
         SendNotification(EventMessage.RefreshLvInfo);
         btnNext?.OnClick.AddListener(OnNextClick);
     }
@@ -37,7 +35,7 @@ public sealed class UIGameRewardStandIn : UIBase
 
     private void OnNextClick()
     {
-        if (transBg is not null) OnClose(transBg, GameManager.Instance.Go2NextLv);
+        if (transBg is not null) OnClose(transBg, LevelFlow.Current.Go2NextLv);
     }
 
     [ScreenTemplate(EUITYPE.UIReward)]

@@ -10,13 +10,9 @@ public sealed class AdsData
 {
     public const string ConfigPath = "Config/AdsConfig.json";
 
-    private static AdsData? _instance;
-
-    static AdsData() => GameRuntime.Attached += _ => _instance = null;
-
     private AdsData(AdsConfig ads) => Ads = ads;
 
-    public static AdsData Instance => _instance ??= new AdsData(Parse(Util.Instance.ReadFromStreamAssets(ConfigPath), ConfigPath));
+    public static AdsData Instance => GameRuntime.Get(() => new AdsData(Parse(Util.Instance.ReadFromStreamAssets(ConfigPath), ConfigPath)));
 
     public AdsConfig Ads { get; }
 

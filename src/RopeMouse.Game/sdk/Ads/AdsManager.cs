@@ -16,23 +16,33 @@ public static class AdsManager
 
     private const string InitOpenAdsKey = "InitOpenAds";
 
-    private static readonly List<FullAd> _fullAds = new();
-    private static readonly List<RewardAd> _rewardAds = new();
-    private static bool _isInit;
+    public static string ServerIdName
+    {
+        get => S.ServerIdName;
+        private set => S.ServerIdName = value;
+    }
 
-    static AdsManager() => GameRuntime.Attached += _ => Reset();
+    public static AdsConfig? Ads
+    {
+        get => S.Ads;
+        private set => S.Ads = value;
+    }
 
-    public static string ServerIdName { get; private set; } = "";
+    public static BannerAd? BannerAd
+    {
+        get => S.BannerAd;
+        private set => S.BannerAd = value;
+    }
 
-    public static AdsConfig? Ads { get; private set; }
+    public static OpenAd? OpenAd
+    {
+        get => S.OpenAd;
+        private set => S.OpenAd = value;
+    }
 
-    public static BannerAd? BannerAd { get; private set; }
+    public static IReadOnlyList<FullAd> FullAds => S.FullAds;
 
-    public static OpenAd? OpenAd { get; private set; }
-
-    public static IReadOnlyList<FullAd> FullAds => _fullAds;
-
-    public static IReadOnlyList<RewardAd> RewardAds => _rewardAds;
+    public static IReadOnlyList<RewardAd> RewardAds => S.RewardAds;
 
     /// <summary>At start-up: reads the configuration and, from the second launch on, preloads the open ad.</summary>
     public static void InitOpenAds()
@@ -48,8 +58,8 @@ public static class AdsManager
     /// <summary>Once the game has entered: builds the banner, interstitial and rewarded positions and preloads the first rewarded one.</summary>
     public static void Init()
     {
-        if (_isInit) return;
-        _isInit = true;
+        if (S.IsInit) return;
+        S.IsInit = true;
         var ads = Ads ??= AdsData.Instance.Ads;
         ServerIdName = ads.ServerIdKey;
         var intervalFilter = new AdFilterTime("fl_all", ServerIdName, ads.AdsIntervalKey, DefaultIntervalSeconds, false);
@@ -61,14 +71,14 @@ public static class AdsManager
             GameRuntime.Log.Info("SDK>>>>初始化Banner广告:" + ads.BannerAds.AdsServerId);
         }
 
-        foreach (var info in ads.FullAds) _fullAds.Add(BuildFullAd(info, intervalFilter));
+        foreach (var info in ads.FullAds) S.FullAds.Add(BuildFullAd(info, intervalFilter));
 
         foreach (var info in ads.RewardAds)
         {
-            _rewardAds.Add(new RewardAd(info.AdsServerId, info.AdsId));
+            S.RewardAds.Add(new RewardAd(info.AdsServerId, info.AdsId));
             GameRuntime.Log.Info("SDK>>>>初始化激励广告:" + info.AdsServerId);
         }
-        if (_rewardAds.Count > 0) _rewardAds[0].LoadAd();
+        if (S.RewardAds.Count > 0) S.RewardAds[0].LoadAd();
     }
 
     // The interstitial's own filters come first, the shared interval filter last.
@@ -119,7 +129,7 @@ public static class AdsManager
 
     public static void OnUIShow(FullAdsType type, AdEvent? adEvent)
     {
-        foreach (var fullAd in Matching(_fullAds, Ads?.FullAds, type.ToString()))
+        foreach (var fullAd in Matching(S.FullAds, Ads?.FullAds, type.ToString()))
         {
             fullAd.PreShow();
             GameRuntime.Log.Info("SDK>>>>请求全屏广告:" + type);
@@ -128,7 +138,7 @@ public static class AdsManager
 
     public static void OnUIShow(RewardAdsType type, AdEvent? adEvent)
     {
-        foreach (var rewardAd in Matching(_rewardAds, Ads?.RewardAds, type.ToString()))
+        foreach (var rewardAd in Matching(S.RewardAds, Ads?.RewardAds, type.ToString()))
         {
             rewardAd.PreShow(adEvent);
             GameRuntime.Log.Info("SDK>>>>请求激励广告:" + type);
@@ -142,7 +152,7 @@ public static class AdsManager
     public static void OnAdClick(FullAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
     {
         var matched = false;
-        foreach (var fullAd in Matching(_fullAds, Ads?.FullAds, type.ToString()))
+        foreach (var fullAd in Matching(S.FullAds, Ads?.FullAds, type.ToString()))
         {
             fullAd.CheckShow(null, adEvent);
             matched = true;
@@ -164,7 +174,7 @@ public static class AdsManager
             settled = true;
             action?.Invoke();
         }
-        foreach (var rewardAd in Matching(_rewardAds, Ads?.RewardAds, type.ToString()))
+        foreach (var rewardAd in Matching(S.RewardAds, Ads?.RewardAds, type.ToString()))
         {
             rewardAd.Load2ShowRewardAd(() => Settle(rewardAction), () => Settle(failAction), adEvent);
             GameRuntime.Log.Info("SDK>>>>播放激励广告:" + type);
@@ -179,14 +189,16 @@ public static class AdsManager
             if (entries[i].AdsName == slot) yield return positions[i];
     }
 
-    private static void Reset()
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
     {
-        _fullAds.Clear();
-        _rewardAds.Clear();
-        _isInit = false;
-        ServerIdName = "";
-        Ads = null;
-        BannerAd = null;
-        OpenAd = null;
+        public List<FullAd> FullAds = new();
+        public List<RewardAd> RewardAds = new();
+        public bool IsInit;
+        public string ServerIdName = "";
+        public AdsConfig? Ads;
+        public BannerAd? BannerAd;
+        public OpenAd? OpenAd;
     }
 }

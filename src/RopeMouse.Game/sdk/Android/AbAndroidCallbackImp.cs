@@ -8,12 +8,9 @@ using RopeMouse.Game.Sdk.Java;
 /// <summary>A/B callback for one group: new content for that group reaches the group's listeners on the main thread.</summary>
 public sealed class AbAndroidCallbackImp : JavaProxy
 {
-    private static readonly Dictionary<string, AbAndroidCallbackImp> _map = new(StringComparer.Ordinal);
 
     private readonly string _abName;
     private volatile bool _isCache;
-
-    static AbAndroidCallbackImp() => GameRuntime.Attached += _ => { lock (_map) _map.Clear(); };
 
     private AbAndroidCallbackImp(string abName, string javaInterface) : base(javaInterface) => _abName = abName;
 
@@ -21,13 +18,13 @@ public sealed class AbAndroidCallbackImp : JavaProxy
     public static AbAndroidCallbackImp Create(string abName, string javaInterface)
     {
         var callback = new AbAndroidCallbackImp(abName, javaInterface);
-        lock (_map) _map[abName] = callback;
+        lock (S.Map) S.Map[abName] = callback;
         return callback;
     }
 
     public static AbAndroidCallbackImp? Get(string abName)
     {
-        lock (_map) return _map.GetValueOrDefault(abName);
+        lock (S.Map) return S.Map.GetValueOrDefault(abName);
     }
 
     public void OnAbSuccess(string abName, bool isCache)
@@ -35,5 +32,12 @@ public sealed class AbAndroidCallbackImp : JavaProxy
         _isCache = isCache;
         if (abName != _abName) return;
         Loom.QueueOnMainThread(() => Mgr.Instance.PostAbListener(_abName, _isCache));
+    }
+
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
+    {
+        public Dictionary<string, AbAndroidCallbackImp> Map = new(StringComparer.Ordinal);
     }
 }

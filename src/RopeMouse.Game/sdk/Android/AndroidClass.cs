@@ -12,11 +12,8 @@ using RopeMouse.Game.Sdk.Java;
 /// </summary>
 public sealed class AndroidClass
 {
-    private static AndroidClass? _instance;
 
     private readonly JsonObject? _jObject;
-
-    static AndroidClass() => GameRuntime.Attached += _ => _instance = null;
 
     private AndroidClass()
     {
@@ -25,7 +22,7 @@ public sealed class AndroidClass
         SdkLog.Log("clazz:", text);
     }
 
-    public static AndroidClass Instance => _instance ??= new AndroidClass();
+    public static AndroidClass Instance => GameRuntime.Get(() => new AndroidClass());
 
     public string GetBridgeClass() => Member("bridge");
     public string GetIAdClass() => Member("iad");

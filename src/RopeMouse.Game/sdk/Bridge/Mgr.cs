@@ -13,21 +13,24 @@ using RopeMouse.Game.Sdk.Android;
 /// </summary>
 public sealed class Mgr
 {
-    private static Mgr? _instance;
 
     private readonly Dictionary<string, List<AbAction>> _abCallbacks = new(StringComparer.Ordinal);
     private readonly Dictionary<int, List<AdAction>> _adCallbacks = new();
     private List<Action>? _ntpCallbacks;
     private IBridge? _bridge;
 
-    static Mgr() => GameRuntime.Attached += _ => _instance = null;
-
     private Mgr() { }
 
-    public static Mgr Instance => _instance ??= new Mgr();
+    public static Mgr Instance => GameRuntime.Get(() => new Mgr());
 
     /// <summary>A launcher setting: which bridge the next start uses. It outlives world changes.</summary>
-    public static BridgeChoice ForcedBridge { get; set; } = BridgeChoice.ByPlatform;
+    public static BridgeChoice ForcedBridge
+    {
+        get => Forced.Value;
+        set => Forced.Value = value;
+    }
+
+    private static readonly GameLocal<BridgeChoice> Forced = new(static () => BridgeChoice.ByPlatform);
 
     public bool IsEmptyPackage => _bridge is EmptyProxy;
 

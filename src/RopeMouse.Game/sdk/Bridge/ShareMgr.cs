@@ -11,7 +11,6 @@ using RopeMouse.Game.Sdk;
 /// </summary>
 public sealed class ShareMgr
 {
-    private static ShareMgr? _instance;
 
     private List<ShareAction>? _shareCallbacks;
     private IBridge _bridge = null!;
@@ -20,11 +19,9 @@ public sealed class ShareMgr
     private IconAnimCache? _iconAnimCache;
     private RewardAnimCache? _rewardAnimCache;
 
-    static ShareMgr() => GameRuntime.Attached += _ => _instance = null;
-
     private ShareMgr() { }
 
-    public static ShareMgr Instance => _instance ??= new ShareMgr();
+    public static ShareMgr Instance => GameRuntime.Get(() => new ShareMgr());
 
     /// <summary>Sharing is offered while the fun switch is on and the game is not in audit mode.</summary>
     public static bool ShareSwitch => SdkAb.AllowGameFun() && !SdkAb.IsAuditMode();

@@ -9,32 +9,38 @@ public static class TestMgr
     /// <summary>Member of the test configuration that switches the engine-side SDK log on.</summary>
     public const string EngineLogKey = "engineLog";
 
-    private static string _testConfig = "";
+    public static bool NeedLog
+    {
+        get => S.NeedLog;
+        set => S.NeedLog = value;
+    }
 
-    static TestMgr() => GameRuntime.Attached += _ => Reset();
-
-    public static bool NeedLog { get; set; }
-
-    public static bool TestMode { get; set; }
+    public static bool TestMode
+    {
+        get => S.TestMode;
+        set => S.TestMode = value;
+    }
 
     public static void OnGameInit()
     {
-        _testConfig = Mgr.Instance.GetString("TestConfig", "");
+        S.TestConfig = Mgr.Instance.GetString("TestConfig", "");
         NeedLog = NeedLog || GetTest(EngineLogKey, false) || GetTest("log", false);
         Mgr.Instance.SetKeyVal("testMode", TestMode ? "1" : "0");
     }
 
     public static T GetTest<T>(string testKey, T defaultValue)
     {
-        if (string.IsNullOrEmpty(_testConfig) || string.IsNullOrEmpty(testKey)) return defaultValue;
-        JsonValues.TryGet(JsonValues.ParseObject(_testConfig), testKey, defaultValue, out var value);
+        if (string.IsNullOrEmpty(S.TestConfig) || string.IsNullOrEmpty(testKey)) return defaultValue;
+        JsonValues.TryGet(JsonValues.ParseObject(S.TestConfig), testKey, defaultValue, out var value);
         return value;
     }
 
-    private static void Reset()
+    private static State S => GameRuntime.Get<State>();
+
+    private sealed class State
     {
-        _testConfig = "";
-        NeedLog = false;
-        TestMode = false;
+        public string TestConfig = "";
+        public bool NeedLog;
+        public bool TestMode;
     }
 }

@@ -1,5 +1,7 @@
 namespace RopeMouse.Game.Sdk.Java;
 
+using RopeMouse.Game.Framework.Runtime;
+
 using RopeMouse.Game.Sdk;
 
 /// <summary>
@@ -34,7 +36,13 @@ public sealed class JavaException(string message) : Exception(message);
 /// <summary>The runtime the game uses: the desktop one unless a platform host sets another.</summary>
 public static class JavaBridge
 {
-    public static IJavaRuntime Runtime { get; set; } = new DesktopJavaRuntime();
+    public static IJavaRuntime Runtime
+    {
+        get => CurrentRuntime.Value;
+        set => CurrentRuntime.Value = value;
+    }
+
+    private static readonly GameLocal<IJavaRuntime> CurrentRuntime = new(static () => new DesktopJavaRuntime());
 }
 
 /// <summary>No Java here: every class is missing, so the bridge manager falls back to a local bridge.</summary>

@@ -15,6 +15,17 @@ public static class StageStore
     public static void Save(Stage stage) => GameRuntime.Prefs.SetString(Key(stage.Index), JsonUtility.ToJson(stage));
 
     /// <summary>
+    /// Saves a won level: its stage record and the won cheese, together. A level that is not in the
+    /// stage saves no record (see <see cref="Stage.CompleteLv"/>); its cheese still counts.
+    /// </summary>
+    public static void SaveWin(Stage stage, string lvName)
+    {
+        stage.CompleteLv(lvName);
+        var prefs = GameRuntime.Prefs;
+        prefs.SetInt(GameData.CheeseCount, prefs.GetInt(GameData.CheeseCount, 0) + 1);
+    }
+
+    /// <summary>
     /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved.
     /// A saved record that does not read as a stage is logged and replaced by a rebuilt stage.
     /// </summary>

@@ -1,13 +1,12 @@
-namespace RopeMouse.Game.Level;
+namespace RopeMouse.Game.Economy.Templates;
 
 using RopeMouse.Engine;
 using RopeMouse.Engine.Animation;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Wreckage;
-using RopeMouse.Game.Economy.Templates;
 
-/// <summary>The engine's components that level templates use, under their type names.</summary>
-public static class LevelEngineComponents
+/// <summary>The engine's components that templates may use, under their type names.</summary>
+public static class EngineComponents
 {
     public static ComponentRegistry RegisterAll(ComponentRegistry registry) => registry
         .Register<Rigidbody2D>()

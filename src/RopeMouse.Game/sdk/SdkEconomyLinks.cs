@@ -1,10 +1,10 @@
-namespace RopeMouse.Game.Economy.Currency;
+namespace RopeMouse.Game.Sdk;
 
+using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Framework.Hub;
-using RopeMouse.Game.Sdk;
 
-/// <summary>The balances' links as the game runs them: the SDK facade and the notification hub.</summary>
-internal sealed class SdkEconomyLinks : IEconomyLinks
+/// <summary>The balances' links as the game runs them: the SDK facade and the notification hub. The start-up wires them in.</summary>
+public sealed class SdkEconomyLinks : IEconomyLinks
 {
     public bool IsFunOpen() => SDKManager.IsFunOpen();
 
