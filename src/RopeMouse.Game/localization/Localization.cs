@@ -14,6 +14,9 @@ using RopeMouse.Game.Sdk;
 /// </summary>
 public static class Localization
 {
+    // One resolver for every game: it reads the font of the game the label is drawn in.
+    static Localization() => UiFonts.DefaultResolver = static () => GameRuntime.IsAttached ? curFont : null;
+
 #pragma warning disable IDE1006 // the names callers know
     public static string curLanguage
     {
@@ -44,7 +47,6 @@ public static class Localization
         curLanguage = prefs.HasKey(GameData.Language) ? prefs.GetString(GameData.Language) : Sdk.GetSysLanguageCode();
         MyDebug.Log("curLanguage: " + curLanguage);
         curFont = UiFonts.Get(LanguageColumns.FontName(curLanguage));
-        UiFonts.DefaultResolver = static () => GameRuntime.IsAttached ? curFont : null;
     }
 
     /// <summary>Switches and stores the language, and has every listener (each live <see cref="LocalizationText"/>) follow at once.</summary>

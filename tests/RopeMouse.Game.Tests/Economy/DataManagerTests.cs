@@ -5,9 +5,7 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Hub;
-[Collection(GameStaticsCollection.Name)]
 public sealed class DataManagerTests
 {
     public enum Formula

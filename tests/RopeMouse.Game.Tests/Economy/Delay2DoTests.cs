@@ -2,8 +2,6 @@ namespace RopeMouse.Game.Tests.Economy;
 
 using RopeMouse.Game.Economy;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class Delay2DoTests
 {
     [Fact]

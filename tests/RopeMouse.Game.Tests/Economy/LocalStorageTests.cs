@@ -5,8 +5,6 @@ using System.Text;
 using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Storage;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LocalStorageTests
 {
     public sealed class Profile

@@ -3,8 +3,6 @@ namespace RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Economy;
 using RopeMouse.Game.Sdk.Ads;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class UtilFilesTests
 {
     public sealed class AdsConfig

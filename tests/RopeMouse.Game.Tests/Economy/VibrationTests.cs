@@ -4,8 +4,6 @@ using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Economy.Vibration;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class VibrationTests
 {
     /// <summary>The largest view offset seen while running the given seconds.</summary>

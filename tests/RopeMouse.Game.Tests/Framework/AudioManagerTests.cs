@@ -7,9 +7,7 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Startup;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly TestGame _game = new();

@@ -6,8 +6,6 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Sdk;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class OverlayTests : IDisposable
 {
     private static readonly Vector2 Centre = new(375, 667);

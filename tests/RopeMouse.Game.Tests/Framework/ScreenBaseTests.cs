@@ -5,18 +5,13 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Localization;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScreenBaseTests : IDisposable
 {
     private readonly ScreenScene _scene = new();
 
-    public void Dispose()
-    {
-        UiFonts.DefaultResolver = null;
-        _scene.Dispose();
-    }
+    public void Dispose() => _scene.Dispose();
 
     private static GameObject PanelScreen()
     {
@@ -41,7 +36,7 @@ public sealed class ScreenBaseTests : IDisposable
     public void Entering_gives_every_button_and_toggle_one_click_sound_and_fontless_labels_the_language_font()
     {
         var language = new UiFont("Thai", new BlankFace());
-        UiFonts.DefaultResolver = () => language;
+        Localization.curFont = language;
         using var template = ScreenTemplates.Override(EUITYPE.UISetting, PanelScreen);
 
         _scene.Manager.OpenUI(EUITYPE.UISetting);

@@ -5,8 +5,6 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Screens;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScreenManagerTests : IDisposable
 {
     private readonly ScreenScene _scene = new();

@@ -2,9 +2,7 @@ namespace RopeMouse.Game.Tests.Framework;
 
 using RopeMouse.Game.Framework.Screens;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScreenTemplatesTests
 {
     [Fact]

@@ -6,8 +6,6 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class WidgetTests : IDisposable
 {
     private readonly ScreenScene _scene = new();

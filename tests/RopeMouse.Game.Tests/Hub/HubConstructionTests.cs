@@ -5,8 +5,6 @@ using RopeMouse.Engine.Headless;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Runtime;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class HubConstructionTests
 {
     public HubConstructionTests() => GameRuntime.Attach(new World());

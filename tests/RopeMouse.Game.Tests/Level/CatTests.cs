@@ -11,8 +11,6 @@ using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Physics;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class CatTests
 {
     private static readonly float CatY = LevelScene.GroundTop + CatModel.FeetBelow + 0.02f;

@@ -9,8 +9,6 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Characters;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class CharacterArtTests
 {
     public static TheoryData<string> Characters => new() { "Mouse", "Cat" };

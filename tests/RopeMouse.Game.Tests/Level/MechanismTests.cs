@@ -10,9 +10,7 @@ using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Physics;
 using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
 
-using RopeMouse.Game.Tests;
 /// <summary>The mechanisms the characters react to: platforms they walk along and springs that launch them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MechanismTests
 {
     private static readonly float OnGround = LevelScene.GroundTop + MouseModel.FeetBelow + 0.02f;

@@ -11,9 +11,7 @@ using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Startup;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Hub;
-[Collection(GameStaticsCollection.Name)]
 public sealed class MouseEatingTests
 {
     private static readonly Vector2 CheeseAt = new(0, LevelScene.GroundTop + 0.38f);

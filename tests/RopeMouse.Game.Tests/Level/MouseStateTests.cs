@@ -9,8 +9,6 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Ropes;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class MouseStateTests
 {
     private static readonly Vector2 HangAt = new(0, 0.5f);

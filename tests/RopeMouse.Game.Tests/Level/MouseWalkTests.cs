@@ -7,8 +7,6 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Models;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class MouseWalkTests
 {
     private static readonly Vector2 CheeseAt = new(0, LevelScene.GroundTop + 0.38f);

@@ -8,8 +8,6 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Ropes;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class RopeCutTests
 {
     private static readonly Vector2 MouseAt = new(0, 0);

@@ -8,8 +8,6 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Ropes;
 using RopeMouse.Game.Startup;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class RopeCutterTests
 {
     private const float SwipeY = 1;

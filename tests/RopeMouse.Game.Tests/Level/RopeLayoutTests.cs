@@ -12,8 +12,6 @@ using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Ropes;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class RopeLayoutTests
 {
     public static TheoryData<Vector2, Vector2, float, int, float> Spans => new()

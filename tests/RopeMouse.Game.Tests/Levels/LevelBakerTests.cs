@@ -12,9 +12,7 @@ using RopeMouse.Game.Level.Ropes;
 using RopeMouse.Game.Level.Scenery;
 
 using RopeMouse.LevelLab.Source;
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBakerTests
 {
     private const string IronOnTheCat = """

@@ -5,9 +5,7 @@ using RopeMouse.Game.Level.Ropes;
 
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
-using RopeMouse.Game.Tests;
 /// <summary>The lab's headless runs on the shipped levels: swipes arrive when due, wins and losses are told apart, the search finds a plan.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace RopeMouse.Game.Tests.Levels;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.LevelLab;
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
@@ -20,7 +19,6 @@ public sealed class ShippedPackages : IDisposable
 /// replayed headless, and doing nothing does not win. An engine or tuning change that breaks a level
 /// fails here.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
     private static readonly LevelFolders Folders = LevelFolders.Find(AppContext.BaseDirectory);

@@ -6,8 +6,6 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class UIEditorTests : IDisposable
 {
     private static readonly string[] Levels = ["Level1", "Level2", "Level1001", "Level1002"];

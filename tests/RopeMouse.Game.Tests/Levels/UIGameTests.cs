@@ -10,8 +10,6 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class UIGameTests : IDisposable
 {
     private readonly PlayScene _scene = new(["Level1", "Level2", "Level1001", "Level1002"]);

@@ -23,12 +23,23 @@ internal sealed class LanguageGame : IDisposable
     {
         _sdk.JavaBridgeObject.Answers["getString"] = a => (string)a[0]! == "SysLanguageCode" ? SystemLanguage : "";
         if (table is not null) File.WriteAllText(TablePath, table);
-        UiFonts.Register(Display);
-        UiFonts.Register(Normal);
     }
 
-    public UiFont Display { get; } = new(UiFonts.Display, new BlankFace());
-    public UiFont Normal { get; } = new(UiFonts.Normal, new BlankFace());
+    // The font registry is the process's: every language game shares the two registered fonts.
+    private static readonly (UiFont Display, UiFont Normal) Fonts;
+
+    static LanguageGame() => Fonts = RegisterFonts();
+
+    public UiFont Display => Fonts.Display;
+    public UiFont Normal => Fonts.Normal;
+
+    private static (UiFont, UiFont) RegisterFonts()
+    {
+        var fonts = (new UiFont(UiFonts.Display, new BlankFace()), new UiFont(UiFonts.Normal, new BlankFace()));
+        UiFonts.Register(fonts.Item1);
+        UiFonts.Register(fonts.Item2);
+        return fonts;
+    }
 
     /// <summary>What the phone reports as its language.</summary>
     public string SystemLanguage { get; set; } = "en";
@@ -64,9 +75,5 @@ internal sealed class LanguageGame : IDisposable
     public static string Table(params (string Key, Language Row)[] rows) =>
         JsonUtility.ToJson(new UIConfigData { language = rows.ToDictionary(r => r.Key, r => r.Row), languageKeyList = rows.Select(r => r.Key).ToArray() });
 
-    public void Dispose()
-    {
-        UiFonts.Clear();
-        _sdk.Dispose();
-    }
+    public void Dispose() => _sdk.Dispose();
 }

@@ -6,8 +6,6 @@ using RopeMouse.Game.Framework.Runtime;
 
 using RopeMouse.Game.Localization;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LocalizationEventTests
 {
     private const LocalizationEventType Change = LocalizationEventType.ChangeLanguage;

@@ -6,8 +6,6 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Localization;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LocalizationTests
 {
     private const string Probe = "Probe";

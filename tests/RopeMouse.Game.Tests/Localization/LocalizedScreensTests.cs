@@ -8,9 +8,7 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Startup;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LocalizedScreensTests
 {
     private static string Shown(Component screen, string path) => screen.Transform.Find(path)!.GameObject.GetComponentInChildren<Text>()!.Value;

@@ -5,8 +5,6 @@ using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Localization;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class MyUIJsonTests
 {
     private const string AllTables = """

@@ -11,10 +11,8 @@ using RopeMouse.Game.Screens.Reward;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Main;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
 /// <summary>The language table the game ships, checked against its fonts and the screens that read it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed partial class ShippedTableTests
 {
     private const string PrivacyKey = "<Privacy Policy>";

@@ -7,11 +7,9 @@ using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painters;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
 /// <summary>The ".texture" and ".material" assets: what they make, and errors that name the file and the field.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ArtAssetsTests
 {
     private static byte[] Bytes(string json) => Encoding.UTF8.GetBytes(json);

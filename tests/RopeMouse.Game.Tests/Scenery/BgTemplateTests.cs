@@ -7,9 +7,7 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.Game.Level.Scenery.Painting;
 
-using RopeMouse.Game.Tests;
 /// <summary>The shipped "bg" package through the real asset manager, template loader and registry.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BgTemplateTests
 {
     private const string ThemedLevel = """

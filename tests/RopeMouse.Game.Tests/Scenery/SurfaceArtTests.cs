@@ -6,9 +6,7 @@ using RopeMouse.Engine.Physics2D;
 using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.Game.Level.Scenery.Painting;
 
-using RopeMouse.Game.Tests;
 /// <summary>Ground and platform pieces: their sizes, their shared pictures and what the pictures hold.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SurfaceArtTests : IDisposable
 {
     private static readonly Color Red = new(0.8f, 0.1f, 0.1f);
@@ -101,7 +99,7 @@ public sealed class SurfaceArtTests : IDisposable
     {
         var swatch = Solid(Red);
         var pieces = new[] { Ground(new Vector2(2, 0.4f), swatch), Ground(new Vector2(2, 0.4f), swatch, new Vector3(0, 2, 0)), Ground(new Vector2(3, 0.4f), swatch) };
-        var held = SurfacePictures.Count;
+        var held = SurfacePictures.For(_world).Count;
 
         var quads = _device.Draw(_world, _drawer);
         pieces[0].GameObject.SetActive(false);
@@ -110,11 +108,11 @@ public sealed class SurfaceArtTests : IDisposable
         Assert.Equal(3, quads.Count);
         Assert.Equal(2, _device.Made.Count);
         Assert.Equal(2, quads.Count(q => q.Texture == _device.Made[0]));
-        Assert.Equal(held + 2, SurfacePictures.Count);
+        Assert.Equal(held + 2, SurfacePictures.For(_world).Count);
         Assert.False(_device.Made[0].Disposed);
         pieces[1].GameObject.SetActive(false);
         Assert.True(_device.Made[0].Disposed);
-        Assert.Equal(held + 1, SurfacePictures.Count);
+        Assert.Equal(held + 1, SurfacePictures.For(_world).Count);
     }
 
     [Fact]

@@ -7,8 +7,6 @@ using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Ads.Filters;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdsConfigTests
 {
     private static string ShippedConfigPath()

@@ -6,8 +6,6 @@ using RopeMouse.Game.Sdk.Ads.Positions;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Sdk.Java;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdsTests
 {
     private const int GiveUp = 302;

@@ -7,8 +7,6 @@ using RopeMouse.Game.Sdk.Android;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Sdk.Java;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class AndroidProxyTests : IDisposable
 {
     private readonly FakeJavaRuntime _java = new();

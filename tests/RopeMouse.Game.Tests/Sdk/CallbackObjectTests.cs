@@ -5,8 +5,6 @@ using RopeMouse.Game.Sdk.Android;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Sdk.Java;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class CallbackObjectTests : IDisposable
 {
     private const int Position = 404;

@@ -5,9 +5,7 @@ using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Analytics;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Hub;
-[Collection(GameStaticsCollection.Name)]
 public sealed class EnterStepTests
 {
     [Fact]

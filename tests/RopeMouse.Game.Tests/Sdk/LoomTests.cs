@@ -6,8 +6,6 @@ using RopeMouse.Engine.Headless;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LoomTests
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);

@@ -3,8 +3,6 @@ namespace RopeMouse.Game.Tests.Sdk;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class MgrTests
 {
     private readonly FakeJavaRuntime _java = new();

@@ -4,8 +4,6 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class SdkFacadeTests
 {
     [Fact]

@@ -3,8 +3,6 @@ namespace RopeMouse.Game.Tests.Sdk;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShareTests
 {
     private static ShareAction Recorder(List<string> calls, string name) =>

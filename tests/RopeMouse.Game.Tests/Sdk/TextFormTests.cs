@@ -5,8 +5,6 @@ using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Analytics;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class TextFormTests
 {
     public static TheoryData<string, Func<PairRecord>, string> TextForms => new()

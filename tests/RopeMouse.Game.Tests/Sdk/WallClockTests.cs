@@ -4,8 +4,6 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class WallClockTests
 {
     [Theory]

@@ -5,9 +5,7 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class StageStoreTests
 {
     private static List<string> Normal(int count) => Enumerable.Range(1, count).Select(n => "Level" + n).ToList();

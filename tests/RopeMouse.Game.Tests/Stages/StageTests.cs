@@ -2,9 +2,7 @@ namespace RopeMouse.Game.Tests.Stages;
 
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class StageTests
 {
     private static Stage Three()

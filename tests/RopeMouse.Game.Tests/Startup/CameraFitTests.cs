@@ -4,9 +4,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Startup;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class CameraFitTests
 {
     [Theory]

@@ -1,8 +1,6 @@
 namespace RopeMouse.Game.Tests.Startup;
 
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class CountdownTests : IDisposable
 {
     private readonly StartedGame _game = new();

@@ -11,8 +11,6 @@ using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelControllerTests : IDisposable
 {
     private readonly StartedGame _game = new();

@@ -3,9 +3,7 @@ namespace RopeMouse.Game.Tests.Startup;
 using RopeMouse.Engine;
 using RopeMouse.Game.Level;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelThemeTests
 {
     private sealed class Texture(string name) : ITexture

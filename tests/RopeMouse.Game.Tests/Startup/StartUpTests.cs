@@ -16,9 +16,7 @@ using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class StartUpTests
 {
     [Fact]

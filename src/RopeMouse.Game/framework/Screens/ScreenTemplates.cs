@@ -16,12 +16,15 @@ public static class ScreenTemplates
 
     private static readonly Dictionary<EUITYPE, Func<GameObject>> Builders = Discover(typeof(ScreenTemplates).Assembly);
 
-    public static bool Has(EUITYPE screen) => Builders.ContainsKey(screen);
+    // A test's stand-in builders belong to its game, so games side by side never see each other's.
+    private static readonly GameLocal<Dictionary<EUITYPE, Func<GameObject>?>> Overrides = new(static () => new());
+
+    public static bool Has(EUITYPE screen) => BuilderOf(screen) is not null;
 
     /// <summary>A new copy of the screen's template, or null (logged) when there is none or its builder fails.</summary>
     public static GameObject? Build(EUITYPE screen)
     {
-        if (!Builders.TryGetValue(screen, out var build))
+        if (BuilderOf(screen) is not { } build)
         {
             MyDebug.LogError($"{Package}/{screen}: there is no template for this screen");
             return null;
@@ -39,19 +42,21 @@ public static class ScreenTemplates
         }
     }
 
-    /// <summary>Puts <paramref name="build"/> in place of the screen's builder (none removes it) until the result is disposed.</summary>
+    /// <summary>Puts <paramref name="build"/> in place of the screen's builder in this game (none removes it) until the result is disposed.</summary>
     internal static IDisposable Override(EUITYPE screen, Func<GameObject>? build)
     {
-        var had = Builders.TryGetValue(screen, out var previous);
-        Set(screen, build);
-        return new Restore(() => Set(screen, had ? previous : null));
+        var overrides = Overrides.Value;
+        var had = overrides.TryGetValue(screen, out var previous);
+        overrides[screen] = build;
+        return new Restore(() =>
+        {
+            if (had) overrides[screen] = previous;
+            else overrides.Remove(screen);
+        });
     }
 
-    private static void Set(EUITYPE screen, Func<GameObject>? build)
-    {
-        if (build is null) Builders.Remove(screen);
-        else Builders[screen] = build;
-    }
+    private static Func<GameObject>? BuilderOf(EUITYPE screen) =>
+        GameRuntime.IsAttached && Overrides.Value.TryGetValue(screen, out var stand) ? stand : Builders.GetValueOrDefault(screen);
 
     private static Dictionary<EUITYPE, Func<GameObject>> Discover(Assembly assembly)
     {

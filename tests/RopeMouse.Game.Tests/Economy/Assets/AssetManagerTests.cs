@@ -5,10 +5,8 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Level;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Templates;
-[Collection(GameStaticsCollection.Name)]
 public sealed class AssetManagerTests
 {
     private static TestGame Start()

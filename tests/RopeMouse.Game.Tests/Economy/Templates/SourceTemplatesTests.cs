@@ -5,11 +5,9 @@ using RopeMouse.AssetPack;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Templates;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
 /// <summary>The templates in the repository's asset folders load with the game's registry, as packed by the build.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SourceTemplatesTests
 {
     private static readonly string[] TemplatePackages = ["baseasset", "level", "ui", "bg", "effect"];

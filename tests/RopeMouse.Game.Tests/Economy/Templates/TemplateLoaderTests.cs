@@ -5,9 +5,7 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 
-using RopeMouse.Game.Tests;
 using RopeMouse.Game.Tests.Economy;
-[Collection(GameStaticsCollection.Name)]
 public sealed class TemplateLoaderTests
 {
     private const string Full = """

@@ -80,7 +80,7 @@ public abstract class SurfaceArt : Renderer
         if (_picture is null || recipe != _recipe)
         {
             LetGo();
-            _picture = SurfacePictures.Acquire(recipe);
+            _picture = SurfacePictures.For(World).Acquire(recipe);
             _recipe = recipe;
         }
         var (tint, blend) = MaterialTint();
@@ -98,7 +98,7 @@ public abstract class SurfaceArt : Renderer
     private void LetGo()
     {
         if (_picture is null) return;
-        SurfacePictures.Release(_recipe);
+        SurfacePictures.For(World).Release(_recipe);
         _picture = null;
     }
 }

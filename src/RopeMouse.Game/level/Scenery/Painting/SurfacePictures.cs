@@ -4,11 +4,11 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Level;
 
 /// <summary>
-/// The pictures of the surface pieces in use, one per recipe however many pieces share it. A picture's
-/// texture is released when its last piece lets go of it (pieces do so while the world updates, never
-/// while a frame is being drawn).
+/// The pictures of the surface pieces in use in one world, one per recipe however many pieces share
+/// it. A picture's texture is released when its last piece lets go of it (pieces do so while the
+/// world updates, never while a frame is being drawn).
 /// </summary>
-internal static class SurfacePictures
+internal sealed class SurfacePictures : WorldSystem
 {
     private sealed class Entry(GeneratedTexture texture)
     {
@@ -16,26 +16,28 @@ internal static class SurfacePictures
         public int Users;
     }
 
-    private static readonly Dictionary<SurfaceRecipe, Entry> Entries = new();
+    private readonly Dictionary<SurfaceRecipe, Entry> _entries = new();
+
+    public static SurfacePictures For(World world) => world.GetSystem<SurfacePictures>() ?? world.AddSystem(new SurfacePictures());
 
     /// <summary>Pictures held now.</summary>
-    public static int Count => Entries.Count;
+    public int Count => _entries.Count;
 
-    public static GeneratedTexture Acquire(SurfaceRecipe recipe)
+    public GeneratedTexture Acquire(SurfaceRecipe recipe)
     {
-        if (!Entries.TryGetValue(recipe, out var entry))
+        if (!_entries.TryGetValue(recipe, out var entry))
         {
             var (width, height) = SurfacePainter.ImageSize(recipe);
-            Entries[recipe] = entry = new Entry(new GeneratedTexture(width, height, () => SurfacePainter.Paint(recipe)));
+            _entries[recipe] = entry = new Entry(new GeneratedTexture(width, height, () => SurfacePainter.Paint(recipe)));
         }
         entry.Users++;
         return entry.Texture;
     }
 
-    public static void Release(SurfaceRecipe recipe)
+    public void Release(SurfaceRecipe recipe)
     {
-        if (!Entries.TryGetValue(recipe, out var entry) || --entry.Users > 0) return;
-        Entries.Remove(recipe);
+        if (!_entries.TryGetValue(recipe, out var entry) || --entry.Users > 0) return;
+        _entries.Remove(recipe);
         entry.Texture.Dispose();
     }
 }
