@@ -152,12 +152,16 @@ public sealed class AndroidProxyTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_share_registration_is_swallowed()
+    public void A_failing_share_registration_is_swallowed_and_logged()
     {
         _game.Relaunch();
         JavaBridge.Runtime = new ThrowingJava();
+        TestMgr.NeedLog = true;
 
-        AndroidProxy.Create().SetFissionListener(null);
+        var thrown = Record.Exception(() => AndroidProxy.Create().SetFissionListener(null));
+
+        Assert.Null(thrown);
+        Assert.True(_game.Log.Contains("--SetFissionListener failed:no activity"), "the swallowed failure is not in the SDK log");
     }
 
     private sealed class ThrowingJava : IJavaRuntime

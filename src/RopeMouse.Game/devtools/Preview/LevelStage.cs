@@ -15,6 +15,7 @@ using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup;
 
@@ -34,6 +35,7 @@ public static class LevelStage
         SDKManager.OnGameInit();
         DataManager.Instance.Links = new SdkEconomyLinks();
         DataManager.Instance.Init();
+        ArtAssets.Register(AssetManager.Instance);
         UiEventSystem.AddTo(world);
         if (world.GetSystem<Physics2DWorld>() is null) world.AddSystem(new Physics2DWorld(PhysicsLayers.CreateSettings()));
         var wreckage = world.GetSystem<WreckWorld>() ?? world.AddSystem(new WreckWorld());
