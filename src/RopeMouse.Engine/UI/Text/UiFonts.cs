@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace RopeMouse.Engine.UI;
 
 /// <summary>
@@ -10,19 +12,22 @@ public static class UiFonts
     public const string Display = "Arial Black";
     public const string Normal = "Normal";
 
-    private static readonly Dictionary<string, UiFont> ByName = new(StringComparer.Ordinal);
+    // Read by every world's labels; tests register fonts from several threads.
+    private static readonly ConcurrentDictionary<string, UiFont> ByName = new(StringComparer.Ordinal);
 
     /// <summary>Returns the current language's font; unset, labels fall back to the first registered font.</summary>
     public static Func<UiFont?>? DefaultResolver { get; set; }
 
     public static UiFont? Default => DefaultResolver?.Invoke() ?? First;
 
-    private static UiFont? First { get; set; }
+    private static UiFont? _first;
+
+    private static UiFont? First => Volatile.Read(ref _first);
 
     public static void Register(UiFont font)
     {
         ByName[font.Name] = font;
-        First ??= font;
+        Interlocked.CompareExchange(ref _first, font, null);
     }
 
     public static UiFont? Get(string name) => ByName.GetValueOrDefault(name);
@@ -39,7 +44,7 @@ public static class UiFonts
     public static void Clear()
     {
         ByName.Clear();
-        First = null;
+        Volatile.Write(ref _first, null);
         DefaultResolver = null;
     }
 }
