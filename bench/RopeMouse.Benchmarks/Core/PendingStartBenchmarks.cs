@@ -27,6 +27,8 @@ public class PendingStartBenchmarks
         _root.SetActive(false);
         for (var i = 0; i < Components; i++)
             _world.CreateObject("item" + i, _root.Transform).AddComponent<Starter>();
+        // The tree is still young; without this, the first collection in the measured part promotes it.
+        GC.Collect();
     }
 
     [Benchmark]
