@@ -25,6 +25,7 @@ public abstract class Component : EngineObject
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool StartQueued;
     internal HookSet Hooks;
 
     public GameObject GameObject => _owner ?? throw new InvalidOperationException("Component is not attached.");
@@ -60,7 +61,7 @@ public abstract class Component : EngineObject
     /// <summary>Called on a copy made by instantiation, before it is attached, to reset run-time state.</summary>
     internal void ResetLifecycleState()
     {
-        Awoken = Started = EnabledCalled = false;
+        Awoken = Started = EnabledCalled = StartQueued = false;
         IsDestroyPending = IsDestroyed = false;
     }
 

@@ -63,7 +63,11 @@ internal sealed class Lifecycle
         Guard(c, static x => x.OnEnable(), nameof(Component.OnEnable));
         if (!c.EnabledCalled) return;
         if (c.Started) AddHooks(c);
-        else if (!_pendingStart.Contains(c)) _pendingStart.Add(c);
+        else if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+        }
     }
 
     public void Disable(Component c)
@@ -77,12 +81,14 @@ internal sealed class Lifecycle
     public void Destroyed(Component c)
     {
         Disable(c);
-        _pendingStart.Remove(c);
         if (c.Awoken) Guard(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         _world.Coroutines.StopAll(c);
     }
 
-    /// <summary>Runs Start for every component enabled since the last call (and those that Start enables).</summary>
+    /// <summary>
+    /// Runs Start for every component enabled since the last call (and those that Start enables).
+    /// Components disabled or destroyed while they waited stay in the queue and are skipped here.
+    /// </summary>
     public void RunPendingStarts()
     {
         while (_pendingStart.Count > 0)
@@ -91,6 +97,7 @@ internal sealed class Lifecycle
             _pendingStart.Clear();
             foreach (var c in _startBatch)
             {
+                c.StartQueued = false;
                 if (c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
                 c.Started = true;
                 Guard(c, static x => x.Start(), nameof(Component.Start));

@@ -8,9 +8,10 @@ namespace RopeMouse.Engine.Physics2D;
 /// Base of the 2D colliders. A collider belongs to the nearest enabled <see cref="Rigidbody2D"/>
 /// on its object or above it; without one it gets a static body of its own that follows its
 /// transform. Its collision layer is its object's layer. Size, offset, trigger flag and the
-/// material values may change at any time, also from contact handlers.
+/// material values may change at any time, also from contact handlers; changes to the shape are
+/// built together before the next step or query.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IRebuildable
 {
     private bool _isTrigger;
     private Vector2 _offset;
@@ -28,6 +29,7 @@ public abstract class Collider2D : Component
     [RuntimeState] internal int FilterLayer;
     [RuntimeState] internal int QueryMark;
     [RuntimeState] private ColliderFrame _frame;
+    [RuntimeState] private ColliderFrame _queuedFrame;
 
     /// <summary>The body carrying this collider, or null when it has a static body of its own.</summary>
     public Rigidbody2D? AttachedRigidbody => _attachedBody;
@@ -105,10 +107,19 @@ public abstract class Collider2D : Component
         _physics = null;
     }
 
-    /// <summary>Rebuilds the shapes after a geometry setter.</summary>
+    /// <summary>A geometry setter ran: the shapes are rebuilt before the engine is next used.</summary>
     protected void ShapeChanged()
     {
-        if (CarryingBody is not null) BuildFixtures();
+        if (_physics is null) return;
+        // The shape is placed as the transforms stand at the change; the next sync follows a later
+        // move as it follows any other.
+        _queuedFrame = ComputeFrame();
+        _physics.QueueRebuild(this);
+    }
+
+    void IRebuildable.Rebuild()
+    {
+        if (CarryingBody is not null) BuildFixtures(_queuedFrame);
     }
 
     /// <summary>The nearest enabled body on this object or above it.</summary>
@@ -137,7 +148,7 @@ public abstract class Collider2D : Component
             _ownBody = physics.CreateOwnBody(Transform);
         }
         FilterLayer = -1;
-        BuildFixtures();
+        BuildFixtures(ComputeFrame());
         SyncedStamp = Transform.ChangeStamp;
     }
 
@@ -187,7 +198,8 @@ public abstract class Collider2D : Component
             return;
         }
         if (_ownBody is not null) _physics!.MoveOwnBody(_ownBody, Transform);
-        if (!ComputeFrame().NearlyEquals(_frame)) BuildFixtures();
+        var frame = ComputeFrame();
+        if (!frame.NearlyEquals(_frame)) BuildFixtures(frame);
     }
 
     private ColliderFrame ComputeFrame()
@@ -202,11 +214,12 @@ public abstract class Collider2D : Component
         return new ColliderFrame(offset, PlanarPose.AngleOf(Transform.Rotation) - bodyAngle, scale2);
     }
 
-    private void BuildFixtures()
+    private void BuildFixtures(in ColliderFrame frame)
     {
         var body = CarryingBody!;
+        _physics!.Rebuilt.Colliders++;
         RemoveFixtures();
-        _frame = ComputeFrame();
+        _frame = frame;
         var shapes = _physics!.ShapeBuffer;
         shapes.Clear();
         CreateShapes(_frame, shapes);

@@ -12,8 +12,10 @@ namespace RopeMouse.Engine.Physics2D;
 /// whose connected body is destroyed holds nothing. Destroying or disabling the joint wakes both
 /// bodies, so a cut rope never leaves its load hanging in the air.
 /// Limits are in degrees: the turn of this body relative to the connected one since the joint connected.
+/// Changes to the bodies, anchors and collision flag connect the joint again once, before the next
+/// step or before anything reads the joint.
 /// </summary>
-public sealed class HingeJoint2D : Component
+public sealed class HingeJoint2D : Component, IRebuildable
 {
     private Rigidbody2D? _connectedBody;
     private Vector2 _anchor;
@@ -34,13 +36,13 @@ public sealed class HingeJoint2D : Component
     public Rigidbody2D? ConnectedBody
     {
         get => _connectedBody;
-        set { _connectedBody = value; Reconnect(); }
+        set { _connectedBody = value; QueueReconnect(); }
     }
 
     public Vector2 Anchor
     {
         get => _anchor;
-        set { _anchor = value; Reconnect(); }
+        set { _anchor = value; QueueReconnect(); }
     }
 
     /// <summary>
@@ -49,15 +51,19 @@ public sealed class HingeJoint2D : Component
     /// </summary>
     public Vector2 ConnectedAnchor
     {
-        get => _connectedAnchor;
-        set { _connectedAnchor = value; _autoConfigureConnectedAnchor = false; Reconnect(); }
+        get
+        {
+            _physics?.ApplyChanges();
+            return _connectedAnchor;
+        }
+        set { _connectedAnchor = value; _autoConfigureConnectedAnchor = false; QueueReconnect(); }
     }
 
     /// <summary>True (the default): the connected anchor is where <see cref="Anchor"/> is when the joint connects.</summary>
     public bool AutoConfigureConnectedAnchor
     {
         get => _autoConfigureConnectedAnchor;
-        set { _autoConfigureConnectedAnchor = value; Reconnect(); }
+        set { _autoConfigureConnectedAnchor = value; QueueReconnect(); }
     }
 
     public bool UseLimits
@@ -82,20 +88,30 @@ public sealed class HingeJoint2D : Component
     public bool EnableCollision
     {
         get => _enableCollision;
-        set { _enableCollision = value; Reconnect(); }
+        set { _enableCollision = value; QueueReconnect(); }
     }
 
     /// <summary>True while the joint holds its bodies.</summary>
-    public bool IsConnected => Joint is not null;
+    public bool IsConnected => Current is not null;
 
     /// <summary>Turn of this body relative to the connected one, in degrees, since the joint connected.</summary>
-    public float JointAngle => Joint is null ? 0 : Joint.JointAngle * (180f / MathF.PI);
+    public float JointAngle => Current is { } joint ? joint.JointAngle * (180f / MathF.PI) : 0;
 
     /// <summary>The anchor on this body, in world space.</summary>
-    public Vector2 WorldAnchor => Joint is null ? Vector2.Zero : PlanarPose.ToNumerics(Joint.WorldAnchorB);
+    public Vector2 WorldAnchor => Current is { } joint ? PlanarPose.ToNumerics(joint.WorldAnchorB) : Vector2.Zero;
 
     /// <summary>The anchor on the connected body (or the world point), in world space.</summary>
-    public Vector2 ConnectedWorldAnchor => Joint is null ? Vector2.Zero : PlanarPose.ToNumerics(Joint.WorldAnchorA);
+    public Vector2 ConnectedWorldAnchor => Current is { } joint ? PlanarPose.ToNumerics(joint.WorldAnchorA) : Vector2.Zero;
+
+    /// <summary>The engine joint with queued changes applied.</summary>
+    private RevoluteJoint? Current
+    {
+        get
+        {
+            _physics?.ApplyChanges();
+            return Joint;
+        }
+    }
 
     protected internal override void OnEnable()
     {
@@ -135,6 +151,7 @@ public sealed class HingeJoint2D : Component
             _connectedAnchor = PlanarPose.ToNumerics(other.GetLocalPoint(worldAnchor)) / connectedScale;
         var connectedLocal = PlanarPose.ToAether(_connectedAnchor * connectedScale);
 
+        physics.Rebuilt.Joints++;
         Joint = new RevoluteJoint(other, own, connectedLocal, localAnchor) { CollideConnected = _enableCollision, Tag = this };
         physics.Aether.Add(Joint);
         ApplyLimits();
@@ -152,12 +169,9 @@ public sealed class HingeJoint2D : Component
         if (joint.World is not null) joint.World.Remove(joint);
     }
 
-    private void Reconnect()
-    {
-        if (_physics is null) return;
-        _physics.RemoveJoint(this);
-        _physics.AddJoint(this);
-    }
+    private void QueueReconnect() => _physics?.QueueRebuild(this);
+
+    void IRebuildable.Rebuild() => _physics?.Reconnect(this);
 
     private void ApplyLimits()
     {

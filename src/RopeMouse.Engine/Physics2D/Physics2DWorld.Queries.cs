@@ -8,7 +8,7 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace RopeMouse.Engine.Physics2D;
 
 /// <summary>
-/// Queries. Each sees the scene as it is at the call (transforms written this frame included).
+/// Queries. Each sees the scene as it is at the call (transforms written and settings changed this frame included).
 /// A layer mask selects colliders by their object's layer. Triggers are reported when
 /// <see cref="Physics2DSettings.QueriesHitTriggers"/> is set; a ray reports colliders it starts
 /// inside only when <see cref="Physics2DSettings.QueriesStartInColliders"/> is set; a ray of no

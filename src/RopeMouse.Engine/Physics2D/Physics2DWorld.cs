@@ -9,6 +9,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// The 2D physics of a world, on Aether.Physics2D. Add it with <c>world.AddSystem</c>; it steps
 /// once per fixed step of the world's clock. Each step:
 /// <list type="number">
+/// <item>bodies, colliders and joints whose settings changed since the last step are rebuilt, each once;</item>
 /// <item>transforms written since the last step (by code or tweens) move their bodies and colliders, and changed layers refresh their filters;</item>
 /// <item>the engine steps;</item>
 /// <item>bodies that moved write their pose to their transforms;</item>
@@ -27,6 +28,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly List<HingeJoint2D> _waitingJoints = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly KinematicTriggerFinder _kinematicTriggers = new();
+    private readonly RebuildQueue _rebuilds = new();
     private ContactTracker? _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
@@ -56,6 +58,9 @@ public sealed partial class Physics2DWorld : WorldSystem
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
     internal IReadOnlyList<HingeJoint2D> Joints => _joints;
     internal ContactTracker Contacts => _contacts ??= new ContactTracker(World.Log);
+
+    /// <summary>Bodies' mass data, colliders' fixtures and joints built so far.</summary>
+    internal RebuildCount Rebuilt;
 
     /// <summary>A static body at the origin that world-anchored joints hold on to.</summary>
     internal Body GroundBody => _ground ??= _aether.CreateBody(default, 0, BodyType.Static);
@@ -93,12 +98,13 @@ public sealed partial class Physics2DWorld : WorldSystem
     }
 
     /// <summary>
-    /// Brings the engine up to date with the scene: colliders whose body went away find a new one,
-    /// waiting joints connect, layers and transforms written since the last step are applied.
-    /// Runs before every step and every query.
+    /// Brings the engine up to date with the scene: changed settings are rebuilt, colliders whose body
+    /// went away find a new one, waiting joints connect, layers and transforms written since the last
+    /// step are applied. Runs before every step and every query.
     /// </summary>
     internal void Sync()
     {
+        ApplyChanges();
         if (_homeless.Count > 0)
         {
             for (var i = 0; i < _homeless.Count; i++) _homeless[i].Attach();
@@ -148,8 +154,20 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     // ---- registration, called by the components ----
 
+    /// <summary>A setter changed what a collider or joint builds; it is rebuilt before the engine is next used.</summary>
+    internal void QueueRebuild(IRebuildable item) => _rebuilds.Add(item);
+
+    /// <summary>As <see cref="QueueRebuild"/> for a body, which is rebuilt after the colliders whose fixtures its mass sums.</summary>
+    internal void QueueBodyRebuild(Rigidbody2D body) => _rebuilds.AddLast(body);
+
+    /// <summary>Rebuilds everything queued, for a step, a query, or a read of what the engine holds.</summary>
+    internal void ApplyChanges() => _rebuilds.ApplyAll();
+
+    // Each registration first applies queued changes, so they reach the engine before it, as they were made before it.
+
     internal void AddBody(Rigidbody2D rb)
     {
+        ApplyChanges();
         _aether.Add(rb.Body!);
         _bodies.Add(rb);
         // Colliders below that now have this body as their nearest one move onto it.
@@ -166,6 +184,7 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     internal void RemoveBody(Rigidbody2D rb)
     {
+        ApplyChanges();
         var body = rb.Body!;
         for (var edge = body.JointList; edge is not null;)
         {
@@ -191,6 +210,7 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     internal void AddCollider(Collider2D collider)
     {
+        ApplyChanges();
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
         _colliders.Add(collider);
         collider.Attach();
@@ -198,17 +218,37 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     internal void RemoveCollider(Collider2D collider)
     {
+        ApplyChanges();
         if (!_homeless.Remove(collider)) collider.Detach();
         _colliders.Remove(collider);
     }
 
     internal void AddJoint(HingeJoint2D joint)
     {
+        ApplyChanges();
+        Register(joint);
+    }
+
+    internal void RemoveJoint(HingeJoint2D joint)
+    {
+        ApplyChanges();
+        Unregister(joint);
+    }
+
+    /// <summary>A joint whose settings changed connects again, as if it had just been enabled.</summary>
+    internal void Reconnect(HingeJoint2D joint)
+    {
+        Unregister(joint);
+        Register(joint);
+    }
+
+    private void Register(HingeJoint2D joint)
+    {
         _joints.Add(joint);
         if (!joint.TryConnect()) _waitingJoints.Add(joint);
     }
 
-    internal void RemoveJoint(HingeJoint2D joint)
+    private void Unregister(HingeJoint2D joint)
     {
         joint.Disconnect();
         _joints.Remove(joint);

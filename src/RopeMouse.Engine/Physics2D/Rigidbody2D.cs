@@ -12,10 +12,12 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 /// starts at the transform's pose and, after each step, the engine writes its pose back (z
 /// position and the x and y Euler angles of the transform are kept). Writing the transform
 /// from code or a tween moves the body before the next step.
-/// Values set before the body exists (on a template) apply when it is created.
+/// Values set before the body exists (on a template) apply when it is created. Changes to the type,
+/// the mass and the rotation lock are applied together before the next step, or before anything
+/// reads or drives the simulated body.
 /// Angles are in degrees, angular velocity in degrees per second.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IRebuildable
 {
     private RigidbodyType2D _bodyType;
     private bool _useAutoMass = true;
@@ -46,10 +48,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body is null) return;
-            Physics2DWorld.WakeTouching(Body, null);
-            Body.BodyType = ToAether(value);
-            ApplyMass();
+            QueueRebuild();
         }
     }
 
@@ -57,19 +56,19 @@ public sealed class Rigidbody2D : Component
     public bool UseAutoMass
     {
         get => _useAutoMass;
-        set { _useAutoMass = value; ApplyMass(); }
+        set { _useAutoMass = value; QueueRebuild(); }
     }
 
     /// <summary>The mass of a dynamic body; setting it fixes the mass whatever the colliders' density.</summary>
     public float Mass
     {
-        get => _useAutoMass && Body is { BodyType: AetherBodyType.Dynamic } ? Body.Mass : _mass;
+        get => _useAutoMass && Current is { BodyType: AetherBodyType.Dynamic } body ? body.Mass : _mass;
         set
         {
             if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
             _mass = value;
             _useAutoMass = false;
-            ApplyMass();
+            QueueRebuild();
         }
     }
 
@@ -86,22 +85,22 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 Velocity
     {
-        get => Body is null ? _velocity : PlanarPose.ToNumerics(Body.LinearVelocity);
+        get => Current is { } body ? PlanarPose.ToNumerics(body.LinearVelocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Body is not null) Body.LinearVelocity = PlanarPose.ToAether(value);
+            if (Current is { } body) body.LinearVelocity = PlanarPose.ToAether(value);
         }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity * Rad2Deg;
+        get => Current is { } body ? body.AngularVelocity * Rad2Deg : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Body is not null) Body.AngularVelocity = value * Deg2Rad;
+            if (Current is { } body) body.AngularVelocity = value * Deg2Rad;
         }
     }
 
@@ -124,9 +123,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _freezeRotation = value;
-            if (Body is null) return;
-            Body.FixedRotation = value;
-            ApplyMass();
+            QueueRebuild();
         }
     }
 
@@ -145,7 +142,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>False while the body sleeps (at rest, not simulated until something touches or wakes it).</summary>
-    public bool IsAwake => Body is { Awake: true };
+    public bool IsAwake => Current is { Awake: true };
 
     public void WakeUp()
     {
@@ -154,7 +151,7 @@ public sealed class Rigidbody2D : Component
 
     public void Sleep()
     {
-        if (Body is not null) Body.Awake = false;
+        if (Current is { } body) body.Awake = false;
     }
 
     /// <summary>World position of the body; setting it moves the body and its transform at once.</summary>
@@ -170,7 +167,7 @@ public sealed class Rigidbody2D : Component
         {
             var p = Transform.Position;
             Transform.Position = new Vector3(value.X, value.Y, p.Z);
-            if (Body is not null) PullPose();
+            if (Current is not null) PullPose();
         }
     }
 
@@ -181,28 +178,59 @@ public sealed class Rigidbody2D : Component
         set
         {
             Transform.Rotation = PlanarPose.Rotation(value * Deg2Rad, PlanarPose.TiltOf(Transform.Rotation));
-            if (Body is not null) PullPose();
+            if (Current is not null) PullPose();
         }
     }
 
-    public Vector2 WorldCenterOfMass => Body is null ? Position : PlanarPose.ToNumerics(Body.WorldCenter);
+    public Vector2 WorldCenterOfMass => Current is { } body ? PlanarPose.ToNumerics(body.WorldCenter) : Position;
 
     /// <summary>A force at the centre of mass until the next step (dynamic bodies only).</summary>
     public void AddForce(Vector2 force)
     {
-        if (Body is null) return;
-        var centre = Body.WorldCenter;
-        Body.ApplyForce(PlanarPose.ToAether(force), centre);
+        if (Current is not { } body) return;
+        var centre = body.WorldCenter;
+        body.ApplyForce(PlanarPose.ToAether(force), centre);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) =>
-        Body?.ApplyForce(PlanarPose.ToAether(force), PlanarPose.ToAether(worldPoint));
+        Current?.ApplyForce(PlanarPose.ToAether(force), PlanarPose.ToAether(worldPoint));
 
     /// <summary>An instant change of momentum at the centre of mass (dynamic bodies only).</summary>
-    public void AddImpulse(Vector2 impulse) => Body?.ApplyLinearImpulse(PlanarPose.ToAether(impulse));
+    public void AddImpulse(Vector2 impulse) => Current?.ApplyLinearImpulse(PlanarPose.ToAether(impulse));
 
     public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint) =>
-        Body?.ApplyLinearImpulse(PlanarPose.ToAether(impulse), PlanarPose.ToAether(worldPoint));
+        Current?.ApplyLinearImpulse(PlanarPose.ToAether(impulse), PlanarPose.ToAether(worldPoint));
+
+    /// <summary>
+    /// The engine body with queued changes applied, for members that read or drive the simulation.
+    /// Plain values (damping, gravity scale, bullet, sleeping, waking) go straight to the body: a
+    /// rebuild leaves them as they are, so they need not wait for one.
+    /// </summary>
+    private Body? Current
+    {
+        get
+        {
+            _physics?.ApplyChanges();
+            return Body;
+        }
+    }
+
+    private void QueueRebuild() => _physics?.QueueBodyRebuild(this);
+
+    void IRebuildable.Rebuild()
+    {
+        var body = Body;
+        if (body is null) return;
+        _physics!.Rebuilt.Bodies++;
+        var type = ToAether(_bodyType);
+        if (body.BodyType != type)
+        {
+            Physics2DWorld.WakeTouching(body, null);
+            body.BodyType = type;
+        }
+        body.FixedRotation = _freezeRotation;
+        ApplyMass();
+    }
 
     protected internal override void Awake() => Colliders = new List<Collider2D>(1);
 
@@ -229,9 +257,9 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDisable()
     {
-        if (Body is null) return;
-        _velocity = PlanarPose.ToNumerics(Body.LinearVelocity);
-        _angularVelocity = Body.AngularVelocity * Rad2Deg;
+        if (Current is not { } body) return;
+        _velocity = PlanarPose.ToNumerics(body.LinearVelocity);
+        _angularVelocity = body.AngularVelocity * Rad2Deg;
         _physics!.RemoveBody(this);
         Body = null;
         _physics = null;
@@ -252,8 +280,8 @@ public sealed class Rigidbody2D : Component
     internal void FixturesChanged()
     {
         if (Body is null) return;
-        ApplyMass();
         if (_bodyType != RigidbodyType2D.Static) Body.Awake = true;
+        QueueRebuild();
     }
 
     /// <summary>Moves the body to the transform's pose (a write from code or a tween).</summary>
@@ -296,8 +324,8 @@ public sealed class Rigidbody2D : Component
 
     private void ApplyMass()
     {
-        var body = Body;
-        if (body is null || _bodyType != RigidbodyType2D.Dynamic) return;
+        var body = Body!;
+        if (_bodyType != RigidbodyType2D.Dynamic) return;
         body.ResetMassData();
         if (_useAutoMass) return;
         var autoMass = body.Mass;

@@ -51,6 +51,8 @@ public sealed class PhysicsDebugView : WorldSystem, IWorldDrawer
         var physics = world.GetSystem<Physics2DWorld>();
         if (physics is not null)
         {
+            // Show what the next step will simulate, settings changed this frame included.
+            physics.ApplyChanges();
             foreach (var collider in physics.Colliders) DrawCollider(pen, collider);
             foreach (var joint in physics.Joints) DrawJoint(pen, joint);
             foreach (var ray in physics.RecentRays) DrawRay(pen, ray);
