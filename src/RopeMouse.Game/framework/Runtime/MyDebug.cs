@@ -5,19 +5,19 @@ public static class MyDebug
 {
     public const string Prefix = "MySDKLog>>>>";
 
-#pragma warning disable IDE1006 // the field name is the one the start-up component copies into
+    private static readonly GameLocal<bool> ShowLog = new(static () => true);
+
+#pragma warning disable IDE1006 // the name the start-up component copies into
     public static bool canShowLog
     {
         get => ShowLog.Value;
         set => ShowLog.Value = value;
     }
-
-    private static readonly GameLocal<bool> ShowLog = new(static () => true);
 #pragma warning restore IDE1006
 
     public static void Log(string msg)
     {
-        if (canShowLog && GameRuntime.IsAttached) GameRuntime.Log.Info(Prefix + msg);
+        if (GameRuntime.IsAttached && canShowLog) GameRuntime.Log.Info(Prefix + msg);
     }
 
     /// <summary>Always written, as errors are: warnings report something the game worked around.</summary>

@@ -10,6 +10,6 @@ public static class SdkLog
 
     public static void Log(params object?[] messages)
     {
-        if (TestMgr.NeedLog && GameRuntime.IsAttached) GameRuntime.Log.Info(LogTag + string.Concat(messages));
+        if (GameRuntime.IsAttached && TestMgr.NeedLog) GameRuntime.Log.Info(LogTag + string.Concat(messages));
     }
 }
