@@ -1,10 +1,9 @@
+namespace RopeMouse.Game.Tests.Levels;
+
+using RopeMouse.Game.Tests;
 using RopeMouse.LevelLab;
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
-
-using RopeMouse.Game.Tests;
-namespace RopeMouse.Game.Tests.Levels;
-
 
 /// <summary>The repository's template packages bundled once for every replay.</summary>
 public sealed class ShippedPackages : IDisposable
