@@ -36,6 +36,8 @@ internal static class ShapeDistance
         return inside ? -d : d;
     }
 
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b) => MathF.Sqrt(SegmentDistanceSquared(p, a, b));
+
     public static float Polyline(Vector2 p, ReadOnlySpan<Vector2> points, bool closed)
     {
         var best = float.MaxValue;
@@ -43,6 +45,9 @@ internal static class ShapeDistance
         if (closed) best = MathF.Min(best, SegmentDistanceSquared(p, points[^1], points[0]));
         return MathF.Sqrt(best);
     }
+
+    /// <summary>Fraction of a pixel inside an edge <paramref name="distance"/> pixels away (negative inside).</summary>
+    public static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
     {

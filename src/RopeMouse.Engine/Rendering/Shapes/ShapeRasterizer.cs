@@ -51,7 +51,7 @@ public static class ShapeRasterizer
                 var p = new Vector2(frame.X + (x + 0.5f) * step, ly);
                 var d = shape.SignedDistance(p) * pixelsPerUnit;
                 var fill = shape.Fill.At(p);
-                var total = Coverage(d);
+                var total = ShapeDistance.Coverage(d);
                 Color c;
                 if (!outline)
                 {
@@ -59,7 +59,7 @@ public static class ShapeRasterizer
                 }
                 else
                 {
-                    var inner = Coverage(d + shape.OutlineWidth * pixelsPerUnit);
+                    var inner = ShapeDistance.Coverage(d + shape.OutlineWidth * pixelsPerUnit);
                     var fa = fill.A * inner;
                     var oa = shape.OutlineColor.A * (total - inner);
                     var a = fa + oa;
@@ -74,7 +74,4 @@ public static class ShapeRasterizer
             }
         }
     }
-
-    /// <summary>Fraction of a pixel inside an edge <paramref name="distance"/> pixels away (negative inside).</summary>
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 }

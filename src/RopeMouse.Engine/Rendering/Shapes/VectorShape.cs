@@ -12,6 +12,7 @@ public enum ShapeKind { Circle, Ellipse, RoundedRectangle, Polygon, Polyline }
 public sealed class VectorShape : ISharedAsset, IEquatable<VectorShape>
 {
     private readonly Vector2[] _points;
+    private readonly Area _area;
     private readonly int _hash;
 
     private VectorShape(ShapeKind kind, Vector2 size, float cornerRadius, Vector2[] points, bool closed, float lineWidth, Paint fill, Color outlineColor, float outlineWidth)
@@ -26,7 +27,14 @@ public sealed class VectorShape : ISharedAsset, IEquatable<VectorShape>
         Fill = fill;
         OutlineColor = outlineColor;
         OutlineWidth = outlineWidth;
-        Bounds = ComputeBounds();
+        _area = kind switch
+        {
+            ShapeKind.Circle => Area.Circle(Vector2.Zero, size.X / 2),
+            ShapeKind.Ellipse => Area.Ellipse(Vector2.Zero, size / 2),
+            ShapeKind.RoundedRectangle => Area.Box(Vector2.Zero, size / 2, cornerRadius),
+            ShapeKind.Polygon => Area.Polygon(points),
+            _ => Area.Polyline(points, lineWidth, closed),
+        };
         var hash = new HashCode();
         hash.Add(kind);
         hash.Add(size);
@@ -61,7 +69,7 @@ public sealed class VectorShape : ISharedAsset, IEquatable<VectorShape>
     public float OutlineWidth { get; }
 
     /// <summary>Local extent (minimum corner, y up).</summary>
-    public Rect Bounds { get; }
+    public Rect Bounds => _area.Bounds;
 
     public static VectorShape Circle(float radius, Paint fill)
     {
@@ -110,29 +118,7 @@ public sealed class VectorShape : ISharedAsset, IEquatable<VectorShape>
         new(Kind, Size, CornerRadius, _points, Closed, LineWidth, fill, OutlineColor, OutlineWidth);
 
     /// <summary>Distance from <paramref name="p"/> to the shape's edge: negative inside.</summary>
-    public float SignedDistance(Vector2 p) => Kind switch
-    {
-        ShapeKind.Circle => p.Length() - Size.X / 2,
-        ShapeKind.Ellipse => ShapeDistance.Ellipse(p, Size / 2),
-        ShapeKind.RoundedRectangle => ShapeDistance.RoundedBox(p, Size / 2, CornerRadius),
-        ShapeKind.Polygon => ShapeDistance.Polygon(p, _points),
-        _ => ShapeDistance.Polyline(p, _points, Closed) - LineWidth / 2,
-    };
-
-    private Rect ComputeBounds()
-    {
-        if (Kind is ShapeKind.Circle or ShapeKind.Ellipse or ShapeKind.RoundedRectangle)
-            return new Rect(-Size.X / 2, -Size.Y / 2, Size.X, Size.Y);
-        var min = _points[0];
-        var max = _points[0];
-        foreach (var p in _points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        var grow = new Vector2(LineWidth / 2);
-        return Rect.FromMinMax(min - grow, max + grow);
-    }
+    public float SignedDistance(Vector2 p) => _area.Distance(p);
 
     private static void Positive(float value, string name)
     {

@@ -6,7 +6,8 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Level.Characters;
-using static RopeMouse.Game.Framework.Theme.Shapes;
+using static RopeMouse.Engine.Area;
+using static RopeMouse.Engine.Paint;
 
 public enum Icon { Robux, GoldCoin, Cheese, Lock, GiftBox, Settings, Home, Star, PointingHand }
 
@@ -28,7 +29,7 @@ public static class Icons
 
     private static byte[] Draw(Icon icon)
     {
-        var c = new PixelCanvas(PixelSize, PixelSize);
+        var c = new PixelCanvas(PixelSize, PixelSize, PixelSize);
         switch (icon)
         {
             case Icon.Robux: Robux(c); break;
@@ -41,17 +42,17 @@ public static class Icons
             case Icon.Star: StarIcon(c); break;
             case Icon.PointingHand: Hand(c); break;
         }
-        return c.ToRgba();
+        return c.ToImage().Rgba;
     }
 
     /// <summary>Outline, then a gradient body, the way every icon part is painted.</summary>
-    private static void Part(PixelCanvas c, Shape shape, Color light, Color dark, float y0 = 0.1f, float y1 = 0.9f)
+    private static void Part(PixelCanvas c, Area shape, Color light, Color dark, float y0 = 0.1f, float y1 = 0.9f)
     {
         c.Fill(shape.Grow(Line), Ink);
         c.Fill(shape, Vertical(dark, light, y0, y1));
     }
 
-    private static void Shadow(PixelCanvas c, Shape shape) =>
+    private static void Shadow(PixelCanvas c, Area shape) =>
         c.Fill(shape.Offset(new Vector2(0.015f, -0.035f)).Grow(Line), new Color(0, 0, 0, 0.25f), 0.04f);
 
     private static void Robux(PixelCanvas c)
@@ -118,18 +119,27 @@ public static class Icons
         Part(c, lid, Color.Hex("#ff9ab2"), Color.Hex("#e0305c"));
         var ribbon = Box(new(0.5f, 0.42f), new(0.07f, 0.34f));
         c.Fill(ribbon.Intersect(box.Union(lid)), Vertical(Color.Hex("#f0a400"), Color.Hex("#ffe066"), 0.1f, 0.66f));
-        var loopLeft = Ellipse(new(0.36f, 0.74f), new(0.14f, 0.08f)).Rotate(new(0.36f, 0.74f), 0.5f);
-        var loopRight = Ellipse(new(0.64f, 0.74f), new(0.14f, 0.08f)).Rotate(new(0.64f, 0.74f), -0.5f);
-        var bow = loopLeft.Union(loopRight);
-        Part(c, bow, Color.Hex("#ffe066"), Color.Hex("#f0a400"), 0.66f, 0.84f);
-        c.Fill(loopLeft.Grow(-0.045f).Union(loopRight.Grow(-0.045f)), Color.Hex("#d98a00"));
+        // The loops' outline and their dark insides scale with them, so the outline thickens towards the tips.
+        c.Fill(Bow(1 + Line / LoopRadii.Y), Ink);
+        c.Fill(Bow(1), Vertical(Color.Hex("#f0a400"), Color.Hex("#ffe066"), 0.66f, 0.84f));
+        c.Fill(Bow(1 - 0.045f / LoopRadii.Y), Color.Hex("#d98a00"));
         Part(c, Circle(new(0.5f, 0.68f), 0.055f), Color.Hex("#ffe066"), Color.Hex("#f0a400"));
+    }
+
+    private static readonly Vector2 LoopRadii = new(0.14f, 0.08f);
+
+    /// <summary>The bow's two loops, their radii scaled by <paramref name="scale"/>.</summary>
+    private static Area Bow(float scale)
+    {
+        var radii = LoopRadii * scale;
+        return Ellipse(new(0.36f, 0.74f), radii).Rotate(new(0.36f, 0.74f), 0.5f)
+            .Union(Ellipse(new(0.64f, 0.74f), radii).Rotate(new(0.64f, 0.74f), -0.5f));
     }
 
     private static void Gear(PixelCanvas c)
     {
         var center = new Vector2(0.5f, 0.5f);
-        Shape gear = Circle(center, 0.3f);
+        Area gear = Circle(center, 0.3f);
         for (var i = 0; i < 8; i++)
             gear = gear.Union(Box(new(0.5f, 0.78f), new(0.075f, 0.09f), 0.025f).Rotate(center, i * MathF.Tau / 8));
         gear = gear.Minus(Circle(center, 0.12f));

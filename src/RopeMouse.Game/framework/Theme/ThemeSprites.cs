@@ -6,7 +6,8 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Sdk.Analytics;
-using static RopeMouse.Game.Framework.Theme.Shapes;
+using static RopeMouse.Engine.Area;
+using static RopeMouse.Engine.Paint;
 
 /// <summary>
 /// The theme's nine-slice sprites, drawn in code once and shared: the cream panel with its soft shadow,
@@ -107,21 +108,21 @@ public static class ThemeSprites
     public static UiSprite Sky => Cache.GetOrAdd(("sky", default), _ =>
         new UiSprite(150, 267, () =>
         {
-            var c = new PixelCanvas(150, 267);
+            var c = new PixelCanvas(150, 267, 150);
             c.Fill(Box(new Vector2(0.5f, 0.89f), new Vector2(0.6f, 1f)), Vertical(Palette.SkyBottom, Palette.SkyTop, 0, 1.78f));
             var spot = new Color(1, 1, 1, 0.13f);
             c.Fill(Circle(new Vector2(0.15f, 1.55f), 0.22f), spot, 0.12f);
             c.Fill(Circle(new Vector2(0.85f, 1.2f), 0.3f), spot, 0.16f);
             c.Fill(Circle(new Vector2(0.3f, 0.45f), 0.26f), spot, 0.14f);
             c.Fill(Circle(new Vector2(0.9f, 0.2f), 0.18f), spot, 0.1f);
-            return c.ToRgba();
+            return c.ToImage().Rgba;
         }));
 
     private static UiSprite Make(Action<PixelCanvas> draw, SpriteBorder border = default, int height = Size) =>
         new(Size, height, () =>
         {
-            var canvas = new PixelCanvas(Size, height);
+            var canvas = new PixelCanvas(Size, height, Math.Min(Size, height));
             draw(canvas);
-            return canvas.ToRgba();
+            return canvas.ToImage().Rgba;
         }, border) { PixelsPerUnit = Ppu };
 }

@@ -6,7 +6,8 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Theme;
-using static RopeMouse.Game.Framework.Theme.Shapes;
+using static RopeMouse.Engine.Area;
+using static RopeMouse.Engine.Paint;
 
 /// <summary>The in-level screen's own icons, in the icon set's style: a replay arrow, a video badge for the advertisement skip, a skip arrow.</summary>
 public static class UIGameIcons
@@ -43,12 +44,12 @@ public static class UIGameIcons
     private static UiSprite Get(string name, Action<PixelCanvas> draw) =>
         Cache.GetOrAdd(name, _ => new UiSprite(Icons.PixelSize, Icons.PixelSize, () =>
         {
-            var canvas = new PixelCanvas(Icons.PixelSize, Icons.PixelSize);
+            var canvas = new PixelCanvas(Icons.PixelSize, Icons.PixelSize, Icons.PixelSize);
             draw(canvas);
-            return canvas.ToRgba();
+            return canvas.ToImage().Rgba;
         }));
 
-    private static void Part(PixelCanvas c, Shape shape, Color light, Color dark)
+    private static void Part(PixelCanvas c, Area shape, Color light, Color dark)
     {
         c.Fill(shape.Offset(new Vector2(0.015f, -0.035f)).Grow(Line), new Color(0, 0, 0, 0.25f), 0.04f);
         c.Fill(shape.Grow(Line), Ink);

@@ -4,7 +4,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Assets;
-using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Engine.Paint;
 
 /// <summary>
 /// A backdrop painter: a picture laid out in design pixels, <see cref="DesignWidth"/> × <see cref="DesignHeight"/>,
@@ -22,26 +22,29 @@ public abstract class BackdropPainter : ITexturePainter
 
     public PixelImage Paint(int width, int height)
     {
-        var picture = new Picture(width, height, width / DesignWidth);
+        var picture = new PixelCanvas(width, height, width / DesignWidth);
         PaintScene(picture);
         Vignette(picture);
         Dither(picture);
         return picture.ToImage();
     }
 
-    internal abstract void PaintScene(Picture picture);
+    internal abstract void PaintScene(PixelCanvas picture);
 
     /// <summary>The colour the corners darken towards.</summary>
     protected abstract Color VignetteColor { get; }
 
-    private void Vignette(Picture picture)
+    /// <summary>Everything under the curve <paramref name="top"/>(x) down to the bottom edge, across the picture.</summary>
+    private protected static Area Below(Func<float, float> top, float highest) => Area.Below(top, new Rect(0, 0, DesignWidth, highest));
+
+    private void Vignette(PixelCanvas picture)
     {
         var center = Frame.Center;
         var radii = Frame.Size * new Vector2(0.56f, 0.54f);
         var color = VignetteColor;
-        picture.Wash(p => color with { A = color.A * Picture.SmoothStep(0.62f, 1.55f, ((p - center) / radii).Length()) });
+        picture.Wash(Pattern(p => color with { A = color.A * Smooth.Step(0.62f, 1.55f, ((p - center) / radii).Length()) }));
     }
 
-    private static void Dither(Picture picture) =>
-        picture.Wash(p => Noise.Hash((int)(p.X * 4), (int)(p.Y * 4), 97) > 0.5f ? new Color(1, 1, 1, 0.014f) : new Color(0, 0, 0, 0.014f));
+    private static void Dither(PixelCanvas picture) =>
+        picture.Wash(Pattern(p => Noise.Hash((int)(p.X * 4), (int)(p.Y * 4), 97) > 0.5f ? new Color(1, 1, 1, 0.014f) : new Color(0, 0, 0, 0.014f)));
 }

@@ -6,6 +6,7 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Engine.Paint;
 using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>A golden biscuit: toasted speckles and rows of docking holes under a paler top.</summary>
@@ -14,13 +15,13 @@ public sealed class BiscuitSwatch : SwatchPainter
 {
     private const int Spacing = 32;
 
-    internal override void PaintBody(Picture picture)
+    internal override void PaintBody(PixelCanvas picture)
     {
-        picture.Fill(Body, p =>
+        picture.Fill(Body, Pattern(p =>
         {
             var toast = Noise.Fractal(p.X / 16, p.Y / 16, 51, 3, Width / 16, BodyRows / 16);
             return Palette.Shade(Color.Hex("#e8b565"), (toast - 0.45f) * 0.3f);
-        });
+        }));
         for (var row = 0; row < BodyRows / Spacing; row++)
         for (var column = 0; column < Width / Spacing; column++)
         {
@@ -30,13 +31,13 @@ public sealed class BiscuitSwatch : SwatchPainter
         }
     }
 
-    internal override void PaintLip(Picture picture)
+    internal override void PaintLip(PixelCanvas picture)
     {
-        picture.Fill(Lip, p =>
+        picture.Fill(Lip, Pattern(p =>
         {
             var toast = Noise.Fractal(p.X / 16, p.Y / 16, 57, 3, Width / 16);
             return Palette.Shade(Color.Hex("#f5d390"), (toast - 0.45f) * 0.2f);
-        });
+        }));
         picture.Fill(Area.Box(0, BodyRows, Width, BodyRows + 5), Color.Hex("#c98d42") with { A = 0.7f });
     }
 }

@@ -6,6 +6,7 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Engine.Paint;
 using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>A tiled kitchen counter: cream glazed tiles under a butcher-block wooden top.</summary>
@@ -17,7 +18,7 @@ public sealed class CounterSwatch : SwatchPainter
     private static readonly Color TileLight = Color.Hex("#fbf6ea");
     private static readonly Color TileDark = Color.Hex("#efe4cf");
 
-    internal override void PaintBody(Picture picture)
+    internal override void PaintBody(PixelCanvas picture)
     {
         picture.Fill(Body, Grout);
         for (var ty = 0; ty < BodyRows / Tile; ty++)
@@ -27,23 +28,23 @@ public sealed class CounterSwatch : SwatchPainter
             var x0 = tx * Tile + 2f;
             var y0 = ty * Tile + 2f;
             var tile = Area.Box(x0, y0, x0 + Tile - 4, y0 + Tile - 4, 5);
-            picture.Fill(tile, p => Palette.Shade(Color.Lerp(TileDark, TileLight, Picture.SmoothStep(y0, y0 + Tile, p.Y + (p.X - x0) * 0.3f)), tint));
+            picture.Fill(tile, Pattern(p => Palette.Shade(Color.Lerp(TileDark, TileLight, Smooth.Step(y0, y0 + Tile, p.Y + (p.X - x0) * 0.3f)), tint)));
             // A gloss on each tile's upper left.
             picture.Fill(Area.Capsule(new Vector2(x0 + 10, y0 + Tile - 12), new Vector2(x0 + 24, y0 + Tile - 12), 2.5f), new Color(1, 1, 1, 0.7f), 1.5f);
         }
     }
 
-    internal override void PaintLip(Picture picture)
+    internal override void PaintLip(PixelCanvas picture)
     {
         var top = Color.Hex("#e8b77c");
         var face = Color.Hex("#d49a5e");
         var edge = Color.Hex("#a86f3d");
-        picture.Fill(Lip, p =>
+        picture.Fill(Lip, Pattern(p =>
         {
             var grain = Noise.Fractal(p.X / 64, p.Y / 3.5f, 11, 3, Width / 64);
-            var c = Color.Lerp(face, top, Picture.SmoothStep(BodyRows + 40, BodyRows + 58, p.Y));
+            var c = Color.Lerp(face, top, Smooth.Step(BodyRows + 40, BodyRows + 58, p.Y));
             return Palette.Shade(c, (grain - 0.5f) * 0.16f);
-        });
+        }));
         picture.Fill(Area.Box(0, BodyRows, Width, BodyRows + 5), edge);
         picture.Fill(Area.Box(0, Height - 5, Width, Height), new Color(1, 0.95f, 0.85f, 0.5f));
         // Butcher-block joints.

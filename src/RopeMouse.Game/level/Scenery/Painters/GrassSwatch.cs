@@ -6,6 +6,7 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painting;
+using static RopeMouse.Engine.Paint;
 using static RopeMouse.Game.Level.Scenery.Painting.Swatch;
 
 /// <summary>Garden ground: warm soil with pebbles under a grass cap with a scalloped edge.</summary>
@@ -15,9 +16,9 @@ public sealed class GrassSwatch : SwatchPainter
     private static readonly Color Soil = Color.Hex("#b07a50");
     private static readonly Color SoilDark = Color.Hex("#966341");
 
-    internal override void PaintBody(Picture picture)
+    internal override void PaintBody(PixelCanvas picture)
     {
-        picture.Fill(Body, p => Color.Lerp(SoilDark, Soil, Noise.Fractal(p.X / 32, p.Y / 32, 3, 3, Width / 32, BodyRows / 32)));
+        picture.Fill(Body, Pattern(p => Color.Lerp(SoilDark, Soil, Noise.Fractal(p.X / 32, p.Y / 32, 3, 3, Width / 32, BodyRows / 32))));
         for (var i = 0; i < 26; i++)
         {
             var at = new Vector2(Noise.Hash(i, 0, 21) * Width, Noise.Hash(i, 1, 21) * BodyRows);
@@ -29,17 +30,16 @@ public sealed class GrassSwatch : SwatchPainter
         }
     }
 
-    internal override void PaintLip(Picture picture)
+    internal override void PaintLip(PixelCanvas picture)
     {
         // The cap: flat at the top, hanging over the soil in round bumps.
-        // Wider than the swatch, so its shrunken inside has no edges at the sides; painted inside the lip only.
+        // Wider than the swatch, so its shrunken inside has no edges at the sides; the picture's edges clip it.
         var cap = Area.Box(-32, BodyRows + 26, Width + 32, Height + 32);
         for (var x = -16; x <= Width + 16; x += 32)
             cap = cap.Union(Area.Circle(new Vector2(x, BodyRows + 26), 16));
-        cap = cap with { Bounds = Lip.Bounds };
-        picture.Fill(cap.Offset(new Vector2(0, -4)) with { Bounds = Lip.Bounds }, Color.Hex("#3f7f2c") with { A = 0.45f }, 3);
+        picture.Fill(cap.Offset(new Vector2(0, -4)), Color.Hex("#3f7f2c") with { A = 0.45f }, 3);
         picture.Fill(cap, Color.Hex("#4e9a36"));
-        picture.Fill(cap.Grow(-3) with { Bounds = Lip.Bounds }, Picture.Vertical((BodyRows + 14, Color.Hex("#62b443")), (Height - 10, Color.Hex("#95dc64"))));
+        picture.Fill(cap.Grow(-3), Vertical((BodyRows + 14, Color.Hex("#62b443")), (Height - 10, Color.Hex("#95dc64"))));
         // Light blades along the top.
         for (var i = 0; i < 22; i++)
         {
@@ -47,7 +47,7 @@ public sealed class GrassSwatch : SwatchPainter
             var tall = 10 + Noise.Hash(i, 1, 5) * 10;
             var lean = (Noise.Hash(i, 2, 5) - 0.5f) * 8;
             var blade = Area.Capsule(new Vector2(x, Height - 12 - tall), new Vector2(x + lean, Height - 12), 1.6f);
-            FillAround(picture, blade, _ => Color.Hex("#b6ee84") with { A = 0.8f });
+            FillAround(picture, blade, Color.Hex("#b6ee84") with { A = 0.8f });
         }
         picture.Fill(Area.Box(0, Height - 6, Width, Height), Color.Hex("#c5f59a") with { A = 0.6f });
     }

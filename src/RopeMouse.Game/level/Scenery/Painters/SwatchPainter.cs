@@ -10,15 +10,15 @@ public abstract class SwatchPainter : ITexturePainter
 {
     public PixelImage Paint(int width, int height)
     {
-        var picture = new Picture(width, height, width / (float)Swatch.Width);
+        var picture = new PixelCanvas(width, height, width / (float)Swatch.Width);
         PaintBody(picture);
         PaintLip(picture);
         return picture.ToImage();
     }
 
     /// <summary>Paints y from 0 to <see cref="Swatch.BodyRows"/>; it must repeat both ways.</summary>
-    internal abstract void PaintBody(Picture picture);
+    internal abstract void PaintBody(PixelCanvas picture);
 
     /// <summary>Paints y from <see cref="Swatch.BodyRows"/> to the top; it must repeat sideways.</summary>
-    internal abstract void PaintLip(Picture picture);
+    internal abstract void PaintLip(PixelCanvas picture);
 }

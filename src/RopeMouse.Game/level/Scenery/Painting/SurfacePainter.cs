@@ -2,7 +2,6 @@ namespace RopeMouse.Game.Level.Scenery.Painting;
 
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level;
 
 /// <summary>One surface piece's picture: equal recipes share one texture.</summary>
@@ -41,24 +40,24 @@ internal static class SurfacePainter
         var half = new Vector2(recipe.Width, recipe.Height) / 2;
         var center = new Vector2(width, height) / 2;
         var lip = recipe.Lip;
-        var box = Shapes.Box(Vector2.Zero, half, recipe.Radius);
+        var box = Area.Box(Vector2.Zero, half, recipe.Radius);
         var rgba = image.Rgba;
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
         {
             var q = new Vector2(x + 0.5f - center.X, center.Y - (y + 0.5f));
-            var d = box(q);
-            var shadow = ShadowAlpha * (1 - Picture.SmoothStep(-ShadowBlur / 2, ShadowBlur, box(q + new Vector2(0, ShadowDrop))));
+            var d = box.Distance(q);
+            var shadow = ShadowAlpha * (1 - Smooth.Step(-ShadowBlur / 2, ShadowBlur, box.Distance(q + new Vector2(0, ShadowDrop))));
             var cover = Math.Clamp(0.5f - d, 0, 1);
             var c = cover > 0 ? Surface(swatch, q, half, d, lip, outline) : Color.Clear;
             var under = shadow * (1 - cover);
             var alpha = cover + under;
             var i = (y * width + x) * 4;
             if (alpha <= 0) continue;
-            rgba[i] = ToByte((c.R * cover + ShadowColor.R * under) / alpha);
-            rgba[i + 1] = ToByte((c.G * cover + ShadowColor.G * under) / alpha);
-            rgba[i + 2] = ToByte((c.B * cover + ShadowColor.B * under) / alpha);
-            rgba[i + 3] = ToByte(alpha);
+            rgba[i] = Color.ToByte((c.R * cover + ShadowColor.R * under) / alpha);
+            rgba[i + 1] = Color.ToByte((c.G * cover + ShadowColor.G * under) / alpha);
+            rgba[i + 2] = Color.ToByte((c.B * cover + ShadowColor.B * under) / alpha);
+            rgba[i + 3] = Color.ToByte(alpha);
         }
         return image;
     }
@@ -76,15 +75,13 @@ internal static class SurfacePainter
         }
         else
         {
-            c = Darken(c, 0.22f * (1 - Picture.SmoothStep(0, 12, fromTop - lip)));
+            c = Darken(c, 0.22f * (1 - Smooth.Step(0, 12, fromTop - lip)));
         }
-        c = Darken(c, 0.16f * Picture.SmoothStep(0.35f, 1, fromTop / (2 * half.Y)));
-        var rim = (1 - Picture.SmoothStep(2, 10, fromTop)) * Picture.SmoothStep(OutlineWidth, OutlineWidth + 1.5f, -d);
+        c = Darken(c, 0.16f * Smooth.Step(0.35f, 1, fromTop / (2 * half.Y)));
+        var rim = (1 - Smooth.Step(2, 10, fromTop)) * Smooth.Step(OutlineWidth, OutlineWidth + 1.5f, -d);
         c = Color.Lerp(c, Color.White, 0.55f * rim);
         return Color.Lerp(outline, c, Math.Clamp(-d - OutlineWidth + 0.5f, 0, 1)) with { A = 1 };
     }
 
     private static Color Darken(Color c, float amount) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
-
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

@@ -5,8 +5,6 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level;
 
-using ThemePaint = RopeMouse.Game.Framework.Theme.Paint;
-
 /// <summary>
 /// The layout of a surface swatch, the texture a ground or platform theme is made of: 256 × 320 pixels,
 /// the top <see cref="LipRows"/> rows the lip (grass, a countertop, a board's top face) that repeats
@@ -27,20 +25,20 @@ internal static class Swatch
     public static Area Body => Area.Box(0, 0, Width, BodyRows);
 
     /// <summary>Paints <paramref name="area"/> and its copies one swatch to either side, so it wraps around the edges.</summary>
-    public static void FillAround(Picture picture, Area area, ThemePaint paint, float softness = 0)
+    public static void FillAround(PixelCanvas picture, Area area, Paint paint, float softness = 0)
     {
         foreach (var dx in new[] { -Width, 0, Width })
         {
             var moved = area.Offset(new Vector2(dx, 0)).Intersect(Area.Box(0, 0, Width, Height));
-            if (moved.Bounds.Width > 0) picture.Fill(moved, p => paint(p - new Vector2(dx, 0)), softness);
+            if (moved.Bounds.Width > 0) picture.Fill(moved, paint.Offset(new Vector2(dx, 0)), softness);
         }
     }
 
     /// <summary>Like <see cref="FillAround"/>, wrapping up and down inside the body as well.</summary>
-    public static void FillAroundBody(Picture picture, Area area, Color color)
+    public static void FillAroundBody(PixelCanvas picture, Area area, Color color)
     {
         foreach (var dy in new[] { -BodyRows, 0, BodyRows })
-            FillAround(picture, area.Offset(new Vector2(0, dy)).Intersect(Body), _ => color);
+            FillAround(picture, area.Offset(new Vector2(0, dy)).Intersect(Body), color);
     }
 
     /// <summary>Bilinear sample of a swatch at (x, y) image pixels (y down), wrapping x and, inside the body, y.</summary>

@@ -1,9 +1,7 @@
-namespace RopeMouse.Game.Level.Scenery.Painting;
+namespace RopeMouse.Engine;
 
-using RopeMouse.Game.Level;
-
-/// <summary>Deterministic value noise for grain, wood and soil; a period makes it repeat, so swatches tile.</summary>
-internal static class Noise
+/// <summary>Deterministic value noise for grain, wood and soil; a period makes it repeat, so textures tile.</summary>
+public static class Noise
 {
     /// <summary>A repeatable number in [0, 1) for a lattice point.</summary>
     public static float Hash(int x, int y, int seed)
@@ -22,8 +20,8 @@ internal static class Noise
     {
         var x0 = (int)MathF.Floor(x);
         var y0 = (int)MathF.Floor(y);
-        var fx = Smooth(x - x0);
-        var fy = Smooth(y - y0);
+        var fx = Smooth.Step(0, 1, x - x0);
+        var fy = Smooth.Step(0, 1, y - y0);
         var a = Corner(x0, y0, seed, periodX, periodY);
         var b = Corner(x0 + 1, y0, seed, periodX, periodY);
         var c = Corner(x0, y0 + 1, seed, periodX, periodY);
@@ -51,6 +49,4 @@ internal static class Noise
     private static float Corner(int x, int y, int seed, int periodX, int periodY) => Hash(Wrap(x, periodX), Wrap(y, periodY), seed);
 
     private static int Wrap(int v, int period) => period > 0 ? ((v % period) + period) % period : v;
-
-    private static float Smooth(float t) => t * t * (3 - 2 * t);
 }
