@@ -7,6 +7,19 @@ namespace RopeMouse.Engine.UI;
 /// </summary>
 public static class CanvasLayout
 {
+    /// <summary>Lays out every enabled canvas on an active root of the world.</summary>
+    internal static void Run(World world)
+    {
+        var roots = world.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.ActiveInHierarchy) continue;
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is { Enabled: true }) Run(canvas);
+        }
+    }
+
     public static void Run(Canvas canvas)
     {
         var rt = canvas.RectTransform;

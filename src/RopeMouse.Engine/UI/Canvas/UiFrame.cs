@@ -4,8 +4,8 @@ namespace RopeMouse.Engine.UI;
 
 /// <summary>
 /// Every visible graphic of every canvas in draw order, with what its ancestors impose: transparency,
-/// clipping and whether it may catch the pointer. Built once a frame by the drawer and the event
-/// system; reuses its storage so a still screen allocates nothing.
+/// clipping and whether it may catch the pointer. Built once a frame by <see cref="UiLayoutSystem"/> for
+/// the drawer and the event system; reuses its storage so a still screen allocates nothing.
 /// </summary>
 internal sealed class UiFrame
 {
