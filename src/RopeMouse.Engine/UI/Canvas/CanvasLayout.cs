@@ -31,8 +31,7 @@ public static class CanvasLayout
 
     private static void Visit(RectTransform rt, Rect parentRect)
     {
-        var group = rt.GameObject.GetComponent<LayoutGroup>();
-        if (group is not null && !group.Enabled) group = null;
+        var group = LayoutGroup.EnabledOn(rt.GameObject);
         group?.FitToChildren(rt, parentRect);
         rt.Place(parentRect);
         var rect = rt.RectIn(parentRect);
@@ -42,7 +41,7 @@ public static class CanvasLayout
         {
             var child = children[i].GameObject;
             if (!child.ActiveSelf) continue;
-            var crt = child.GetComponent<RectTransform>();
+            var crt = RectTransform.Of(child);
             if (crt is not null) Visit(crt, rect);
         }
     }

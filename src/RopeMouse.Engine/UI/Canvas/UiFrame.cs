@@ -76,6 +76,8 @@ internal sealed class UiFrame
         }
         for (var i = 0; i < components.Count; i++)
         {
+            // Every element carries these two: ruling them out by exact type spares most base-class tests.
+            if (components[i] is Transform or RectTransform) continue;
             if (components[i] is Graphic { Enabled: true } graphic)
                 Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = clip, Clipped = clipped, BlocksRaycasts = blocks, Order = order });
         }
