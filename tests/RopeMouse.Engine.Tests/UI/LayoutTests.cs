@@ -200,9 +200,8 @@ public sealed class LayoutTests
             _ = ui.World.Input.IsPointerOverUi;
             if (drawn) drawer.Draw(ui.World, new RecordingGraphics());
         }
-        ui.Host.PointerDown(center);
+        if (screen == "dragged") ui.Host.PointerDown(center);
         Frame();
-        if (screen != "dragged") ui.Host.PointerUp(center);
         var layout = UiLayoutSystem.Of(ui.World);
         var (passes, built) = (group.Passes, layout.FramesBuilt);
         const int Frames = 5;

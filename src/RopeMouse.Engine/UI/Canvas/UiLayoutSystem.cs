@@ -4,7 +4,7 @@ namespace RopeMouse.Engine.UI;
 /// Lays a world's canvases out once a frame, after the scripts, tweens and LateUpdate, and keeps the
 /// one <see cref="UiFrame"/> of that layout that the event system and the drawer share. The snapshot is
 /// taken at its first use after the layout (the drawing, or else the next frame's input), so it also
-/// sees the end-of-frame destruction and what code changed between frames.
+/// sees the end-of-frame destruction and what code changed before that use.
 /// </summary>
 internal sealed class UiLayoutSystem : WorldSystem
 {
