@@ -10,10 +10,12 @@ using RopeMouse.Game.Framework.Theme;
 namespace RopeMouse.Benchmarks.UI;
 
 /// <summary>
-/// A themed screen of 200 widgets, 50 of them labels (50 list rows, each a panel, a button, its caption
-/// and an icon, in a scroll view), with the bundled fonts. One frame is the event system's work (layout,
-/// raycast, pointer), the widgets' updates and drawing every graphic through a null device.
-/// Targets: at most 3 ms a frame, and 0 bytes allocated a frame while nothing changes.
+/// A themed list in a scroll view, with the bundled fonts: each row a panel, a button, its caption and an
+/// icon, so 50 rows are 200 elements (50 labels) and 500 rows 2,000. A tick is one frame of the world with
+/// its interface work (layout, the frame snapshot, raycast, pointer) and the widgets' updates; a frame is
+/// the tick and drawing every graphic through a null device.
+/// Targets: a tick of the 2,000-element canvas at most 0.3 ms; a frame of the 200-element one at most 3 ms;
+/// 0 bytes allocated a frame while nothing changes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -26,6 +28,9 @@ public class UiFrameBenchmarks
     private readonly NullGraphics _graphics = new();
     private int _frame;
 
+    [Params(50, 500)]
+    public int Rows { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -34,31 +39,44 @@ public class UiFrameBenchmarks
         UiEventSystem.AddTo(_host.World);
         var canvas = Canvas.Create(_host.World);
         var scroll = UiTheme.ScrollView(canvas.Transform, new Vector2(710, 1200), Vector2.Zero, 8, out var content);
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < Rows; i++)
         {
             var row = UiTheme.Panel(content.Transform, "Row" + i, new Vector2(670, 110), Vector2.Zero);
             UiTheme.Button(row.Transform, "Claim " + i, Palette.Green, new Vector2(220, 84), new Vector2(180, 0));
             UiTheme.IconImage(row.Transform, Icon.GoldCoin, 70, new Vector2(-270, 0));
         }
         scroll.Inertia = false;
-        for (var i = 0; i < 10; i++) Frame();
+        for (var i = 0; i < 10; i++) StillFrame();
     }
 
-    private void Frame()
+    [Benchmark]
+    public void StillTick() => _host.Frame();
+
+    /// <summary>The list dragged up and down: every row moves each frame.</summary>
+    [Benchmark]
+    public void DraggedTick()
+    {
+        Drag();
+        _host.Frame();
+    }
+
+    [Benchmark]
+    public void StillFrame()
     {
         _host.Frame();
         _drawer.Draw(_host.World, _graphics);
     }
 
     [Benchmark]
-    public void StillFrame() => Frame();
-
-    /// <summary>The list dragged up and down: every row moves each frame.</summary>
-    [Benchmark]
     public void DraggedFrame()
+    {
+        Drag();
+        StillFrame();
+    }
+
+    private void Drag()
     {
         _frame++;
         _host.PointerDown(OverList + new Vector2(0, 40 * MathF.Sin(_frame * 0.3f)));
-        Frame();
     }
 }

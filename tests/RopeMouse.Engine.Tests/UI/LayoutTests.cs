@@ -161,4 +161,57 @@ public sealed class LayoutTests
         ui.Host.Frame();
         Assert.Equal(new Vector2(75, 1067 + 200), new Vector2(child.Transform.Position.X, child.Transform.Position.Y));
     }
+
+    /// <summary>Counts the layout passes that reach it.</summary>
+    private sealed class CountingGroup : LayoutGroup
+    {
+        public int Passes { get; private set; }
+
+        protected override Vector2 PreferredSize(List<RectTransform> children, Rect rect) => new(-1, -1);
+
+        protected override void Arrange(List<RectTransform> children, Rect rect) => Passes++;
+    }
+
+    public static TheoryData<string, bool> FrameCases => new()
+    {
+        { "still", false },
+        { "still", true },
+        { "dragged", false },
+        { "dragged", true },
+        { "growing", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameCases))]
+    public void A_frame_lays_out_once_and_builds_one_frame_for_input_and_drawing(string screen, bool drawn)
+    {
+        var ui = new UiFixture();
+        var view = Ui.Create("view", ui.Root, new Vector2(400, 400));
+        view.AddImage(Color.White);
+        view.Add<RectMask>();
+        var content = Ui.Create("content", view.Transform, new Vector2(400, 1000));
+        var group = content.Add<CountingGroup>();
+        view.Add<ScrollRect>().Content = content;
+        var drawer = new UiDrawer();
+        var center = new Vector2(375, 667);
+        void Frame()
+        {
+            ui.Host.Frame();
+            _ = ui.World.Input.IsPointerOverUi;
+            if (drawn) drawer.Draw(ui.World, new RecordingGraphics());
+        }
+        if (screen == "dragged") ui.Host.PointerDown(center);
+        Frame();
+        var layout = UiLayoutSystem.Of(ui.World);
+        var (passes, built) = (group.Passes, layout.FramesBuilt);
+        const int Frames = 5;
+        for (var i = 1; i <= Frames; i++)
+        {
+            if (screen == "dragged") ui.Host.PointerMove(center + new Vector2(0, 20 * i));
+            if (screen == "growing") Ui.Create("row" + i, content.Transform, new Vector2(400, 50)).AddImage(Color.White);
+            Frame();
+        }
+        Assert.Equal((Frames, Frames), (group.Passes - passes, layout.FramesBuilt - built));
+        if (screen == "dragged") Assert.Equal(100, content.AnchoredPosition.Y, 0.01f);
+    }
 }

@@ -7,6 +7,19 @@ namespace RopeMouse.Engine.UI;
 /// </summary>
 public static class CanvasLayout
 {
+    /// <summary>Lays out every enabled canvas on an active root of the world.</summary>
+    internal static void Run(World world)
+    {
+        var roots = world.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.ActiveInHierarchy) continue;
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is { Enabled: true }) Run(canvas);
+        }
+    }
+
     public static void Run(Canvas canvas)
     {
         var rt = canvas.RectTransform;
@@ -18,8 +31,7 @@ public static class CanvasLayout
 
     private static void Visit(RectTransform rt, Rect parentRect)
     {
-        var group = rt.GameObject.GetComponent<LayoutGroup>();
-        if (group is not null && !group.Enabled) group = null;
+        var group = LayoutGroup.EnabledOn(rt.GameObject);
         group?.FitToChildren(rt, parentRect);
         rt.Place(parentRect);
         var rect = rt.RectIn(parentRect);
@@ -29,7 +41,7 @@ public static class CanvasLayout
         {
             var child = children[i].GameObject;
             if (!child.ActiveSelf) continue;
-            var crt = child.GetComponent<RectTransform>();
+            var crt = RectTransform.Of(child);
             if (crt is not null) Visit(crt, rect);
         }
     }

@@ -105,6 +105,18 @@ public sealed class RectTransform : Component
         return Rect.Contains(local);
     }
 
+    /// <summary>
+    /// The object's first live rectangle, as <see cref="GameObject.GetComponent{T}"/> finds it; the direct
+    /// type test keeps the per-frame walks over every element cheap.
+    /// </summary>
+    internal static RectTransform? Of(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is RectTransform { IsDestroyed: false } rt) return rt;
+        return null;
+    }
+
     /// <summary>The parent's rectangle in the parent's local space, or the canvas area for a canvas root.</summary>
     internal Rect ParentRect()
     {

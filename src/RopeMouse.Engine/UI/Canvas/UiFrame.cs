@@ -4,8 +4,8 @@ namespace RopeMouse.Engine.UI;
 
 /// <summary>
 /// Every visible graphic of every canvas in draw order, with what its ancestors impose: transparency,
-/// clipping and whether it may catch the pointer. Built once a frame by the drawer and the event
-/// system; reuses its storage so a still screen allocates nothing.
+/// clipping and whether it may catch the pointer. Built once a frame by <see cref="UiLayoutSystem"/> for
+/// the drawer and the event system; reuses its storage so a still screen allocates nothing.
 /// </summary>
 internal sealed class UiFrame
 {
@@ -76,6 +76,8 @@ internal sealed class UiFrame
         }
         for (var i = 0; i < components.Count; i++)
         {
+            // Every element carries these two: ruling them out by exact type spares most base-class tests.
+            if (components[i] is Transform or RectTransform) continue;
             if (components[i] is Graphic { Enabled: true } graphic)
                 Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = clip, Clipped = clipped, BlocksRaycasts = blocks, Order = order });
         }

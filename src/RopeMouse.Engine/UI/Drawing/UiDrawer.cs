@@ -1,26 +1,24 @@
 namespace RopeMouse.Engine.UI;
 
 /// <summary>
-/// Draws every canvas of a world over whatever was drawn before it: lays the canvases out, then
-/// draws their graphics in order (canvas and raised orders first, tree order within an order),
-/// applying transparency groups and clipping masks.
+/// Draws every canvas of a world over whatever was drawn before it: the graphics of the frame the
+/// world laid out (<see cref="UiLayoutSystem"/>) in order (canvas and raised orders first, tree order
+/// within an order), applying transparency groups and clipping masks.
 /// </summary>
 public sealed class UiDrawer : IWorldDrawer
 {
-    private readonly UiFrame _frame = new();
     private readonly UiPainter _painter = new();
 
     public void Draw(World world, IGraphics graphics)
     {
-        LayoutCanvases(world);
-        _frame.Build(world);
+        var frame = UiLayoutSystem.Of(world).Frame;
         _painter.Begin(graphics);
         Canvas? canvas = null;
         var clipped = false;
         var clip = default(Rect);
-        for (var i = 0; i < _frame.Count; i++)
+        for (var i = 0; i < frame.Count; i++)
         {
-            ref readonly var item = ref _frame[i];
+            ref readonly var item = ref frame[i];
             if (item.Alpha <= 0) continue;
             if (item.Canvas != canvas)
             {
@@ -38,17 +36,5 @@ public sealed class UiDrawer : IWorldDrawer
             item.Graphic.Draw(_painter);
         }
         _painter.End();
-    }
-
-    internal static void LayoutCanvases(World world)
-    {
-        var roots = world.RootObjects;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i];
-            if (!root.ActiveInHierarchy) continue;
-            var canvas = root.GetComponent<Canvas>();
-            if (canvas is { Enabled: true }) CanvasLayout.Run(canvas);
-        }
     }
 }

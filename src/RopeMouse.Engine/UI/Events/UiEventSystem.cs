@@ -3,21 +3,21 @@ using System.Numerics;
 namespace RopeMouse.Engine.UI;
 
 /// <summary>
-/// Routes the pointer and keys to the interface, once a frame before the components' Update:
-/// lays the canvases out, finds the topmost graphic that catches the pointer and sends it press,
-/// drag and release; a click fires on release over the element that took the press (a drag that
-/// another element, such as a scroll view, takes over cancels the click). It answers
-/// <see cref="InputState.IsPointerOverUi"/> for game code, and raises <see cref="EscapePressed"/>
-/// for the game (closing the current popup) unless a focused input field takes the key.
+/// Routes the pointer and keys to the interface, once a frame before the components' Update: in the
+/// frame the world laid out (<see cref="UiLayoutSystem"/>, shared with the drawer) it finds the topmost
+/// graphic that catches the pointer and sends it press, drag and release; a click fires on release
+/// over the element that took the press (a drag that another element, such as a scroll view, takes
+/// over cancels the click). It answers <see cref="InputState.IsPointerOverUi"/> for game code, and
+/// raises <see cref="EscapePressed"/> for the game (closing the current popup) unless a focused input
+/// field takes the key.
 /// </summary>
 public sealed class UiEventSystem : WorldSystem
 {
     /// <summary>Canvas units the pointer must travel before a press becomes a drag.</summary>
     public const float DragThreshold = 10;
 
-    private readonly UiFrame _frame = new();
     private readonly PointerEventData _pointer = new();
-    private long _builtFrame = -1;
+    private UiLayoutSystem? _layout;
     private GameObject? _pressHandler;
     private GameObject? _dragHandler;
     private bool _clickEligible;
@@ -32,6 +32,8 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Adds the event system to a world and lets it answer the pointer-over-interface query.</summary>
     public static UiEventSystem AddTo(World world)
     {
+        // Added first, so the frame is laid out at the point of the systems' order where it always was.
+        UiLayoutSystem.Of(world);
         var system = world.AddSystem(new UiEventSystem());
         world.Input.PointerOverUiQuery = system.IsPointerOverUi;
         return system;
@@ -41,11 +43,7 @@ public sealed class UiEventSystem : WorldSystem
     public bool IsPointerOverUi() => RaycastAt(World.Input.PointerPosition) is not null;
 
     /// <summary>The topmost graphic that catches the pointer at a canvas point, or null.</summary>
-    public Graphic? RaycastAt(Vector2 point)
-    {
-        EnsureFrame();
-        return _frame.Raycast(point);
-    }
+    public Graphic? RaycastAt(Vector2 point) => Frame.Raycast(point);
 
     public void SetSelected(GameObject? target)
     {
@@ -56,10 +54,12 @@ public sealed class UiEventSystem : WorldSystem
         FindHandler<ISelectHandler>(target, out _)?.OnSelect();
     }
 
+    private UiFrame Frame => (_layout ??= UiLayoutSystem.Of(World)).Frame;
+
     protected internal override void EarlyUpdate()
     {
-        _builtFrame = -1;
-        EnsureFrame();
+        // Taken now, so queries later in the frame see the interface as input found it.
+        _ = Frame;
         var input = World.Input;
         if (Selected is not null && !Selected.ActiveInHierarchy) SetSelected(null);
         if (input.PointerPressed) Press(input.PointerPosition);
@@ -76,24 +76,14 @@ public sealed class UiEventSystem : WorldSystem
         }
     }
 
-    protected internal override void PostLateUpdate() => UiDrawer.LayoutCanvases(World);
-
     protected internal override void OnDestroying(GameObject gameObject)
     {
         if (Selected is not null && Selected.Transform.IsChildOf(gameObject.Transform)) SetSelected(null);
     }
 
-    private void EnsureFrame()
-    {
-        if (_builtFrame == World.Time.FrameCount) return;
-        UiDrawer.LayoutCanvases(World);
-        _frame.Build(World);
-        _builtFrame = World.Time.FrameCount;
-    }
-
     private void Press(Vector2 position)
     {
-        var hit = _frame.Raycast(position);
+        var hit = Frame.Raycast(position);
         _pointer.Position = _pointer.PressPosition = _lastPosition = position;
         _pointer.Delta = Vector2.Zero;
         _pointer.Dragging = false;
@@ -135,7 +125,7 @@ public sealed class UiEventSystem : WorldSystem
         if (_pressHandler is not null)
         {
             FindHandler<IPointerUpHandler>(_pressHandler, out _)?.OnPointerUp(_pointer);
-            var over = _frame.Raycast(position)?.GameObject;
+            var over = Frame.Raycast(position)?.GameObject;
             if (_clickEligible && FindObject<IPointerClickHandler>(over) == _pressHandler)
                 FindHandler<IPointerClickHandler>(_pressHandler, out _)?.OnPointerClick(_pointer);
         }
@@ -148,7 +138,7 @@ public sealed class UiEventSystem : WorldSystem
 
     private void Scroll(Vector2 position, float delta)
     {
-        var hit = _frame.Raycast(position);
+        var hit = Frame.Raycast(position);
         var handler = FindHandler<IScrollHandler>(hit?.GameObject, out _);
         if (handler is null) return;
         _pointer.Position = position;

@@ -25,10 +25,25 @@ public abstract class LayoutGroup : Component
         if (rt is not null) CanvasLayout.Run(rt);
     }
 
+    /// <summary>The object's first live layout group if it is enabled, else null.</summary>
+    internal static LayoutGroup? EnabledOn(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            // Every element carries these two: ruling them out by exact type spares most base-class tests.
+            if (c is Engine.Transform or RectTransform) continue;
+            if (c is LayoutGroup { IsDestroyed: false } group) return group.Enabled ? group : null;
+        }
+        return null;
+    }
+
+    /// <summary>First step of a pass: collects the active children and, with FitContent, sizes the group to hold them.</summary>
     internal void FitToChildren(RectTransform self, Rect parentRect)
     {
+        var children = CollectActiveChildren();
         if (!FitContent) return;
-        var children = ActiveChildren();
         var rect = self.RectIn(parentRect);
         var preferred = PreferredSize(children, rect);
         var span = (self.AnchorMax - self.AnchorMin) * parentRect.Size;
@@ -38,7 +53,8 @@ public abstract class LayoutGroup : Component
         if (delta != self.SizeDelta) self.SetDrivenSizeDelta(delta);
     }
 
-    internal void Arrange(Rect rect) => Arrange(ActiveChildren(), rect);
+    /// <summary>Last step of a pass, once the group is placed: arranges the children collected by <see cref="FitToChildren"/>.</summary>
+    internal void Arrange(Rect rect) => Arrange(_children!, rect);
 
     /// <summary>Preferred own size; a negative component leaves that axis alone.</summary>
     protected abstract Vector2 PreferredSize(List<RectTransform> children, Rect rect);
@@ -57,7 +73,7 @@ public abstract class LayoutGroup : Component
         child.SetDriven(new Vector2(0, 1), size, pivotPoint - corner);
     }
 
-    private List<RectTransform> ActiveChildren()
+    private List<RectTransform> CollectActiveChildren()
     {
         _children ??= new List<RectTransform>();
         _children.Clear();
@@ -66,7 +82,7 @@ public abstract class LayoutGroup : Component
         {
             var go = kids[i].GameObject;
             if (!go.ActiveSelf) continue;
-            var rt = go.GetComponent<RectTransform>();
+            var rt = RectTransform.Of(go);
             if (rt is not null) _children.Add(rt);
         }
         return _children;
