@@ -11,6 +11,7 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 using RopeMouse.Game.Level.Ropes;
+using RopeMouse.TestSupport;
 
 namespace RopeMouse.Benchmarks.Assets;
 
@@ -27,33 +28,33 @@ public class LevelTemplateBenchmarks
     private const int Ropes = 23;
     private const int NodesPerRope = 12;
 
-    private string _root = null!;
+    private TempFolder _folder = null!;
     private World _world = null!;
     private MemoryLogSink _log = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _root = Path.Combine(Path.GetTempPath(), "ropemouse-bench", Guid.NewGuid().ToString("N"));
-        var source = Path.Combine(_root, "source");
+        _folder = new TempFolder();
+        var source = Path.Combine(_folder.Path, "source");
         Directory.CreateDirectory(source);
         // A package of a hundred such levels, as the game ships; one of them is loaded.
         var level = LevelJson();
         for (var i = 1; i <= 100; i++) File.WriteAllText(Path.Combine(source, $"Level{i}.json"), level);
-        BundleWriter.Write(source, "level", Path.Combine(_root, "StreamingAssets", "AssetBundle", "Android", "level"));
+        BundleWriter.Write(source, "level", Path.Combine(_folder.Path, "StreamingAssets", "AssetBundle", "Android", "level"));
         Attach();
         var count = CountObjects(LoadAndInstantiate());
         if (count < 300) throw new InvalidOperationException($"The level has {count} objects, not 300.");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_root, recursive: true);
+    public void Cleanup() => _folder.Dispose();
 
     /// <summary>A fresh world: the asset manager and its loaded packages start empty.</summary>
     private void Attach()
     {
         _log = new MemoryLogSink();
-        _world = new World(new WorldServices { Log = new Logger(_log), App = new AppServices { DataPath = _root, StreamingAssetsPath = Path.Combine(_root, "StreamingAssets") } });
+        _world = new World(new WorldServices { Log = new Logger(_log), App = new AppServices { DataPath = _folder.Path, StreamingAssetsPath = Path.Combine(_folder.Path, "StreamingAssets") } });
         GameRuntime.Attach(_world);
         AssetManager.Instance.Components = new ComponentRegistry().Register<RopeNode>().Register<Rope>().Register<Marker>();
     }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;
+using RopeMouse.TestSupport;
 
 namespace RopeMouse.Benchmarks.Rendering;
 
@@ -20,7 +21,7 @@ public class SceneDrawingBenchmark
     private readonly List<ITexture> _textures = new();
     private readonly SceneDrawer _drawer = new();
     private readonly SceneDrawer _nullDrawer = new();
-    private readonly NullGraphics _null = new();
+    private readonly RecordingGraphics _null = RecordingGraphics.CountingOnly();
     private RaylibGraphics _graphics = null!;
     private IRenderTarget _frame = null!;
     private World _level = null!;
@@ -65,7 +66,7 @@ public class SceneDrawingBenchmark
     public int SceneDrawerAlone()
     {
         _nullDrawer.Draw(_nullLevel, _null);
-        return _null.Quads;
+        return _null.QuadCount;
     }
 
     [GlobalCleanup]

@@ -8,6 +8,7 @@ using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painters;
 using RopeMouse.Game.Level.Scenery.Painting;
+using RopeMouse.TestSupport;
 
 namespace RopeMouse.Benchmarks.Scenery;
 
@@ -24,7 +25,7 @@ public class SceneryBenchmarks
 {
     private readonly SceneDrawer _nullDrawer = new();
     private readonly SceneDrawer _drawer = new();
-    private readonly NullGraphics _null = new();
+    private readonly RecordingGraphics _null = RecordingGraphics.CountingOnly();
     private RaylibGraphics _graphics = null!;
     private IRenderTarget _frame = null!;
     private World _nullScene = null!;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using RopeMouse.Benchmarks.Shared;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Theme;
+using RopeMouse.TestSupport;
 
 namespace RopeMouse.Benchmarks.UI;
 
@@ -25,7 +25,7 @@ public class UiFrameBenchmarks
 
     private HeadlessHost _host = null!;
     private readonly UiDrawer _drawer = new();
-    private readonly NullGraphics _graphics = new();
+    private readonly RecordingGraphics _graphics = RecordingGraphics.CountingOnly();
     private int _frame;
 
     [Params(50, 500)]

@@ -7,7 +7,7 @@ namespace RopeMouse.Engine.Tests.Audio;
 /// <summary>The generated clips of the "audio" package: every name the game plays, in a form the player decodes, pleasant at the edges.</summary>
 public sealed class AudioAssetTests
 {
-    private static readonly FolderAudioClipProvider Clips = new(AudioTestFiles.RepositoryPath("assets/audio"));
+    private static readonly FolderAudioClipProvider Clips = new(Repository.PathOf("assets", "audio"));
 
     public static TheoryData<string> Effects => new(
         "Button", "Fire", "Boom", "Spring", "IronDown", "CutRope", "EatCheese", "OnGround", "LvCmp", "DezavDie", "CatDie",

@@ -18,7 +18,7 @@ public sealed class AudioClipTests
     [Fact]
     public void Ogg_vorbis_header_and_length_are_read_without_decoding()
     {
-        var clip = AudioClip.FromBytes("tone", File.ReadAllBytes(AudioTestFiles.RepositoryPath("tests/RopeMouse.Engine.Tests/Audio/Fixtures/tone.ogg")));
+        var clip = AudioClip.FromBytes("tone", File.ReadAllBytes(Repository.PathOf("tests", "RopeMouse.Engine.Tests", "Audio", "Fixtures", "tone.ogg")));
         Assert.Equal((AudioFormat.Ogg, 2, 22050, "ogg"), (clip.Format, clip.Channels, clip.SampleRate, clip.Extension));
         Assert.Equal(0.5, clip.Length, 3);
     }
@@ -47,14 +47,14 @@ public sealed class AudioClipTests
     [InlineData("missing")]
     public void Folder_provider_finds_nothing_outside_its_folder_or_missing(string name)
     {
-        var provider = new FolderAudioClipProvider(AudioTestFiles.RepositoryPath("assets/audio"));
+        var provider = new FolderAudioClipProvider(Repository.PathOf("assets", "audio"));
         Assert.Null(provider.Load(name));
     }
 
     [Fact]
     public void Folder_provider_loads_a_clip_once_by_name()
     {
-        var provider = new FolderAudioClipProvider(AudioTestFiles.RepositoryPath("assets/audio"));
+        var provider = new FolderAudioClipProvider(Repository.PathOf("assets", "audio"));
         var clip = provider.Load("Button");
         Assert.NotNull(clip);
         Assert.Same(clip, provider.Load("Button"));

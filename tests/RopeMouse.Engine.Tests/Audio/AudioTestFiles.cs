@@ -2,16 +2,9 @@ using System.Buffers.Binary;
 
 namespace RopeMouse.Engine.Tests.Audio;
 
-/// <summary>Files of the repository the audio tests read, and small WAV files built in memory.</summary>
+/// <summary>Small WAV files built in memory for the audio tests.</summary>
 internal static class AudioTestFiles
 {
-    public static string RepositoryPath(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) return Path.Combine(dir.FullName, relative);
-        throw new DirectoryNotFoundException("The repository root (RopeMouse.slnx) is not above the test folder.");
-    }
-
     /// <summary>A 16-bit PCM WAV of silence, optionally with an odd-sized chunk before the sound.</summary>
     public static byte[] Wav(int channels, int rate, int frames, bool extraChunk = false)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Engine.Physics2D.Debug;
-using RopeMouse.Engine.Tests.Rendering;
 using RopeMouse.Engine.Wreckage;
 
 namespace RopeMouse.Engine.Tests.Physics;

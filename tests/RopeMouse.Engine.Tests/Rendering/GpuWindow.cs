@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RopeMouse.Engine.Raylib;
-using RopeMouse.Engine.Tests.Hosting;
 using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Engine.Tests.Rendering;

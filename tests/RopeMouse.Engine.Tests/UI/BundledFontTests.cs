@@ -69,7 +69,7 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         Assert.True(face.TryGetGlyph('ก', out var g));
         face.DrawGlyph(graphics, g, default, default, default, default, Color.White);
         face.DrawGlyph(graphics, g, default, default, default, default, Color.White);
-        Assert.Equal((1, 2), (graphics.CreatedTextures, graphics.Quads));
+        Assert.Equal((1, 2), (graphics.Textures.Count, graphics.QuadCount));
     }
 
     [Theory]

@@ -15,9 +15,10 @@ public sealed class DrawingTests
     private static float TriangleArea(RecordingGraphics g)
     {
         var area = 0f;
-        for (var i = 0; i < g.Vertices.Count; i += 3)
+        var vertices = g.TriangleVertices;
+        for (var i = 0; i < vertices.Count; i += 3)
         {
-            var (a, b, c) = (g.Vertices[i], g.Vertices[i + 1], g.Vertices[i + 2]);
+            var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
             area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2;
         }
         return area;
@@ -49,7 +50,7 @@ public sealed class DrawingTests
         image.FillAmount = 0.25f;
         var g = Draw(ui);
         // Canvas centre (375, 667) is target pixel (375, 667) with y down: top right is x >= 375, y <= 667.
-        Assert.All(g.Vertices, v => Assert.True(v.X >= 374.9f && v.Y <= 667.1f, $"vertex {v}"));
+        Assert.All(g.TriangleVertices, v => Assert.True(v.X >= 374.9f && v.Y <= 667.1f, $"vertex {v}"));
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public sealed class DrawingTests
         var drawer = new UiDrawer();
         drawer.Draw(ui.World, g);
         drawer.Draw(ui.World, g);
-        Assert.Equal(2 * 18, g.Quads);
+        Assert.Equal(2 * 18, g.QuadCount);
         Assert.Equal(1, made);
         drawer.Draw(ui.World, new RecordingGraphics());
         Assert.Equal(2, made);

@@ -81,7 +81,7 @@ public sealed class RichTextTests
         var graphics = new RecordingGraphics();
         new UiDrawer().Draw(ui.World, graphics);
         // Two underlined link names: two lines of two triangles each.
-        Assert.Equal(2 * 2 * 3, graphics.TriangleVertices);
+        Assert.Equal(2 * 2 * 3, graphics.TriangleVertices.Count);
         _ = label;
     }
 }

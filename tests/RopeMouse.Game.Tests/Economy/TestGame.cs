@@ -7,9 +7,10 @@ using RopeMouse.Game.Framework.Runtime;
 /// <summary>A fresh world attached to the game runtime, with its own data and streaming-assets folders and a log to read.</summary>
 internal sealed class TestGame : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public TestGame(string? dataPath = null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "ropemouse-tests", Guid.NewGuid().ToString("N"));
         DataPath = dataPath ?? Path.Combine(Root, "data");
         StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
         Directory.CreateDirectory(StreamingAssetsPath);
@@ -22,7 +23,7 @@ internal sealed class TestGame : IDisposable
         GameRuntime.Attach(World);
     }
 
-    public string Root { get; }
+    public string Root => _folder.Path;
     public string DataPath { get; }
     public string StreamingAssetsPath { get; }
     public MemoryLogSink Log { get; } = new();
@@ -33,8 +34,5 @@ internal sealed class TestGame : IDisposable
     /// <summary>Attaches a new world over the same data folder: every in-process cache starts empty, the files stay.</summary>
     public TestGame Restart() => new(DataPath);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -28,14 +28,14 @@ public sealed class ScreenBaseTests : IDisposable
         hidden.Add<Toggle>();
         hidden.GameObject.SetActive(false);
         Ui.Create("txtTitle", panel.Transform, new Vector2(300, 60)).AddText("Settings", 40, Color.Black);
-        Ui.Create("txtMark", panel.Transform, new Vector2(300, 60)).AddText("★", 40, Color.Black, font: new UiFont("Symbols", new BlankFace()));
+        Ui.Create("txtMark", panel.Transform, new Vector2(300, 60)).AddText("★", 40, Color.Black, font: new UiFont("Symbols", FixedFontFace.Glyphless()));
         return root.GameObject;
     }
 
     [Fact]
     public void Entering_gives_every_button_and_toggle_one_click_sound_and_fontless_labels_the_language_font()
     {
-        var language = new UiFont("Thai", new BlankFace());
+        var language = new UiFont("Thai", FixedFontFace.Glyphless());
         Localization.curFont = language;
         using var template = ScreenTemplates.Override(EUITYPE.UISetting, PanelScreen);
 

@@ -8,7 +8,6 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Sdk.Bridge;
 
-using RopeMouse.Game.Tests.Framework;
 using RopeMouse.Game.Tests.Sdk;
 /// <summary>
 /// The SDK on a fake phone whose system language a test chooses, a language table in the
@@ -35,7 +34,7 @@ internal sealed class LanguageGame : IDisposable
 
     private static (UiFont, UiFont) RegisterFonts()
     {
-        var fonts = (new UiFont(UiFonts.Display, new BlankFace()), new UiFont(UiFonts.Normal, new BlankFace()));
+        var fonts = (new UiFont(UiFonts.Display, FixedFontFace.Glyphless()), new UiFont(UiFonts.Normal, FixedFontFace.Glyphless()));
         UiFonts.Register(fonts.Item1);
         UiFonts.Register(fonts.Item2);
         return fonts;

@@ -18,17 +18,9 @@ public sealed partial class ShippedTableTests
     private const string PrivacyKey = "<Privacy Policy>";
     private const string TermsKey = "<Terms Of Use>";
 
-    private static readonly string Root = FindRoot();
-    internal static readonly string TablePath = Path.Combine(Root, "assets", "streaming", MyUIJson.FileName);
+    internal static readonly string TablePath = Repository.PathOf("assets", "streaming", MyUIJson.FileName);
     private static readonly UIConfigData Shipped = JsonUtility.FromJson<UIConfigData>(File.ReadAllText(TablePath))!;
     private static Dictionary<string, Language> Rows => Shipped.language!;
-
-    private static string FindRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("The repository root was not found above " + AppContext.BaseDirectory);
-    }
 
     private static IEnumerable<(string Key, string Code, string Cell)> Cells() =>
         from row in Rows
@@ -77,7 +69,7 @@ public sealed partial class ShippedTableTests
     [Fact]
     public void Every_character_of_every_text_is_in_the_font_of_its_language()
     {
-        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(Root, "assets", "font", "fonts.json")), "fonts.json");
+        var manifest = FontManifest.Parse(File.ReadAllText(Repository.PathOf("assets", "font", "fonts.json")), "fonts.json");
         var covered = manifest.Roles.ToDictionary(r => r.Key, r => r.Value.SelectMany(face => manifest.Faces[face].Codepoints).ToHashSet());
 
         var missing = Cells()

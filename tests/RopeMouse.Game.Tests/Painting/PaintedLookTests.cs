@@ -6,7 +6,6 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painting;
 using RopeMouse.Game.Startup.InLevel;
-using RopeMouse.Game.Tests.Scenery;
 
 /// <summary>
 /// The pictures drawn in code keep their look: each one's colours, averaged over an 8 × 8 grid of cells,
@@ -85,7 +84,7 @@ public sealed class PaintedLookTests
 
     private static PixelImage Pixels(UiSprite sprite)
     {
-        var texture = (QuadRecorder.Texture)sprite.Texture(new QuadRecorder());
+        var texture = (RecordingGraphics.FakeTexture)sprite.Texture(new RecordingGraphics());
         return new PixelImage(texture.Width, texture.Height, texture.Rgba);
     }
 

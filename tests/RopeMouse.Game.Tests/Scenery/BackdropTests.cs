@@ -25,9 +25,9 @@ public sealed class BackdropTests
         _backdrop.DesignSize = Design;
     }
 
-    private QuadRecorder.Quad DrawOn(Vector2 screen)
+    private RecordingGraphics.Quad DrawOn(Vector2 screen)
     {
-        var device = new QuadRecorder(screen);
+        var device = new RecordingGraphics { TargetSize = screen };
         return Assert.Single(device.Draw(_world, _drawer));
     }
 
@@ -97,10 +97,10 @@ public sealed class BackdropTests
     public void Draws_nothing_without_a_picture_or_behind_the_camera()
     {
         _backdrop.Transform.LocalPosition = new Vector3(0, 0, -30);
-        Assert.Empty(new QuadRecorder().Draw(_world, _drawer));
+        Assert.Empty(new RecordingGraphics().Draw(_world, _drawer));
 
         _backdrop.Transform.LocalPosition = new Vector3(0, 0, 20);
         _backdrop.SharedMaterial = new Material("empty");
-        Assert.Empty(new QuadRecorder().Draw(_world, _drawer));
+        Assert.Empty(new RecordingGraphics().Draw(_world, _drawer));
     }
 }

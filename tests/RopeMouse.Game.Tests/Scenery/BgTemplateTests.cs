@@ -66,7 +66,7 @@ public sealed class BgTemplateTests
         var level = world.Instantiate(template);
         level.GetComponent<Level>()!.Init(theme);
         game.Host.Frame();
-        var device = new QuadRecorder();
+        var device = new RecordingGraphics();
         using var drawer = new SceneDrawer();
         var quads = device.Draw(world, drawer);
 
@@ -78,7 +78,7 @@ public sealed class BgTemplateTests
         var groundArt = level.GetComponentInChildren<GroundArt>()!;
         var painted = new SurfaceRecipe((GeneratedTexture)assets.LoadAsset<ITexture>("bg", swatch)!, 960, 192, 15, 54);
         Assert.Equal(painted, groundArt.RecipeFor(groundArt.Size));
-        Assert.Equal(SurfacePainter.Paint(painted).Rgba, ((QuadRecorder.Texture)quads[1].Texture).Rgba);
+        Assert.Equal(SurfacePainter.Paint(painted).Rgba, ((RecordingGraphics.FakeTexture)quads[1].Texture).Rgba);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SurfaceArtTests : IDisposable
 
     private readonly World _world = new();
     private readonly SceneDrawer _drawer = new();
-    private readonly QuadRecorder _device = new();
+    private readonly RecordingGraphics _device = new();
 
     public SurfaceArtTests() => Camera.CreateMain(_world);
 
@@ -90,8 +90,8 @@ public sealed class SurfaceArtTests : IDisposable
         collider.Size = new Vector2(4, 0.5f);
         _device.Draw(_world, _drawer);
 
-        Assert.Equal([3 * 128 + 24, 4 * 128 + 24], _device.Made.Select(t => t.Width));
-        Assert.True(_device.Made[0].Disposed, "the old size's picture goes once nothing shows it");
+        Assert.Equal([3 * 128 + 24, 4 * 128 + 24], _device.Textures.Select(t => t.Width));
+        Assert.True(_device.Textures[0].Disposed, "the old size's picture goes once nothing shows it");
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public sealed class SurfaceArtTests : IDisposable
         _device.Draw(_world, _drawer);
 
         Assert.Equal(3, quads.Count);
-        Assert.Equal(2, _device.Made.Count);
-        Assert.Equal(2, quads.Count(q => q.Texture == _device.Made[0]));
+        Assert.Equal(2, _device.Textures.Count);
+        Assert.Equal(2, quads.Count(q => q.Texture == _device.Textures[0]));
         Assert.Equal(held + 2, SurfacePictures.For(_world).Count);
-        Assert.False(_device.Made[0].Disposed);
+        Assert.False(_device.Textures[0].Disposed);
         pieces[1].GameObject.SetActive(false);
-        Assert.True(_device.Made[0].Disposed);
+        Assert.True(_device.Textures[0].Disposed);
         Assert.Equal(held + 1, SurfacePictures.For(_world).Count);
     }
 
@@ -124,7 +124,7 @@ public sealed class SurfaceArtTests : IDisposable
         material.MainTexture = Solid(Blue);
         _device.Draw(_world, _drawer);
 
-        Assert.Equal([Red, Blue], _device.Made.Select(t => Nearest(Center(t), Red, Blue)));
+        Assert.Equal([Red, Blue], _device.Textures.Select(t => Nearest(Center(t), Red, Blue)));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class SurfaceArtTests : IDisposable
         Assert.True(image.GetPixel(pad + 100, image.Height - 1).A < under.A);
     }
 
-    private static Color Center(QuadRecorder.Texture t)
+    private static Color Center(RecordingGraphics.FakeTexture t)
     {
         var i = (t.Height / 2 * t.Width + t.Width / 2) * 4;
         return Color.FromBytes(t.Rgba[i], t.Rgba[i + 1], t.Rgba[i + 2], t.Rgba[i + 3]);

@@ -9,13 +9,7 @@ using RopeMouse.Game.Sdk.Bridge;
 
 public sealed class AdsConfigTests
 {
-    private static string ShippedConfigPath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir.FullName, "assets", "streaming", AdsData.ConfigPath);
-    }
+    private static string ShippedConfigPath() => Repository.PathOf("assets", "streaming", AdsData.ConfigPath);
 
     [Fact]
     public void The_shipped_configuration_serves_every_slot_and_filters_every_interstitial()

@@ -34,14 +34,14 @@ internal sealed class SdkGame : IDisposable
         }
         """;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "ropemouse-sdk-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public SdkGame(BridgeChoice bridge, string adsConfig = StandardAds, FakeJavaRuntime? java = null)
     {
         Java = java ?? new FakeJavaRuntime();
         _bridge = bridge;
-        Directory.CreateDirectory(Path.Combine(_root, "Config"));
-        File.WriteAllText(Path.Combine(_root, "Config", "AdsConfig.json"), adsConfig);
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "Config"));
+        File.WriteAllText(Path.Combine(_folder.Path, "Config", "AdsConfig.json"), adsConfig);
         Relaunch();
     }
 
@@ -65,7 +65,7 @@ internal sealed class SdkGame : IDisposable
         {
             Log = new Logger(Log),
             Prefs = Prefs,
-            App = new AppServices { DataPath = Path.Combine(_root, "data"), StreamingAssetsPath = _root },
+            App = new AppServices { DataPath = Path.Combine(_folder.Path, "data"), StreamingAssetsPath = _folder.Path },
         });
         Host = new HeadlessHost(World);
         GameRuntime.Attach(World);
@@ -99,8 +99,5 @@ internal sealed class SdkGame : IDisposable
         Clock.Advance(seconds);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -6,16 +6,13 @@ using RopeMouse.AssetPack;
 
 public sealed class BundleWriterTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "ropemouse-bundles", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Source(params string[] files)
     {
-        var folder = Path.Combine(_root, "src");
+        var folder = Path.Combine(_folder.Path, "src");
         foreach (var file in files)
         {
             var path = Path.Combine(folder, file);
@@ -35,7 +32,7 @@ public sealed class BundleWriterTests : IDisposable
     public void The_manifest_comes_first_then_lower_case_entries_in_order()
     {
         var source = Source("Level10.json", "Level2.json", "Sub/Bg.PNG", "level1.json", ".gitkeep", "README.md", ".hidden/x.json");
-        var bundle = Path.Combine(_root, "out", "level");
+        var bundle = Path.Combine(_folder.Path, "out", "level");
 
         BundleWriter.Write(source, "level", bundle);
 
@@ -49,9 +46,9 @@ public sealed class BundleWriterTests : IDisposable
     [Fact]
     public void A_missing_source_folder_gives_a_bundle_with_only_its_manifest()
     {
-        var bundle = Path.Combine(_root, "out", "effect");
+        var bundle = Path.Combine(_folder.Path, "out", "effect");
 
-        BundleWriter.Write(Path.Combine(_root, "nothing"), "effect", bundle);
+        BundleWriter.Write(Path.Combine(_folder.Path, "nothing"), "effect", bundle);
 
         Assert.Equal(["effect.manifest"], Entries(bundle));
     }
@@ -60,11 +57,11 @@ public sealed class BundleWriterTests : IDisposable
     public void The_same_folder_always_gives_the_same_bytes()
     {
         var source = Source("a.json", "b/c.json");
-        BundleWriter.Write(source, "ui", Path.Combine(_root, "one"));
+        BundleWriter.Write(source, "ui", Path.Combine(_folder.Path, "one"));
         File.SetLastWriteTimeUtc(Path.Combine(source, "a.json"), DateTime.UtcNow.AddDays(-3));
-        BundleWriter.Write(source, "ui", Path.Combine(_root, "two"));
+        BundleWriter.Write(source, "ui", Path.Combine(_folder.Path, "two"));
 
-        Assert.Equal(File.ReadAllBytes(Path.Combine(_root, "one")), File.ReadAllBytes(Path.Combine(_root, "two")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_folder.Path, "one")), File.ReadAllBytes(Path.Combine(_folder.Path, "two")));
     }
 
     [Fact]
@@ -74,8 +71,8 @@ public sealed class BundleWriterTests : IDisposable
         File.WriteAllText(Path.Combine(source, "bg.json"), "{}");
         if (Directory.GetFiles(source).Length < 2) return; // a case-insensitive file system cannot hold both
 
-        var e = Assert.Throws<InvalidDataException>(() => BundleWriter.Write(source, "bg", Path.Combine(_root, "bg")));
+        var e = Assert.Throws<InvalidDataException>(() => BundleWriter.Write(source, "bg", Path.Combine(_folder.Path, "bg")));
         Assert.Contains("differ only in case", e.Message);
-        Assert.False(File.Exists(Path.Combine(_root, "bg")));
+        Assert.False(File.Exists(Path.Combine(_folder.Path, "bg")));
     }
 }

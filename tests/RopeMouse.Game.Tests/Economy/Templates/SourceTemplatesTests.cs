@@ -12,18 +12,11 @@ public sealed class SourceTemplatesTests
 {
     private static readonly string[] TemplatePackages = ["baseasset", "level", "ui", "bg", "effect"];
 
-    private static string AssetsRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException("The repository root (RopeMouse.slnx) is not above the test output.");
-    }
-
     [Fact]
     public void Every_template_of_the_source_packages_loads()
     {
         using var game = new TestGame();
-        var assets = AssetsRoot();
+        var assets = Repository.PathOf("assets");
         foreach (var package in TemplatePackages)
             BundleWriter.Write(Path.Combine(assets, package), package, BundleFolder.PathOf(game, package));
 

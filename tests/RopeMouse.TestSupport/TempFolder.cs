@@ -1,4 +1,4 @@
-namespace RopeMouse.Engine.Tests.Hosting;
+namespace RopeMouse.TestSupport;
 
 /// <summary>A fresh folder under the temporary folder, removed when the test ends.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 
-namespace RopeMouse.Engine.Tests.UI;
+namespace RopeMouse.TestSupport;
 
 /// <summary>A font with fixed metrics: every character advances half the size, combining marks nothing.</summary>
-internal sealed class FixedFontFace : IFontFace
+public sealed class FixedFontFace : IFontFace
 {
     public const float Advance = 0.5f;
 
@@ -34,4 +35,7 @@ internal sealed class FixedFontFace : IFontFace
         Drawn.Add((glyph.Index, topLeft));
 
     public static UiFont Font(string name = "Fixed") => new(name, new FixedFontFace());
+
+    /// <summary>Line metrics and no glyphs: enough to tell fonts apart where nothing is drawn.</summary>
+    public static FixedFontFace Glyphless() => new(_ => false);
 }

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 
-namespace RopeMouse.Engine.Tests.Hosting;
+namespace RopeMouse.TestSupport;
 
 /// <summary>
-/// One private X server for every window test of this process, started on first use. Xvfb picks
-/// a free display itself and names it only once it accepts clients (-displayfd), so parallel test
-/// runs never race for a display number the way xvfb-run -a does.
+/// One private X server for every window test or benchmark of this process, started on first
+/// use. Xvfb picks a free display itself and names it only once it accepts clients (-displayfd), so
+/// parallel test runs never race for a display number the way xvfb-run -a does.
 /// </summary>
 public static class VirtualDisplay
 {
