@@ -18,10 +18,11 @@ public sealed class WindowSmokeTests : IDisposable
             ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot]);
         if (VirtualDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
 
-        var result = ChildProcess.Run(info);
         // A virtual X server under heavy load sometimes refuses the window's connection; that is the
-        // machine's fault, not the game's, so such a start gets one more try.
-        if (result.ExitCode != 0 && result.Error.Contains("Failed to open display", StringComparison.Ordinal))
+        // machine's fault, not the game's, so such a start is tried again. GLFW says so on standard
+        // output, the game's own log on standard error.
+        var result = ChildProcess.Run(info);
+        for (var retry = 0; retry < 2 && result.ExitCode != 0 && RefusedDisplay(result); retry++)
             result = ChildProcess.Run(info);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
@@ -33,4 +34,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(DesignScreen.Height, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.True(png.Length > 1000, $"a {png.Length}-byte PNG is too small to hold a drawn frame");
     }
+
+    private static bool RefusedDisplay(ChildProcess.Result result) =>
+        (result.Output + result.Error).Contains("Failed to open display", StringComparison.Ordinal);
 }
