@@ -1,11 +1,11 @@
 namespace RopeMouse.Game.Tests.Economy;
 
 using RopeMouse.Game.Economy.Currency;
-using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
-
+using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Tests.Hub;
+
 public sealed class DataManagerTests
 {
     public enum Formula

@@ -6,8 +6,8 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Startup;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly TestGame _game = new();

@@ -5,8 +5,8 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Startup;
-
 using RopeMouse.Game.Tests.Economy;
+
 /// <summary>A test game with the interface root, the screen manager and the overlays, and screen templates that record their hooks.</summary>
 internal sealed class ScreenScene : IDisposable
 {

@@ -1,8 +1,8 @@
 namespace RopeMouse.Game.Tests.Framework;
 
 using RopeMouse.Game.Framework.Screens;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class ScreenTemplatesTests
 {
     [Fact]

@@ -2,9 +2,9 @@ namespace RopeMouse.Game.Tests.Framework;
 
 using RopeMouse.AssetPack;
 using RopeMouse.Engine.Audio;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
+
 /// <summary>Writes an "audio" package of short silent WAV clips into a test game.</summary>
 internal static class SoundBundle
 {

@@ -11,9 +11,9 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Ropes;
+using RopeMouse.Game.Tests.Economy;
 using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
 
-using RopeMouse.Game.Tests.Economy;
 /// <summary>
 /// A headless level scene: the level stage (physics, singletons, camera) on a fresh game, and a
 /// level template built from the level tooling's pieces, loaded as the level controller would.

@@ -10,8 +10,8 @@ using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Startup;
-
 using RopeMouse.Game.Tests.Hub;
+
 public sealed class MouseEatingTests
 {
     private static readonly Vector2 CheeseAt = new(0, LevelScene.GroundTop + 0.38f);

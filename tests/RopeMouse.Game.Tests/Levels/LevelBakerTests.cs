@@ -10,9 +10,9 @@ using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Ropes;
 using RopeMouse.Game.Level.Scenery;
-
-using RopeMouse.LevelLab.Source;
 using RopeMouse.Game.Tests.Economy;
+using RopeMouse.LevelLab.Source;
+
 public sealed class LevelBakerTests
 {
     private const string IronOnTheCat = """

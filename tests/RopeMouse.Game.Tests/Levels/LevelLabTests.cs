@@ -2,9 +2,9 @@ namespace RopeMouse.Game.Tests.Levels;
 
 using System.Numerics;
 using RopeMouse.Game.Level.Ropes;
-
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
+
 /// <summary>The lab's headless runs on the shipped levels: swipes arrive when due, wins and losses are told apart, the search finds a plan.</summary>
 public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {

@@ -3,8 +3,8 @@ namespace RopeMouse.Game.Tests.Levels;
 using System.Numerics;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
-
 using RopeMouse.LevelLab.Source;
+
 public sealed class LevelSourceReaderTests
 {
     private const string Minimal = """{ "idea": "drop", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""";

@@ -2,9 +2,9 @@ namespace RopeMouse.Game.Tests.Levels;
 
 using System.Numerics;
 using RopeMouse.Engine;
-
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
+
 public sealed class PlanFileTests
 {
     [Fact]

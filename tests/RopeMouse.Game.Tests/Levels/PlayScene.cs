@@ -5,10 +5,10 @@ using RopeMouse.Game.Devtools.LevelTool;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.Stages;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
 using RopeMouse.Game.Tests.Hub;
+
 /// <summary>
 /// A test game over a level package of empty templates named as given, with the start scene
 /// (without its loading screen) or the level test tool's scene, and a record of the level-flow

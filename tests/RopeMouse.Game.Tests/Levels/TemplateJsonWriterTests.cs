@@ -2,8 +2,8 @@ namespace RopeMouse.Game.Tests.Levels;
 
 using System.Text.Json.Nodes;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
-
 using RopeMouse.LevelLab.Source;
+
 public sealed class TemplateJsonWriterTests
 {
     [Fact]

@@ -7,8 +7,8 @@ using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Sdk.Bridge;
-
 using RopeMouse.Game.Tests.Sdk;
+
 /// <summary>
 /// The SDK on a fake phone whose system language a test chooses, a language table in the
 /// streaming-assets folder, and the two font roles registered. <see cref="Start"/> runs the

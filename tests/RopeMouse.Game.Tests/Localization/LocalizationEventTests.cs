@@ -1,9 +1,7 @@
 namespace RopeMouse.Game.Tests.Localization;
 
 using RopeMouse.Engine;
-
 using RopeMouse.Game.Framework.Runtime;
-
 using RopeMouse.Game.Localization;
 
 public sealed class LocalizationEventTests

@@ -7,8 +7,8 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
-
 using RopeMouse.Game.Tests.Startup;
+
 public sealed class LocalizedScreensTests
 {
     private static string Shown(Component screen, string path) => screen.Transform.Find(path)!.GameObject.GetComponentInChildren<Text>()!.Value;

@@ -10,8 +10,8 @@ using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Reward;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Main;
-
 using RopeMouse.Game.Tests.Economy;
+
 /// <summary>The language table the game ships, checked against its fonts and the screens that read it.</summary>
 public sealed partial class ShippedTableTests
 {

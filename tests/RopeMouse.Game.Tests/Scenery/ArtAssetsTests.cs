@@ -6,9 +6,9 @@ using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Level.Scenery.Painters;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
+
 /// <summary>The ".texture" and ".material" assets: what they make, and errors that name the file and the field.</summary>
 public sealed class ArtAssetsTests
 {

@@ -4,8 +4,8 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Analytics;
 using RopeMouse.Game.Sdk.Bridge;
-
 using RopeMouse.Game.Tests.Hub;
+
 public sealed class EnterStepTests
 {
     [Fact]

@@ -4,8 +4,8 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Startup.Stages;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class StageStoreTests
 {
     private static List<string> Normal(int count) => Enumerable.Range(1, count).Select(n => "Level" + n).ToList();

@@ -1,8 +1,8 @@
 namespace RopeMouse.Game.Tests.Stages;
 
 using RopeMouse.Game.Startup.Stages;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class StageTests
 {
     private static Stage Three()

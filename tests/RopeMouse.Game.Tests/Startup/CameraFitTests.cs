@@ -3,8 +3,8 @@ namespace RopeMouse.Game.Tests.Startup;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Startup;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class CameraFitTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace RopeMouse.Game.Tests.Startup;
 
-
 public sealed class CountdownTests : IDisposable
 {
     private readonly StartedGame _game = new();

@@ -2,8 +2,8 @@ namespace RopeMouse.Game.Tests.Startup;
 
 using RopeMouse.Engine;
 using RopeMouse.Game.Level;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class LevelThemeTests
 {
     private sealed class Texture(string name) : ITexture

@@ -1,7 +1,5 @@
 namespace RopeMouse.Game.Tests.Startup;
 
-using RopeMouse.Game.Framework.Runtime;
-
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
@@ -9,14 +7,15 @@ using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Economy.Vibration;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Startup.Stages;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class StartUpTests
 {
     [Fact]

@@ -6,11 +6,11 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
 using RopeMouse.Game.Tests.Framework;
 using RopeMouse.Game.Tests.Hub;
+
 /// <summary>
 /// The whole start scene in a test game, with normal levels 1–3 and cat levels 1001–1006 in the level
 /// package, a shared background, screens for the level flow that record their hooks, and a listener

@@ -1,9 +1,8 @@
 namespace RopeMouse.Game.Framework.Hub;
 
-using RopeMouse.Game.Framework.Runtime;
-
 using System.Collections;
 using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// Base of every component that talks through the hub. On creation (Awake) it registers a mediator

@@ -1,7 +1,6 @@
 namespace RopeMouse.Game.Sdk.Java;
 
 using RopeMouse.Game.Framework.Runtime;
-
 using RopeMouse.Game.Sdk;
 
 /// <summary>

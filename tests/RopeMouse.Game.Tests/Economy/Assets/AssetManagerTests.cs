@@ -4,9 +4,9 @@ using System.Text;
 using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Level;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Templates;
+
 public sealed class AssetManagerTests
 {
     private static TestGame Start()

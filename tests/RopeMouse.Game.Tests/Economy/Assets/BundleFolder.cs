@@ -2,8 +2,8 @@ namespace RopeMouse.Game.Tests.Economy.Assets;
 
 using RopeMouse.AssetPack;
 using RopeMouse.Game.Economy.Assets;
-
 using RopeMouse.Game.Tests.Economy;
+
 /// <summary>Writes packages into a test game's bundle folder from files given as (relative path, text).</summary>
 internal static class BundleFolder
 {

@@ -4,9 +4,9 @@ using System.IO.Compression;
 using RopeMouse.AssetPack;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Templates;
-
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
+
 /// <summary>The templates in the repository's asset folders load with the game's registry, as packed by the build.</summary>
 public sealed class SourceTemplatesTests
 {

@@ -4,8 +4,8 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
-
 using RopeMouse.Game.Tests.Economy;
+
 public sealed class TemplateLoaderTests
 {
     private const string Full = """
