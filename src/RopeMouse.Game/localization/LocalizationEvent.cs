@@ -14,8 +14,10 @@ public static class LocalizationEvent
     public const string RemoveOtherType = "移除失败，对应事件不同";
     public const string BroadcastEmpty = "广播事件错误，对应事件为空";
 
+    private static readonly GameLocal<Dictionary<LocalizationEventType, Delegate?>> Events = new(static () => new());
+
 #pragma warning disable IDE1006 // the name callers know
-    public static Dictionary<LocalizationEventType, Delegate?> dicEvents => GameRuntime.Get<Dictionary<LocalizationEventType, Delegate?>>();
+    public static Dictionary<LocalizationEventType, Delegate?> dicEvents => Events.Value;
 #pragma warning restore IDE1006
 
     public static void AddListener(LocalizationEventType type, CallBack callback)

@@ -13,17 +13,14 @@ public static class MyUIJson
 {
     public const string FileName = "myUISJson.json";
 
+    private static readonly GameLocal<UIConfigData> Tables = new(static () => new UIConfigData());
+
 #pragma warning disable IDE1006 // the name callers know
     public static UIConfigData config
 #pragma warning restore IDE1006
     {
-        get => GameRuntime.Get<Tables>().Config;
-        set => GameRuntime.Get<Tables>().Config = value;
-    }
-
-    private sealed class Tables
-    {
-        public UIConfigData Config = new();
+        get => Tables.Value;
+        set => Tables.Value = value;
     }
 
     public static void Init() => config = Parse(ReadFromStreamAssets(FileName), GetFilePathOfStreamingAssetsPath(FileName));

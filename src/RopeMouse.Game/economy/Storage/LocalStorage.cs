@@ -11,7 +11,9 @@ using RopeMouse.Game.Framework.Runtime;
 /// </summary>
 public static class LocalStorage
 {
-    private static Dictionary<string, object?> Cache => GameRuntime.Get(static () => new Dictionary<string, object?>(StringComparer.Ordinal));
+    private static readonly GameLocal<Dictionary<string, object?>> Cached = new(static () => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, object?> Cache => Cached.Value;
 
     public static string JsonFilePath(string key)
     {

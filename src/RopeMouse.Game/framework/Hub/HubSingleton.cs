@@ -8,10 +8,12 @@ using RopeMouse.Game.Framework.Runtime;
 /// </summary>
 internal static class HubSingleton<T> where T : class
 {
+    private static readonly GameLocal<T?> Slot = new(static () => null);
+
     internal static T? Instance
     {
-        get => GameRuntime.Get<Slot>().Value;
-        set => GameRuntime.Get<Slot>().Value = value;
+        get => Slot.Value;
+        set => Slot.Value = value;
     }
 
     public static T Get(Func<T> factory) => Instance ??= factory();
@@ -20,10 +22,5 @@ internal static class HubSingleton<T> where T : class
     {
         if (Instance is not null) throw new InvalidOperationException(errorText);
         Instance = instance;
-    }
-
-    private sealed class Slot
-    {
-        public T? Value;
     }
 }

@@ -4,15 +4,20 @@ namespace RopeMouse.Game.Framework.Runtime;
 /// A value each game holds for itself behind a static member: a switch, a hook tests replace.
 /// Every game starts from <c>initial</c>.
 /// </summary>
-public sealed class GameLocal<T>(Func<T> initial)
+public sealed class GameLocal<T>
 {
+    // Made once, so reading the value allocates nothing.
+    private readonly Func<Holder> _create;
+
+    public GameLocal(Func<T> initial) => _create = () => new Holder(initial());
+
     public T Value
     {
         get => Box.Value;
         set => Box.Value = value;
     }
 
-    private Holder Box => GameRuntime.Get(this, () => new Holder(initial()));
+    private Holder Box => GameRuntime.Get(this, _create);
 
     private sealed class Holder(T value)
     {

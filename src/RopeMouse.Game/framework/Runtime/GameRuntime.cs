@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Framework.Runtime;
 
+using System.Collections.Concurrent;
 using RopeMouse.Engine;
 
 /// <summary>
@@ -26,7 +27,11 @@ public static class GameRuntime
     /// <summary>Starts a new game instance in <paramref name="world"/>: every singleton starts afresh.</summary>
     public static void Attach(World world) => Current.Value = new GameInstance(world);
 
-    /// <summary>This game's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use. Safe from any thread.</summary>
+    /// <summary>
+    /// This game's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use. Safe from any
+    /// thread. The type is the key, so ask for a singleton's own type or a private one; any other value
+    /// goes in a <see cref="GameLocal{T}"/>.
+    /// </summary>
     public static T Get<T>(Func<T> create) where T : class => Instance.Get(typeof(T), create);
 
     /// <summary>This game's one <typeparamref name="T"/>, made on first use.</summary>
@@ -36,24 +41,17 @@ public static class GameRuntime
 
     private sealed class GameInstance(World world)
     {
-        private readonly Dictionary<object, object> _singletons = new();
+        // Read on every singleton access, so reads take no lock; Java callback threads may create.
+        private readonly ConcurrentDictionary<object, object> _singletons = new();
 
         public World World { get; } = world;
 
         public T Get<T>(object key, Func<T> create) where T : class
         {
-            lock (_singletons)
-            {
-                if (_singletons.TryGetValue(key, out var existing)) return (T)existing;
-            }
-            // Created outside the lock: a constructor may reach other singletons.
-            var made = create();
-            lock (_singletons)
-            {
-                if (_singletons.TryGetValue(key, out var raced)) return (T)raced;
-                _singletons[key] = made;
-                return made;
-            }
+            if (_singletons.TryGetValue(key, out var existing)) return (T)existing;
+            // Made outside any lock, since a constructor may reach other singletons; a thread that
+            // loses the race takes the winner's.
+            return (T)_singletons.GetOrAdd(key, create());
         }
     }
 }

@@ -6,14 +6,11 @@ namespace RopeMouse.Game.Framework.Runtime;
 /// </summary>
 public static class PlayState
 {
+    private static readonly GameLocal<bool> CutSwitch = new(static () => false);
+
     public static bool CanCut
     {
-        get => GameRuntime.Get<Switches>().CanCut;
-        set => GameRuntime.Get<Switches>().CanCut = value;
-    }
-
-    private sealed class Switches
-    {
-        public bool CanCut;
+        get => CutSwitch.Value;
+        set => CutSwitch.Value = value;
     }
 }

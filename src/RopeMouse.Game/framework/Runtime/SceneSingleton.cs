@@ -8,26 +8,20 @@ using RopeMouse.Engine;
 /// </summary>
 internal static class SceneSingleton<T> where T : class
 {
-    private static Slot Current => GameRuntime.Get<Slot>();
+    private static readonly GameLocal<T?> Current = new(static () => null);
 
-    public static bool Exists => Current.Instance is { } live && IsLive(live);
+    public static bool Exists => Current.Value is { } live && IsLive(live);
 
     public static T Get() =>
-        Current.Instance is { } live && IsLive(live) ? live : throw new InvalidOperationException($"There is no {typeof(T).Name} in the scene.");
+        Current.Value is { } live && IsLive(live) ? live : throw new InvalidOperationException($"There is no {typeof(T).Name} in the scene.");
 
-    public static void Set(T instance) => Current.Instance = instance;
+    public static void Set(T instance) => Current.Value = instance;
 
     public static void Clear(T instance)
     {
-        var slot = Current;
-        if (ReferenceEquals(slot.Instance, instance)) slot.Instance = null;
+        if (ReferenceEquals(Current.Value, instance)) Current.Value = null;
     }
 
     // A registered interface is live as long as the component behind it is.
     private static bool IsLive(T instance) => instance is not EngineObject engineObject || engineObject.IsAlive();
-
-    private sealed class Slot
-    {
-        public T? Instance;
-    }
 }
