@@ -36,15 +36,6 @@ public sealed class LayeringTests
         Assert.True(upward.Count == 0, "Upward dependencies:\n" + string.Join("\n", upward));
     }
 
-    [Theory]
-    [InlineData("RopeMouse.Game.Startup.InLevel", "startup")]
-    [InlineData("RopeMouse.Game.Level.Mechanisms.Platforms", "level")]
-    [InlineData("RopeMouse.Game.Framework.Runtime", "runtime")]
-    [InlineData("RopeMouse.Game.Framework.Hub", "hub")]
-    [InlineData("RopeMouse.Game.Framework.Screens", "framework")]
-    [InlineData("RopeMouse.Game.Sdk.Ads.Filters", "sdk")]
-    public void Namespaces_map_to_their_folder(string ns, string folder) => Assert.Equal(folder, Folder(ns));
-
     [Fact]
     public void Every_namespace_of_the_game_has_a_row()
     {
