@@ -10,7 +10,8 @@ const string Usage = """
            RopeMouse.LevelLab play LEVEL [PLAN]  play a plan (default: the stored one; "none" for no cuts)
            RopeMouse.LevelLab try LEVEL R@T ...  cut rope R at T s (each swipe aimed at the rope as it hangs then)
            RopeMouse.LevelLab search LEVEL       search a winning plan and store it in assets/level-plans
-           RopeMouse.LevelLab verify             every level: its stored plan wins, doing nothing does not
+           RopeMouse.LevelLab verify             every level at 30, 60, 120 and 144 fps from several starts: its
+                                                 stored plan wins, doing nothing and its mustLose plans do not
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
     """;
 
@@ -30,7 +31,7 @@ try
             using var packages = new LabPackages(folders);
             var plan = rest switch
             {
-                [] => StoredPlans.Load(folders, level),
+                [] => StoredPlans.Load(folders, level).Plan,
                 ["none"] => CutPlan.Empty,
                 _ => PlanFile.Read(File.ReadAllText(rest[0]), Path.GetFileName(rest[0])).Plan,
             };
@@ -54,29 +55,30 @@ try
                 Console.Error.WriteLine($"{level}: no winning plan found in {search.Runs} plays");
                 return 1;
             }
-            StoredPlans.Save(folders, level, result.Plan, result.Outcome);
+            StoredPlans.Save(folders, level, result);
             Console.WriteLine(FormattableString.Invariant($"{level}: {result.Outcome} with {string.Join(", ", result.Cuts)}; each cut may slip {result.Margin:0.00} s; {result.Runs} plays; stored"));
             return 0;
         }
         case ["verify"]:
         {
             using var packages = new LabPackages(folders);
+            var proof = new LevelProof(packages);
             var problems = new List<string>();
             foreach (var level in StoredPlans.ShippedLevels(folders))
             {
-                var won = StoredPlans.Replay(packages, level, StoredPlans.Load(folders, level));
-                var idle = StoredPlans.Replay(packages, level, CutPlan.Empty);
-                Console.WriteLine($"{level}: plan {won}; no cuts {idle}");
-                if (won.Result != LevelResult.Win) problems.Add($"{level}: the stored plan does not win ({won})");
-                if (idle.Result == LevelResult.Win) problems.Add($"{level}: doing nothing wins ({idle})");
+                var source = LevelSourceReader.Read(File.ReadAllText(folders.SourceOf(level)), level + ".json");
+                var (found, findings) = proof.Verify(level, StoredPlans.Load(folders, level), source.MustLose);
+                foreach (var line in findings) Console.WriteLine(line);
+                problems.AddRange(found);
             }
+            Console.WriteLine(FormattableString.Invariant($"Each plan played at {string.Join(", ", LevelProof.FrameRates)} fps, each from {LevelProof.StartOffsets.Length} starts."));
             return Report(problems);
         }
         case ["script", var level, var start] when double.TryParse(start, NumberStyles.Float, CultureInfo.InvariantCulture, out var at):
         {
             using var packages = new LabPackages(folders);
             var run = new LevelRun(packages, level);
-            Console.Write(StoredPlans.Load(folders, level).ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
+            Console.Write(StoredPlans.Load(folders, level).Plan.ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
             return 0;
         }
         default:
@@ -90,13 +92,8 @@ catch (LevelFileException e)
     return 1;
 }
 
-static RopeCut ParseCut(string text)
-{
-    var at = text.IndexOf('@');
-    if (at > 0 && int.TryParse(text.AsSpan(0, at), CultureInfo.InvariantCulture, out var rope) && double.TryParse(text.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
-        return new RopeCut(rope, time);
-    throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
-}
+static RopeCut ParseCut(string text) =>
+    RopeCut.Parse(text) ?? throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
 
 static int Report(IReadOnlyList<string> problems)
 {

@@ -43,7 +43,7 @@ public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<
     [MemberData(nameof(Levels))]
     public void The_stored_plan_wins_and_doing_nothing_does_not(string level)
     {
-        var won = StoredPlans.Replay(shipped.Packages, level, StoredPlans.Load(Folders, level));
+        var won = StoredPlans.Replay(shipped.Packages, level, StoredPlans.Load(Folders, level).Plan);
         var idle = StoredPlans.Replay(shipped.Packages, level, CutPlan.Empty);
 
         Assert.Equal(LevelResult.Win, won.Result);

@@ -1,3 +1,4 @@
+using RopeMouse.Engine;
 using RopeMouse.Game.Level.Ropes;
 
 namespace RopeMouse.LevelLab.Lab;
@@ -24,6 +25,11 @@ public sealed class PlanSearch(LabPackages packages, string level)
     public double GridStep { get; init; } = 0.25;
     public double LastCut { get; init; } = 6;
     public int MaxRuns { get; init; } = 4000;
+
+    /// <summary>Frames a second and start offset of every play (see <see cref="LevelRun"/>).</summary>
+    public int FrameRate { get; init; } = LaunchOptions.DefaultFrameRate;
+
+    public double StartOffset { get; init; }
 
     /// <summary>Wins looked at before the best of them is taken.</summary>
     public int Candidates { get; init; } = 6;
@@ -59,7 +65,7 @@ public sealed class PlanSearch(LabPackages packages, string level)
     public (LevelOutcome Outcome, CutPlan Plan) Play(IReadOnlyList<RopeCut> cuts)
     {
         Runs++;
-        var run = new LevelRun(packages, level);
+        var run = new LevelRun(packages, level, FrameRate, StartOffset);
         var swipes = new List<PlannedSwipe>();
         foreach (var cut in cuts.OrderBy(c => c.At))
         {
@@ -74,7 +80,7 @@ public sealed class PlanSearch(LabPackages packages, string level)
         return (run.RunToEnd(TimeLimit), new CutPlan(swipes));
     }
 
-    private int RopeCount() => RopeSwipes.RopeCount(new LevelRun(packages, level));
+    private int RopeCount() => RopeSwipes.RopeCount(new LevelRun(packages, level, FrameRate, StartOffset));
 
     /// <summary>The winning cut lists in search order: depth first, earlier times first, a branch left once the mouse is lost.</summary>
     private IEnumerable<List<RopeCut>> Wins(List<RopeCut> prefix, int ropes, LevelOutcome prefixOutcome, Action<string>? progress)
