@@ -9,9 +9,13 @@ const string Usage = """
            RopeMouse.LevelLab check              say which baked levels differ from their source
            RopeMouse.LevelLab play LEVEL [PLAN]  play a plan (default: the stored one; "none" for no cuts)
            RopeMouse.LevelLab try LEVEL R@T ...  cut rope R at T s (each swipe aimed at the rope as it hangs then)
-           RopeMouse.LevelLab search LEVEL       search a winning plan and store it in assets/level-plans
+           RopeMouse.LevelLab search LEVEL [--grid S] [--cap N]
+                                                 search a winning plan (finest grid S s, default 0.25; at most
+                                                 N plays, default 4000) and store it in assets/level-plans
            RopeMouse.LevelLab verify             every level at 30, 60, 120 and 144 fps from several starts: its
                                                  stored plan wins, doing nothing and its mustLose plans do not
+           RopeMouse.LevelLab score [LEVEL ...]  difficulty: -log10 of the share of random plans that win, the
+                                                 narrowest timing window of the stored cuts, forced order or not
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
     """;
 
@@ -45,10 +49,10 @@ try
             Console.WriteLine($"{level}: {outcome}");
             return 0;
         }
-        case ["search", var level]:
+        case ["search", var level, .. var options] when SearchOptions(options) is var (grid, cap):
         {
             using var packages = new LabPackages(folders);
-            var search = new PlanSearch(packages, level);
+            var search = new PlanSearch(packages, level) { GridStep = grid, MaxRuns = cap };
             var result = search.Find(Console.WriteLine);
             if (result is null)
             {
@@ -74,6 +78,14 @@ try
             Console.WriteLine(FormattableString.Invariant($"Each plan played at {string.Join(", ", LevelProof.FrameRates)} fps, each from {LevelProof.StartOffsets.Length} starts."));
             return Report(problems);
         }
+        case ["score", .. var levels]:
+        {
+            using var packages = new LabPackages(folders);
+            var scorer = new LevelScorer(packages);
+            foreach (var level in levels.Length > 0 ? levels : StoredPlans.ShippedLevels(folders))
+                Console.WriteLine(scorer.Score(level, StoredPlans.Load(folders, level).Cuts));
+            return 0;
+        }
         case ["script", var level, var start] when double.TryParse(start, NumberStyles.Float, CultureInfo.InvariantCulture, out var at):
         {
             using var packages = new LabPackages(folders);
@@ -94,6 +106,23 @@ catch (LevelFileException e)
 
 static RopeCut ParseCut(string text) =>
     RopeCut.Parse(text) ?? throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
+
+// The search's finest grid and its cap of plays; null when the options are wrong.
+static (double Grid, int Cap)? SearchOptions(string[] options)
+{
+    var (grid, cap) = (0.25, 4000);
+    for (var i = 0; i < options.Length; i += 2)
+    {
+        var value = i + 1 < options.Length ? options[i + 1] : "";
+        switch (options[i])
+        {
+            case "--grid" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out grid) && grid >= 0.05: break;
+            case "--cap" when int.TryParse(value, CultureInfo.InvariantCulture, out cap) && cap > 0: break;
+            default: return null;
+        }
+    }
+    return (grid, cap);
+}
 
 static int Report(IReadOnlyList<string> problems)
 {
