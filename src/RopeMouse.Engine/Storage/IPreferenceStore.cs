@@ -17,4 +17,11 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one commit: after a crash or a kill either all of its sets and
+    /// deletes are on disk or none is. Reads inside see the changes made so far. If it throws, every
+    /// change it made is undone and the exception goes on. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action changes);
 }

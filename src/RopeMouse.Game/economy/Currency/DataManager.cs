@@ -109,8 +109,11 @@ public sealed partial class DataManager
         Robux += robux;
         TotalRobux += robux;
         Robux = double.Parse(Robux.ToString("#.000", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        SaveNumber(GameData.Robux, Robux);
-        SaveNumber(GameData.TotalRobux, TotalRobux);
+        GameRuntime.Prefs.Batch(() =>
+        {
+            SaveNumber(GameData.Robux, Robux);
+            SaveNumber(GameData.TotalRobux, TotalRobux);
+        });
         Links.Track512Commit("get_robux", FormatNumber(Robux));
         foreach (var (share, events) in Milestones)
         {

@@ -15,14 +15,18 @@ public static class StageStore
     public static void Save(Stage stage) => GameRuntime.Prefs.SetString(Key(stage.Index), JsonUtility.ToJson(stage));
 
     /// <summary>
-    /// Saves a won level: its stage record and the won cheese, together. A level that is not in the
-    /// stage saves no record (see <see cref="Stage.CompleteLv"/>); its cheese still counts.
+    /// Saves a won level: its stage record and the won cheese, in one commit, so a crash keeps both or
+    /// neither. A level that is not in the stage saves no record (see <see cref="Stage.CompleteLv"/>);
+    /// its cheese still counts.
     /// </summary>
     public static void SaveWin(Stage stage, string lvName)
     {
-        stage.CompleteLv(lvName);
         var prefs = GameRuntime.Prefs;
-        prefs.SetInt(GameData.CheeseCount, prefs.GetInt(GameData.CheeseCount, 0) + 1);
+        prefs.Batch(() =>
+        {
+            stage.CompleteLv(lvName);
+            prefs.SetInt(GameData.CheeseCount, prefs.GetInt(GameData.CheeseCount, 0) + 1);
+        });
     }
 
     /// <summary>
