@@ -67,6 +67,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate) return _values.HasKey(key);
     }
 
+    public PreferenceKind? KindOf(string key)
+    {
+        lock (_gate) return _values.KindOf(key);
+    }
+
     public void SetInt(string key, int value) => Set(key, IntKind, value, () => _values.SetInt(key, value));
 
     public void SetFloat(string key, float value) => Set(key, FloatKind, FloatValue(value), () => _values.SetFloat(key, value));

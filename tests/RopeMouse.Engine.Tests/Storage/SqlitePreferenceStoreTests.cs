@@ -58,10 +58,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void A_key_holds_the_kind_it_was_last_set_as()
     {
-        var (asInt, asString, has) = Reopened(
+        var (asInt, asString, has, kind) = Reopened(
             s => { s.SetInt("k", 5); s.SetString("k", "five"); },
-            s => (s.GetInt("k", -1), s.GetString("k"), s.HasKey("k")));
-        Assert.Equal((-1, "five", true), (asInt, asString, has));
+            s => (s.GetInt("k", -1), s.GetString("k"), s.HasKey("k"), s.KindOf("k")));
+        Assert.Equal((-1, "five", true, PreferenceKind.String), (asInt, asString, has, kind));
     }
 
     [Fact]
