@@ -15,6 +15,7 @@ public sealed class RaylibGraphics : IGraphics
     private readonly List<Rect> _clips = new();
     private readonly TextureAtlas _atlas = new();
     private RaylibRenderTarget? _target;
+    private WindowRegion? _region;
     private BlendMode _blend = BlendMode.Alpha;
     private int _batchMode = -1;
     private uint _batchTexture;
@@ -23,9 +24,12 @@ public sealed class RaylibGraphics : IGraphics
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
 
-    public Vector2 TargetSize => _target is null
-        ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight())
-        : new Vector2(_target.Width, _target.Height);
+    /// <summary>A rectangle of the window in whole pixels (origin top left, y down).</summary>
+    private readonly record struct WindowRegion(int X, int Y, int Width, int Height);
+
+    public Vector2 TargetSize => _target is not null ? new Vector2(_target.Width, _target.Height)
+        : _region is { } r ? new Vector2(r.Width, r.Height)
+        : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
 
     /// <summary>The counts of the last frame presented with <see cref="EndFrame"/>.</summary>
     public DrawStats LastFrame { get; private set; }
@@ -47,6 +51,7 @@ public sealed class RaylibGraphics : IGraphics
     /// <summary>Unwinds targets and clips a drawer left open, then presents the frame.</summary>
     public void EndFrame()
     {
+        if (_region is not null) EndRegion();
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
         RL.EndDrawing();
@@ -64,6 +69,49 @@ public sealed class RaylibGraphics : IGraphics
         if (texture != _batchTexture) _textureSwitches++;
         _batchMode = (int)mode;
         _batchTexture = texture;
+    }
+
+    /// <summary>
+    /// Until <see cref="EndRegion"/>, the window's target is <paramref name="region"/> (window
+    /// pixels, rounded to whole ones), cleared to <paramref name="clear"/>: drawing there at the
+    /// window's own resolution costs no off-screen frame and no copy of it.
+    /// </summary>
+    public void BeginRegion(Rect region, Color clear)
+    {
+        if (_target is not null || _region is not null) throw new InvalidOperationException("A window region opens only on the window itself.");
+        var x = (int)MathF.Round(region.X);
+        var y = (int)MathF.Round(region.Y);
+        _region = new WindowRegion(x, y, Math.Max(1, (int)MathF.Round(region.XMax) - x), Math.Max(1, (int)MathF.Round(region.YMax) - y));
+        ApplyRegion();
+        var r = _region.Value;
+        RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        RL.ClearBackground(ToRaylib(clear));
+        RL.EndScissorMode();
+        _pixelsFilled += r.Width * (double)r.Height;
+    }
+
+    public void EndRegion()
+    {
+        if (_region is null) throw new InvalidOperationException("EndRegion without a matching BeginRegion.");
+        while (_target is not null) EndTarget();
+        while (_clips.Count > 0) PopClip();
+        _region = null;
+        ApplyRegion();
+    }
+
+    /// <summary>Points the viewport and projection at the region, or back at the whole window.</summary>
+    private void ApplyRegion()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        var r = _region ?? new WindowRegion(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        // GL counts viewport rows from the bottom.
+        Rlgl.Viewport(r.X, RL.GetScreenHeight() - (r.Y + r.Height), r.Width, r.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, r.Width, r.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
@@ -149,6 +197,7 @@ public sealed class RaylibGraphics : IGraphics
         var outer = _outerTargets.Pop();
         _target = outer.Target;
         if (_target is not null) RL.BeginTextureMode(_target.Target);
+        else if (_region is not null) ApplyRegion();
         _targetSwitches++;
         Flushed();
         Rlgl.DisableBackfaceCulling();
@@ -190,6 +239,14 @@ public sealed class RaylibGraphics : IGraphics
         var y0 = (int)MathF.Floor(c.Y);
         var x1 = (int)MathF.Ceiling(c.XMax);
         var y1 = (int)MathF.Ceiling(c.YMax);
+        if (_target is null && _region is { } r)
+        {
+            // Scissor boxes are in window pixels and ignore the viewport: move the clip into the region and keep it there.
+            x0 = Math.Clamp(x0 + r.X, r.X, r.X + r.Width);
+            x1 = Math.Clamp(x1 + r.X, r.X, r.X + r.Width);
+            y0 = Math.Clamp(y0 + r.Y, r.Y, r.Y + r.Height);
+            y1 = Math.Clamp(y1 + r.Y, r.Y, r.Y + r.Height);
+        }
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         Flushed();
     }
