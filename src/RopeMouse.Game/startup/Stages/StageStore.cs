@@ -26,7 +26,8 @@ public static class StageStore
     }
 
     /// <summary>
-    /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved.
+    /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved
+    /// (unless it has no levels at all).
     /// A saved record that does not read as a stage is logged and replaced by a rebuilt stage.
     /// </summary>
     public static Stage GetStage(int index, IReadOnlyList<string> normalLevels, IReadOnlyList<string> catLevels, Random random)
@@ -41,7 +42,8 @@ public static class StageStore
             MyDebug.LogError($"{key} holds '{text}', which is not a stage record; the stage is built again.");
         }
         var stage = Build(index, normalLevels, catLevels, random);
-        Save(stage);
+        // A stage built from empty level lists would stay empty for good once saved.
+        if (stage.Data.Count > 0) Save(stage);
         return stage;
     }
 
