@@ -150,7 +150,7 @@ public sealed partial class UITop : UIBase
         base.OnEnter();
         if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.Display);
         RefreshGameData();
-        _exp = World.Prefs.GetFloat(GameData.Exp, 0);
+        _exp = StoredNumbers.ReadFloat(World.Prefs, GameData.Exp, 0, 0, 1);
         if (imgLvProgress is not null) imgLvProgress.FillAmount = _exp;
         btnSetting?.OnClick.AddListener(OnSettingClick);
         btnHome?.OnClick.AddListener(OnHomeClick);
@@ -179,7 +179,7 @@ public sealed partial class UITop : UIBase
         _robux = data.Robux;
         if (txtCoin is not null) txtCoin.Value = _coin.ToString(CultureInfo.InvariantCulture);
         if (txtRobux is not null) txtRobux.Value = CountUpFormat.Plain(_robux);
-        _lv = World.Prefs.GetInt(GameData.PlayerLv, 1);
+        _lv = StoredNumbers.ReadInt(World.Prefs, GameData.PlayerLv, 1, 1);
         if (txtLv is not null) txtLv.Value = _lv.ToString(CultureInfo.InvariantCulture);
         SetFont();
     }
@@ -319,18 +319,21 @@ public sealed partial class UITop : UIBase
         }, _exp + ExpPerStage, ExpBarSeconds).SetDelay(ExpBarDelay).SetTarget(this);
     }
 
-    /// <summary>Saves the stage's experience; a full bar raises the saved level at once, dropping the rest.</summary>
+    /// <summary>Saves the stage's experience; a full bar raises the saved level at once, in the same commit, dropping the rest.</summary>
     private void GrantExp()
     {
         var prefs = World.Prefs;
-        var exp = prefs.GetFloat(GameData.Exp, 0) + ExpPerStage;
-        if (exp < 1)
+        prefs.Batch(() =>
         {
-            prefs.SetFloat(GameData.Exp, exp);
-            return;
-        }
-        prefs.SetInt(GameData.PlayerLv, prefs.GetInt(GameData.PlayerLv, 1) + 1);
-        prefs.SetFloat(GameData.Exp, 0);
+            var exp = StoredNumbers.ReadFloat(prefs, GameData.Exp, 0, 0, 1) + ExpPerStage;
+            if (exp < 1)
+            {
+                prefs.SetFloat(GameData.Exp, exp);
+                return;
+            }
+            prefs.SetInt(GameData.PlayerLv, Saturating.Add(StoredNumbers.ReadInt(prefs, GameData.PlayerLv, 1, 1), 1, 1));
+            prefs.SetFloat(GameData.Exp, 0);
+        });
     }
 
     private static Vector3 ScreenCentre => new(Canvas.ReferenceSize / 2, 0);

@@ -99,7 +99,7 @@ public sealed class LvItem : ComponentEx
         btnPlay?.OnClick.AddListener(OnPlayClick);
     }
 
-    private int PlayerLv => World.Prefs.GetInt(GameData.PlayerLv, 1);
+    private int PlayerLv => StoredNumbers.ReadInt(World.Prefs, GameData.PlayerLv, 1, 1);
 
     /// <summary>Shows stage <paramref name="index"/>: open with its won levels marked, or locked with the level that opens it.</summary>
     public void InitData(int index)
@@ -206,9 +206,13 @@ public sealed class LvItem : ComponentEx
     {
         yield return new WaitUntil(() => GameManager.Instance.CheeseCount == 0);
         var prefs = World.Prefs;
-        SendNotification(EventMessage.LevelUp, false);
-        prefs.SetInt(GameData.StageComplete + index, 1);
-        prefs.SetInt(GameData.CompleteStageCount, prefs.GetInt(GameData.CompleteStageCount, 0) + 1);
+        // The experience (granted by the top bar as it hears "LevelUp") and the closing in one commit: a quit between them would pay the stage twice.
+        prefs.Batch(() =>
+        {
+            SendNotification(EventMessage.LevelUp, false);
+            prefs.SetInt(GameData.StageComplete + index, 1);
+            prefs.SetInt(GameData.CompleteStageCount, Saturating.Add(StoredNumbers.ReadInt(prefs, GameData.CompleteStageCount), 1));
+        });
         SendNotification(EventMessage.RefreshLvItem);
     }
 
@@ -226,7 +230,7 @@ public sealed class LvItem : ComponentEx
                 .OnStart(() => { if (grid is not null) grid.Enabled = false; })
                 .OnComplete(() => CloseUp(grid));
         });
-        var closed = World.Prefs.GetInt(GameData.CompleteStageCount, 0);
+        var closed = StoredNumbers.ReadInt(World.Prefs, GameData.CompleteStageCount);
         if (closed is 2 or 4 or 10 && SDKManager.IsRateOpen() && !World.Prefs.HasKey(GameData.GateUs))
             Util.Instance.Delay2Do(3, () => OpenIfBuilt(EUITYPE.UIFiveStar));
     }

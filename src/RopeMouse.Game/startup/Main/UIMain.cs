@@ -120,7 +120,7 @@ public sealed partial class UIMain : UIBase
 
     private void RefreshRedeemPage()
     {
-        if (txtCheese is not null) txtCheese.Value = World.Prefs.GetInt(GameData.CheeseCount, 0).ToString(CultureInfo.InvariantCulture);
+        if (txtCheese is not null) txtCheese.Value = StoredNumbers.ReadInt(World.Prefs, GameData.CheeseCount).ToString(CultureInfo.InvariantCulture);
         if (txtRobux is not null) txtRobux.Value = Economy.Currency.DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class UIMain : UIBase
         if (fun)
         {
             var prefs = World.Prefs;
-            objTimeBonus?.SetActive(prefs.HasKey(GameData.Guide2) && prefs.GetInt(GameData.CompleteStageCount, 0) > 0);
+            objTimeBonus?.SetActive(prefs.HasKey(GameData.Guide2) && StoredNumbers.ReadInt(prefs, GameData.CompleteStageCount) > 0);
             return;
         }
         OnHomeClick(true);
