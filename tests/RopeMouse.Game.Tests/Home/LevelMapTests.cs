@@ -4,6 +4,7 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Startup.Stages;
 
@@ -61,7 +62,7 @@ public sealed class LevelMapTests
             game.Sent.Received.Where(n => n != EventMessage.AddOver));
     }
 
-    private static float UITopExp() => Screens.TopBar.UITop.ExpPerStage;
+    private static float UITopExp() => UITop.ExpPerStage;
 
     [Fact]
     public void With_cheese_still_to_fly_the_won_stage_waits_for_it_before_it_closes()
