@@ -106,8 +106,15 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        GlStandIns.Install();
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
-        if (!RL.IsWindowReady()) throw new NoWindowException($"Cannot open a window: raylib could not start one; {Needs}.");
+        if (!RL.IsWindowReady())
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there; {Needs}.");
+        if (Rlgl.GetShaderIdDefault() == 0)
+        {
+            RL.CloseWindow();
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: it opened without a working OpenGL 3.3 context; {Needs}.");
+        }
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
         int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
