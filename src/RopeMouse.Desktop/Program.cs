@@ -46,7 +46,7 @@ var drawers = new List<IWorldDrawer>();
 var run = new HostRun(world, options);
 try
 {
-    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
+    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder, services.Log);
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);

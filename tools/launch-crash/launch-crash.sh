@@ -25,7 +25,9 @@ launch() {
     if [ "$code" -eq 0 ]; then kind=ok
     elif [ "$code" -gt 128 ]; then kind="signal-$((code - 128))"
     elif [ "$code" -eq 1 ] && grep -q "Cannot open a window" "$dir/out.txt"; then kind=no-display
-    elif [ "$code" -eq 1 ] && grep -q "xvfb-run: error" "$dir/out.txt"; then kind=xvfb-failed
+    # xvfb-run -a races its neighbours for display numbers and may then fail cleaning up after the game.
+    elif grep -q "Cannot open a window" "$dir/out.txt" && grep -q "xvfb-run: error" "$dir/out.txt"; then kind="no-display-then-xvfb-run-exit-$code"
+    elif grep -q "xvfb-run: error" "$dir/out.txt"; then kind="xvfb-run-exit-$code"
     else kind="exit-$code"
     fi
     echo "$kind" >"$dir/kind"
