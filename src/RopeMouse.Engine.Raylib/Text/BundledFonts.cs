@@ -15,8 +15,17 @@ public static class BundledFonts
     /// <summary>The font folder copied next to the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "font");
 
+    /// <summary>Reads the folder's fonts and registers them.</summary>
     /// <param name="log">Where unusable faces are reported; without one they are skipped silently.</param>
     public static IReadOnlyList<UiFont> Load(string folder, Logger? log = null)
+    {
+        var fonts = Read(folder, log);
+        foreach (var font in fonts) UiFonts.Register(font);
+        return fonts;
+    }
+
+    /// <summary>Reads the folder's fonts without registering them.</summary>
+    public static IReadOnlyList<UiFont> Read(string folder, Logger? log = null)
     {
         var manifestPath = Path.Combine(folder, ManifestName);
         if (!File.Exists(manifestPath)) throw new FileNotFoundException($"Font manifest not found: {manifestPath}", manifestPath);
@@ -41,9 +50,7 @@ public static class BundledFonts
                 log?.Warning($"Font '{role}': none of its faces can be used; its labels use the default font.");
                 continue;
             }
-            var font = new UiFont(role, roleFaces.ToArray());
-            UiFonts.Register(font);
-            fonts.Add(font);
+            fonts.Add(new UiFont(role, roleFaces.ToArray()));
         }
         return fonts;
     }

@@ -7,9 +7,10 @@ namespace RopeMouse.Engine.UI;
 /// Checks a TrueType or OpenType file before the native rasteriser sees it. That rasteriser reads
 /// wherever the file's offsets and counts point, so a cut or damaged font crashes the process
 /// instead of failing. Checked: the table directory, the tables the rasteriser reads (head, maxp,
-/// hhea, hmtx, cmap, loca) and, for TrueType outlines, every glyph's extent and components.
+/// hhea, hmtx, cmap, loca) and, for TrueType outlines, every glyph's extent and components;
+/// compact (CFF) outlines are checked beside this.
 /// </summary>
-public static class FontFileCheck
+public static partial class FontFileCheck
 {
     /// <summary>Null when the file can be handed on, otherwise what is wrong with it.</summary>
     public static string? Problem(ReadOnlySpan<byte> font)
@@ -54,6 +55,7 @@ public static class FontFileCheck
         Need(Table(font, tables, "hmtx"), 4 * metrics + 2 * (glyphs - metrics), "hmtx");
         CheckCmap(Table(font, tables, "cmap"));
         if (trueType) CheckOutlines(Table(font, tables, "loca"), Table(font, tables, "glyf"), glyphs, longOffsets);
+        else CheckCompactOutlines(Table(font, tables, "CFF "), glyphs);
     }
 
     private static Dictionary<string, (int Offset, int Length)> Directory(ReadOnlySpan<byte> font)
