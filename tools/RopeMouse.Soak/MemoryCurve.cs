@@ -7,7 +7,8 @@ public sealed class MemoryCurve
 {
     private readonly List<(double Minutes, double HeapMb, double ProcessMb)> _samples = new();
 
-    public void Add(double minutes, long heapBytes, long processBytes) => _samples.Add((minutes, heapBytes / 1048576.0, processBytes / 1048576.0));
+    /// <param name="heapBytes">Null when only the process is seen from outside.</param>
+    public void Add(double minutes, long? heapBytes, long processBytes) => _samples.Add((minutes, (heapBytes ?? -1) / 1048576.0, processBytes / 1048576.0));
 
     public int Count => _samples.Count;
 
@@ -15,9 +16,8 @@ public sealed class MemoryCurve
     public string Summary()
     {
         if (_samples.Count == 0) return "no memory samples";
-        return string.Join(Environment.NewLine,
-            Line("managed heap after a full collection", s => s.HeapMb),
-            Line("process resident memory", s => s.ProcessMb));
+        var process = Line("process resident memory", s => s.ProcessMb);
+        return _samples[0].HeapMb < 0 ? process : Line("managed heap after a full collection", s => s.HeapMb) + Environment.NewLine + process;
     }
 
     private string Line(string what, Func<(double Minutes, double HeapMb, double ProcessMb), double> value)
@@ -29,6 +29,6 @@ public sealed class MemoryCurve
             $"{what}: start {value(_samples[0]):0.0} MB, end {value(_samples[^1]):0.0} MB, peak {_samples.Max(value):0.0} MB, second-half drift {drift:+0.0;-0.0} MB/h");
     }
 
-    public static string Row(double minutes, double gameSeconds, long heapBytes, long processBytes, int errors) =>
-        string.Create(CultureInfo.InvariantCulture, $"{minutes,7:0.0} min  game {gameSeconds,9:0} s  heap {heapBytes / 1048576.0,7:0.0} MB  process {processBytes / 1048576.0,7:0.0} MB  errors {errors}");
+    public static string Row(double minutes, double? gameSeconds, long? heapBytes, long processBytes, int errors) => string.Create(CultureInfo.InvariantCulture,
+        $"{minutes,7:0.0} min{(gameSeconds is { } game ? $"  game {game,9:0} s" : "")}{(heapBytes is { } heap ? $"  heap {heap / 1048576.0,7:0.0} MB" : "")}  process {processBytes / 1048576.0,7:0.0} MB  errors {errors}");
 }

@@ -16,4 +16,12 @@ catch (FormatException e)
     Console.Error.WriteLine(SoakOptions.Usage);
     return 2;
 }
-return options.Window ? WindowSoak.Run(options) : HeadlessSoak.Run(options);
+try
+{
+    return options.Window ? WindowSoak.Run(options) : HeadlessSoak.Run(options);
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}

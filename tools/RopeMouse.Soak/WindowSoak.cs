@@ -37,8 +37,8 @@ public static class WindowSoak
         while (!child.WaitForExit(options.SampleEvery))
         {
             child.Refresh();
-            curve.Add(clock.Elapsed.TotalMinutes, 0, child.WorkingSet64);
-            Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, double.NaN, 0, child.WorkingSet64, errors.Count));
+            curve.Add(clock.Elapsed.TotalMinutes, null, child.WorkingSet64);
+            Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, null, null, child.WorkingSet64, errors.Count));
         }
         child.WaitForExit();
         if (child.ExitCode != 0) errors.Note($"The game exited with code {child.ExitCode}.");
@@ -84,7 +84,7 @@ public static class WindowSoak
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RopeMouse.slnx"))) dir = dir.Parent;
         if (dir is null) throw new InvalidOperationException("The repository holding this tool was not found.");
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent?.Name ?? "Debug";
         var game = Path.Combine(dir.FullName, "src", "RopeMouse.Desktop", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "RopeMouse.exe" : "RopeMouse");
         return File.Exists(game) ? game : throw new InvalidOperationException($"{game} is not built; build RopeMouse.slnx first.");
     }
