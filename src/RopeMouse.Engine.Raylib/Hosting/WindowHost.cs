@@ -42,6 +42,9 @@ public sealed class WindowHost
         _title = title;
     }
 
+    /// <summary>Screenshots asked for that could not be written (each is logged with the reason).</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
     /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
@@ -171,6 +174,7 @@ public sealed class WindowHost
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                FailedScreenshots++;
                 _world.Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
             }
         }

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Economy.Currency;
 
 using System.Globalization;
+using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Runtime;
@@ -149,7 +150,7 @@ public sealed partial class DataManager
     {
         var text = GameRuntime.Prefs.GetString(key, "0");
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
-        MyDebug.LogError($"{key} holds '{text}', which is not a number; it reads as 0.");
+        MyDebug.LogError($"{key} holds {LogText.Quote(text)}, which is not a number; it reads as 0.");
         return 0;
     }
 }

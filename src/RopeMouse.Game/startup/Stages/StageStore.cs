@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Startup.Stages;
 
 using System.Text.Json;
+using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
 
@@ -38,7 +39,7 @@ public static class StageStore
         {
             var text = prefs.GetString(key);
             if (TryRead(text, out var saved)) return saved;
-            MyDebug.LogError($"{key} holds '{text}', which is not a stage record; the stage is built again.");
+            MyDebug.LogError($"{key} holds {LogText.Quote(text)}, which is not a stage record; the stage is built again.");
         }
         var stage = Build(index, normalLevels, catLevels, random);
         Save(stage);
