@@ -74,7 +74,7 @@ try
         var window = new WindowHost(world, [scene, .. drawers], () =>
         {
             var graphics = new RaylibGraphics();
-            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => DecodeTexture(graphics, source));
             return graphics;
         });
         window.Run(run);
@@ -92,3 +92,17 @@ catch (Exception e)
     return 1;
 }
 return 0;
+
+// A damaged picture is logged by package and name, and a placeholder is drawn in its place.
+ITexture DecodeTexture(RaylibGraphics graphics, AssetSource source)
+{
+    try
+    {
+        return graphics.LoadTexture(source.Bytes, ".png");
+    }
+    catch (InvalidDataException e)
+    {
+        services.Log.Error($"Picture {source.Label} cannot be used: {e.Message}; a placeholder is drawn in its place.");
+        return graphics.Placeholder;
+    }
+}
