@@ -10,6 +10,7 @@ using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Effects;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
@@ -87,6 +88,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     {
         TurnWithItem(_c2d);
         if (Transform.Position.Y < FallLimit) ChangeState(STATE.DIE);
+        WatchRest(World.Time.FixedDeltaTime);
     }
 
     public void OnCollisionEnter2D(Collision2D collision)
@@ -212,13 +214,13 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
             if (was is STATE.JUMP or STATE.AIR) Boom(ThrowPower, Transform.Position, ThrowRadius, ThrowUp);
         }
         Util.Instance.Vibrate(100);
-        // Not tied to the mouse: the restart must come even if the level is gone by then.
-        Util.Instance.Delay2Do(RestartWait, () => UITips.Instance.ShowMask(RestartFade, LevelFlow.Current.Replay, false));
+        RestartLevel();
     }
 
     private void Dance()
     {
         SendNotification(EventMessage.MouseWin);
+        RunMoments.Mark(World, RunMoments.LevelWon);
         World.Tweens.Sequence().AppendInterval(WinWait).AppendCallback(() =>
         {
             var flow = LevelFlow.Current;
