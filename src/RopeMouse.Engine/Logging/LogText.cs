@@ -6,7 +6,7 @@ namespace RopeMouse.Engine;
 public static class LogText
 {
     /// <summary>Long enough to recognise a value, short enough to keep a damaged one from filling the log.</summary>
-    public const int QuotedLength = 300;
+    public const int QuotedLength = 200;
 
     /// <summary>
     /// The value in single quotes on one line: control characters escaped (\n, \u0000, ...) and

@@ -57,8 +57,8 @@ public sealed class LogLineTests : IDisposable
         { "plain", "'plain'" },
         { "a\nb\r\tc\0", @"'a\nb\r\tc\u0000'" },
         { "it's a \\ path", @"'it\'s a \\ path'" },
-        { new string('x', 301), "'" + new string('x', 300) + "'... (301 characters in all)" },
-        { new string('x', 299) + "😀" + "tail", "'" + new string('x', 299) + "'... (305 characters in all)" },
+        { new string('x', 201), "'" + new string('x', 200) + "'... (201 characters in all)" },
+        { new string('x', 199) + "😀" + "tail", "'" + new string('x', 199) + "'... (205 characters in all)" },
     };
 
     [Theory]
