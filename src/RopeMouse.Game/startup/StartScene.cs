@@ -15,7 +15,9 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Startup.Main;
 
 /// <summary>The objects of the start scene that others reach for.</summary>
 public sealed record StartSceneParts(
@@ -24,7 +26,8 @@ public sealed record StartSceneParts(
 /// <summary>
 /// Builds the start scene into a world: the systems (interface events, 2D physics with the project's
 /// layers, wreckage physics, the view shake),
-/// the main camera, the interface root with its camera and five layer roots, the overlays, and the
+/// the main camera, the interface root with its camera and five layer roots, the overlays (tips and
+/// mask, the local bridges' simulated ad), and the
 /// scene singletons. The start-up component is created before the other singletons, so the services
 /// are up when they are created; its Start, on the first frame, opens the loading screen.
 /// </summary>
@@ -47,8 +50,10 @@ public static class StartScene
         var client = Add<Client>(world, "Client");
         var uiManager = Add<UIManager>(world, "UIManager", m => m.UIRoot = uiRoot);
         var tips = BuildTips(world);
+        SimulatedAd.Build(world);
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
+        TopBarLinks.Current = new HomeLinks();
         return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);
     }
 
@@ -103,6 +108,15 @@ public static class StartScene
         UiTheme.Outlined(label, Palette.Outline);
         toast.GameObject.SetActive(false);
         tips.objTips = toast.GameObject;
+
+        // Above the main screen's tab bar; it never takes a click.
+        var unsaved = Ui.Create("objUnsaved", go.Transform, new Vector2(560, 56));
+        unsaved.Anchor = new Vector2(0.5f, 0);
+        unsaved.AnchoredPosition = new Vector2(0, 190);
+        unsaved.AddImage(Palette.Outline with { A = 0.75f }, ThemeSprites.Track).RaycastTarget = false;
+        UiTheme.Label(unsaved.Transform, UITips.UnsavedKey, 28, new Vector2(520, 44), Vector2.Zero, Palette.Gold).Localize();
+        unsaved.GameObject.SetActive(false);
+        tips.objUnsaved = unsaved.GameObject;
 
         world.Add(go);
         return tips;
