@@ -271,7 +271,7 @@ public sealed partial class UIReward : UIBase
     /// Brings what this popup has paid up to <paramref name="total"/> and, for a multiplied claim,
     /// counts it in "FreeGetMore"; saved together, before anything shows the gain.
     /// </summary>
-    private void Grant(double total, bool claim)
+    private void Grant(double total, bool claim) => World.Prefs.Batch(() =>
     {
         var data = DataManager.Instance;
         if (_fun)
@@ -285,7 +285,7 @@ public sealed partial class UIReward : UIBase
         }
         _paid = Math.Max(_paid, total);
         if (claim) World.Prefs.SetInt(GameData.FreeGetMore, FreeGetMore + 1);
-    }
+    });
 
     private void OnFlightOver()
     {
