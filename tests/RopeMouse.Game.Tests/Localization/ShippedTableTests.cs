@@ -10,6 +10,7 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Card;
 using RopeMouse.Game.Screens.Reward;
+using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Tests.Economy;
@@ -97,7 +98,7 @@ public sealed partial class ShippedTableTests
     {
         using var game = new TestGame();
         var tool = LevelToolScene.Build(game.World);
-        var templates = new[] { StandInStart.Build(), UIGame.Build(), UIReward.Build(), UICard.Build(), SimulatedAd.Build(game.World).GameObject, tool.GameObject };
+        var templates = new[] { UIMain.Build(), UITop.Build(), UIGame.Build(), UIReward.Build(), UICard.Build(), SimulatedAd.Build(game.World).GameObject, tool.GameObject };
         var keys = templates.SelectMany(t => t.GetComponentsInChildren<LocalizationText>(includeInactive: true)).Select(l => l.Key).Where(k => k.Length > 0)
             .Concat([UIGame.NotEnoughCoinsKey, UIEditor.WinTip, "No network", SimulatedAd.CountdownKey, UICard.ClaimKey, CardItem.GetKey]).ToList();
 

@@ -14,7 +14,8 @@ using RopeMouse.Game.Tests.Hub;
 /// <summary>
 /// The whole start scene in a test game, with normal levels 1–3 and cat levels 1001–1006 in the level
 /// package, a shared background, screens for the level flow that record their hooks, and a listener
-/// for the level controller's notifications. The first frame has run.
+/// for the level controller's notifications. The first frame has run. With <c>realHome</c> the main
+/// screen is the game's own instead of a recording one.
 /// </summary>
 internal sealed class StartedGame : IDisposable
 {
@@ -22,13 +23,14 @@ internal sealed class StartedGame : IDisposable
 
     private readonly List<IDisposable> _templates = new();
 
-    public StartedGame(Action<TestGame>? beforeStart = null)
+    public StartedGame(Action<TestGame>? beforeStart = null, bool realHome = false)
     {
         Game = new TestGame();
         BundleFolder.Write(Game, "level", LevelNames.Select(n => (n + ".json", LevelJson(n))).ToArray());
         BundleFolder.Write(Game, "bg", ("Bg.json", """{ "name": "Bg", "position": [5, 5] }"""));
         foreach (var type in new[] { EUITYPE.UIMain, EUITYPE.UIGame, EUITYPE.UIReward, EUITYPE.UICard })
         {
+            if (realHome && type == EUITYPE.UIMain) continue;
             var layer = type == EUITYPE.UIMain || type == EUITYPE.UIGame ? EUILEVELTYPE.Main : EUILEVELTYPE.Pop;
             _templates.Add(RecordingScreen.Register(type, layer, EUIOUTTYPE.Destroy, 0, Hooks));
         }
