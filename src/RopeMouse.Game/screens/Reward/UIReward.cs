@@ -137,7 +137,7 @@ public sealed partial class UIReward : UIBase
         MoveOn();
     }
 
-    private static int FreeGetMore => GameRuntime.Prefs.GetInt(GameData.FreeGetMore, 0);
+    private static int FreeGetMore => StoredNumbers.ReadInt(GameRuntime.Prefs, GameData.FreeGetMore);
 
     private void ShowNoButtonLater()
     {
@@ -284,7 +284,7 @@ public sealed partial class UIReward : UIBase
             if (coins > 0) data.AddCoin(coins);
         }
         _paid = Math.Max(_paid, total);
-        if (claim) World.Prefs.SetInt(GameData.FreeGetMore, FreeGetMore + 1);
+        if (claim) World.Prefs.SetInt(GameData.FreeGetMore, Saturating.Add(FreeGetMore, 1));
     });
 
     private void OnFlightOver()
