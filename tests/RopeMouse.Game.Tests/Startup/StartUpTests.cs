@@ -49,7 +49,8 @@ public sealed class StartUpTests
     [Fact]
     public void The_stand_in_start_screen_plays_the_first_level_of_stage_one_and_comes_back_when_the_game_goes_home()
     {
-        using var game = new StartedGame();
+        using var game = new StartedGame(g => ScreenTemplates.Override(EUITYPE.UIMain, StandInStart.Build));
+        game.PassLoading();
         var parts = game.Parts;
         var start = parts.UIManager.CurrentUI;
 
@@ -72,6 +73,7 @@ public sealed class StartUpTests
         using var game = new TestGame();
         var parts = StartScene.Build(game.World);
         game.Host.Frame();
+        StartedGame.PassLoading(game.Host);
         var start = parts.UIManager.CurrentUI;
 
         ClickPlay(game, parts);

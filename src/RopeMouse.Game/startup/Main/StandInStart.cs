@@ -3,23 +3,20 @@ namespace RopeMouse.Game.Startup.Main;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
-using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Ropes;
 using RopeMouse.Game.Localization;
-using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Stages;
 
 /// <summary>
-/// A stand-in for the loading and main screens until they exist: the title card the start-up opens
-/// as the loading screen. It runs the SDK's enter step, and its Play button starts the first level
-/// to play of stage 1 behind a fade, as a stage card does. It is parked while a level is played and
-/// comes back whenever the game goes home (also when a level's template is missing).
+/// A stand-in for the main screen until it exists: a title card whose Play button starts the first
+/// level to play of stage 1 behind a fade, as a stage card does. It is parked while a level is played
+/// and comes back whenever the game goes home (also when a level's template is missing).
 /// </summary>
 public sealed class StandInStart : UIBase
 {
@@ -30,16 +27,11 @@ public sealed class StandInStart : UIBase
 
     public Button? btnPlay;
 
-    public override string[] ListNotificationInterests() => [EventMessage.Back2Home];
-
-    public override void HandleNotification(INotification notification) => UIManager.Instance.OpenUI(EUITYPE.UILoading);
-
     /// <summary>Binds Play once: a parked screen comes back without another OnEnter.</summary>
     public override void OnEnter()
     {
         base.OnEnter();
         btnPlay?.OnClick.AddListener(OnPlayClick);
-        SDKManager.OnGameEnter(null);
     }
 
     private void OnPlayClick()
@@ -58,12 +50,12 @@ public sealed class StandInStart : UIBase
         }, raycast: true);
     }
 
-    [ScreenTemplate(EUITYPE.UILoading)]
+    [ScreenTemplate(EUITYPE.UIMain)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UILoading), null);
+        var root = Ui.CreateStretched(nameof(EUITYPE.UIMain), null);
         var screen = root.Add<StandInStart>();
-        screen.UIType = EUITYPE.UILoading;
+        screen.UIType = EUITYPE.UIMain;
         screen.UILevelType = EUILEVELTYPE.Main;
         screen.UIOutType = EUIOUTTYPE.Hide;
         var t = root.Transform;
