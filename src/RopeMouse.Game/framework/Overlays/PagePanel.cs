@@ -16,12 +16,6 @@ public sealed class PagePanel : Component
 {
     public const float OpenSeconds = 0.25f;
 
-    private static readonly Dictionary<string, string> TitleKeys = new()
-    {
-        [PageFiles.Privacy] = "Privacy Policy",
-        [PageFiles.Terms] = "Terms Of Use",
-    };
-
     public static PagePanel Instance => SceneSingleton<PagePanel>.Get();
 
     /// <summary>The dimmed cover with the panel; hidden while no page shows.</summary>
@@ -65,7 +59,7 @@ public sealed class PagePanel : Component
             return;
         }
         Page = page;
-        if (txtTitle is not null) txtTitle.Key = TitleKeys[page];
+        if (txtTitle is not null) txtTitle.Key = page == PageFiles.Privacy ? "Privacy Policy" : "Terms Of Use";
         txtBody.Value = text;
         FitBody(txtBody);
         objPage.SetActive(true);
