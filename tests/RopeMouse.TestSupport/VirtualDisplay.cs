@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace RopeMouse.TestSupport;
 
@@ -19,6 +20,16 @@ public static class VirtualDisplay
 
     /// <summary>The display a window test should use (":N"), or null on systems without X11.</summary>
     public static string? Name => !OperatingSystem.IsLinux() ? null : ExistingDisplay ?? Started.Value;
+
+    /// <summary>Points this process's own windows at <see cref="Name"/>, starting Xvfb when there is no display.</summary>
+    public static void UseForThisProcess()
+    {
+        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not touch.
+        if (Name is { } display) SetEnv("DISPLAY", display, 1);
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
 
     private static string? ExistingDisplay =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;

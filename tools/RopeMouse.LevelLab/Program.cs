@@ -9,8 +9,13 @@ const string Usage = """
            RopeMouse.LevelLab check              say which baked levels differ from their source
            RopeMouse.LevelLab play LEVEL [PLAN]  play a plan (default: the stored one; "none" for no cuts)
            RopeMouse.LevelLab try LEVEL R@T ...  cut rope R at T s (each swipe aimed at the rope as it hangs then)
-           RopeMouse.LevelLab search LEVEL       search a winning plan and store it in assets/level-plans
-           RopeMouse.LevelLab verify             every level: its stored plan wins, doing nothing does not
+           RopeMouse.LevelLab search LEVEL [--grid S] [--cap N]
+                                                 search a winning plan (finest grid S s, default 0.25; at most
+                                                 N plays, default 4000) and store it in assets/level-plans
+           RopeMouse.LevelLab verify             every level at 30, 60, 120 and 144 fps from several starts: its
+                                                 stored plan wins, doing nothing and its mustLose plans do not
+           RopeMouse.LevelLab score [LEVEL ...]  difficulty: -log10 of the share of random plans that win, the
+                                                 narrowest timing window of the stored cuts, forced order or not
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
     """;
 
@@ -30,7 +35,7 @@ try
             using var packages = new LabPackages(folders);
             var plan = rest switch
             {
-                [] => StoredPlans.Load(folders, level),
+                [] => StoredPlans.Load(folders, level).Plan,
                 ["none"] => CutPlan.Empty,
                 _ => PlanFile.Read(File.ReadAllText(rest[0]), Path.GetFileName(rest[0])).Plan,
             };
@@ -44,39 +49,48 @@ try
             Console.WriteLine($"{level}: {outcome}");
             return 0;
         }
-        case ["search", var level]:
+        case ["search", var level, .. var options] when SearchOptions(options) is var (grid, cap):
         {
             using var packages = new LabPackages(folders);
-            var search = new PlanSearch(packages, level);
+            var search = new PlanSearch(packages, level) { GridStep = grid, MaxRuns = cap };
             var result = search.Find(Console.WriteLine);
             if (result is null)
             {
                 Console.Error.WriteLine($"{level}: no winning plan found in {search.Runs} plays");
                 return 1;
             }
-            StoredPlans.Save(folders, level, result.Plan, result.Outcome);
+            StoredPlans.Save(folders, level, result);
             Console.WriteLine(FormattableString.Invariant($"{level}: {result.Outcome} with {string.Join(", ", result.Cuts)}; each cut may slip {result.Margin:0.00} s; {result.Runs} plays; stored"));
             return 0;
         }
         case ["verify"]:
         {
             using var packages = new LabPackages(folders);
+            var proof = new LevelProof(packages);
             var problems = new List<string>();
             foreach (var level in StoredPlans.ShippedLevels(folders))
             {
-                var won = StoredPlans.Replay(packages, level, StoredPlans.Load(folders, level));
-                var idle = StoredPlans.Replay(packages, level, CutPlan.Empty);
-                Console.WriteLine($"{level}: plan {won}; no cuts {idle}");
-                if (won.Result != LevelResult.Win) problems.Add($"{level}: the stored plan does not win ({won})");
-                if (idle.Result == LevelResult.Win) problems.Add($"{level}: doing nothing wins ({idle})");
+                var source = LevelSourceReader.Read(File.ReadAllText(folders.SourceOf(level)), level + ".json");
+                var (found, findings) = proof.Verify(level, StoredPlans.Load(folders, level), source.MustLose);
+                foreach (var line in findings) Console.WriteLine(line);
+                problems.AddRange(found);
             }
+            Console.WriteLine(FormattableString.Invariant($"Each plan played at {string.Join(", ", LevelProof.FrameRates)} fps, each from {LevelProof.StartOffsets.Length} starts."));
             return Report(problems);
+        }
+        case ["score", .. var levels]:
+        {
+            using var packages = new LabPackages(folders);
+            var scorer = new LevelScorer(packages);
+            foreach (var level in levels.Length > 0 ? levels : StoredPlans.ShippedLevels(folders))
+                Console.WriteLine(scorer.Score(level, StoredPlans.Load(folders, level).Cuts));
+            return 0;
         }
         case ["script", var level, var start] when double.TryParse(start, NumberStyles.Float, CultureInfo.InvariantCulture, out var at):
         {
             using var packages = new LabPackages(folders);
             var run = new LevelRun(packages, level);
-            Console.Write(StoredPlans.Load(folders, level).ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
+            Console.Write(StoredPlans.Load(folders, level).Plan.ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
             return 0;
         }
         default:
@@ -90,12 +104,24 @@ catch (LevelFileException e)
     return 1;
 }
 
-static RopeCut ParseCut(string text)
+static RopeCut ParseCut(string text) =>
+    RopeCut.Parse(text) ?? throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
+
+// The search's finest grid and its cap of plays; null when the options are wrong.
+static (double Grid, int Cap)? SearchOptions(string[] options)
 {
-    var at = text.IndexOf('@');
-    if (at > 0 && int.TryParse(text.AsSpan(0, at), CultureInfo.InvariantCulture, out var rope) && double.TryParse(text.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var time))
-        return new RopeCut(rope, time);
-    throw new LevelFileException("command line", text, "expected ROPE@SECONDS, e.g. 2@1.5");
+    var (grid, cap) = (0.25, 4000);
+    for (var i = 0; i < options.Length; i += 2)
+    {
+        var value = i + 1 < options.Length ? options[i + 1] : "";
+        switch (options[i])
+        {
+            case "--grid" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out grid) && grid >= 0.05: break;
+            case "--cap" when int.TryParse(value, CultureInfo.InvariantCulture, out cap) && cap > 0: break;
+            default: return null;
+        }
+    }
+    return (grid, cap);
 }
 
 static int Report(IReadOnlyList<string> problems)

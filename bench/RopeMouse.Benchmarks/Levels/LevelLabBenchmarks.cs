@@ -26,7 +26,7 @@ public class LevelLabBenchmarks
     {
         var folders = LevelFolders.Find(AppContext.BaseDirectory);
         _packages = new LabPackages(folders);
-        _plan = StoredPlans.Load(folders, BusiestLevel);
+        _plan = StoredPlans.Load(folders, BusiestLevel).Plan;
         if (TenSeconds().Result != LevelResult.Win) throw new InvalidOperationException($"{BusiestLevel}'s stored plan does not win.");
     }
 

@@ -6,8 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace RopeMouse.Engine.Raylib;
 
 /// <summary>
-/// Runs a world in a desktop window. Each frame is drawn into a 750 × 1334 texture and scaled,
-/// letterboxed, into the window, which opens about 90 % of the monitor high and can be resized;
+/// Runs a world in a desktop window. Each frame of the 750 × 1334 design is drawn letterboxed
+/// straight into the window at the window's resolution; the window opens about 90 % of the
+/// monitor high and can be resized;
 /// the pointer is mapped back into design pixels. F11 toggles borderless full screen. Escape
 /// reaches the game and never closes the window; closing the window ends the run. Elapsed real
 /// time is measured here and passed to <see cref="World.Tick"/>.
@@ -28,6 +29,7 @@ public sealed class WindowHost
     private readonly string _title;
     private readonly Queue<string> _screenshots = new();
     private readonly HashSet<IWorldDrawer> _reportedDrawers = new();
+    private IRenderTarget? _frame;
 
     /// <param name="drawers">Draw the world into the 750 × 1334 frame, in order, after each tick.</param>
     /// <param name="graphicsFactory">
@@ -49,7 +51,6 @@ public sealed class WindowHost
         run ??= new HostRun(_world);
         OpenWindow();
         var graphics = _graphicsFactory();
-        var frame = graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
         _world.App.ScreenshotRequested += _screenshots.Enqueue;
         try
         {
@@ -85,16 +86,22 @@ public sealed class WindowHost
 
                 _world.Tick(delta);
                 run.AfterFrame();
-                Draw(graphics, frame, letterbox);
-                WriteScreenshots(graphics, frame);
+                Draw(graphics, letterbox);
+                WriteScreenshots(graphics);
             }
             run.End();
-            WriteScreenshots(graphics, frame);
+            if (_screenshots.Count > 0)
+            {
+                // The exit's screenshot: one more frame, drawn for the file.
+                Draw(graphics, Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()));
+                WriteScreenshots(graphics);
+            }
         }
         finally
         {
             _world.App.ScreenshotRequested -= _screenshots.Enqueue;
-            frame.Dispose();
+            _frame?.Dispose();
+            _frame = null;
             RL.CloseWindow();
         }
     }
@@ -126,17 +133,36 @@ public sealed class WindowHost
         return focused;
     }
 
-    private void Draw(RaylibGraphics graphics, IRenderTarget frame, Letterbox letterbox)
+    /// <summary>
+    /// Draws straight into the frame's place in the window, at the window's resolution. A frame
+    /// that is to be written to a file is drawn into the design-sized target instead and copied in.
+    /// </summary>
+    private void Draw(RaylibGraphics graphics, Letterbox letterbox)
     {
         graphics.BeginFrame(LetterboxBars);
-        graphics.BeginTarget(frame, FrameBackground);
+        var to = letterbox.Destination;
+        if (_screenshots.Count == 0)
+        {
+            graphics.BeginRegion(to, FrameBackground);
+            DrawDrawers(graphics);
+            graphics.EndRegion();
+        }
+        else
+        {
+            _frame ??= graphics.CreateRenderTarget(DesignScreen.Width, DesignScreen.Height);
+            graphics.BeginTarget(_frame, FrameBackground);
+            DrawDrawers(graphics);
+            graphics.EndTarget();
+            graphics.SetBlendMode(BlendMode.Alpha);
+            graphics.DrawTexturedQuad(_frame, WholeFrame, to.Min, new Vector2(to.XMax, to.Y), to.Max, new Vector2(to.X, to.YMax), Color.White);
+        }
+        graphics.EndFrame();
+    }
+
+    private void DrawDrawers(IGraphics graphics)
+    {
         // Indexed: foreach over the interface would box an enumerator every frame.
         for (var i = 0; i < _drawers.Count; i++) DrawGuarded(_drawers[i], graphics);
-        graphics.EndTarget();
-        graphics.SetBlendMode(BlendMode.Alpha);
-        var to = letterbox.Destination;
-        graphics.DrawTexturedQuad(frame, WholeFrame, to.Min, new Vector2(to.XMax, to.Y), to.Max, new Vector2(to.X, to.YMax), Color.White);
-        graphics.EndFrame();
     }
 
     /// <summary>A failing drawer is logged once and the frame goes on, as a failing component hook does.</summary>
@@ -152,8 +178,9 @@ public sealed class WindowHost
         }
     }
 
-    private void WriteScreenshots(RaylibGraphics graphics, IRenderTarget frame)
+    private void WriteScreenshots(RaylibGraphics graphics)
     {
+        if (_frame is not { } frame) return;
         while (_screenshots.TryDequeue(out var path))
         {
             try

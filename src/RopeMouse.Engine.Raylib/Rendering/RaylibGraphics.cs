@@ -15,17 +15,31 @@ public sealed class RaylibGraphics : IGraphics
     private readonly List<Rect> _clips = new();
     private readonly TextureAtlas _atlas = new();
     private RaylibRenderTarget? _target;
+    private WindowRegion? _region;
     private BlendMode _blend = BlendMode.Alpha;
+    private int _batchMode = -1;
+    private uint _batchTexture;
+    private int _drawCalls, _textureSwitches, _targetSwitches;
+    private double _pixelsFilled;
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
 
-    public Vector2 TargetSize => _target is null
-        ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight())
-        : new Vector2(_target.Width, _target.Height);
+    /// <summary>A rectangle of the window in whole pixels (origin top left, y down).</summary>
+    private readonly record struct WindowRegion(int X, int Y, int Width, int Height);
+
+    public Vector2 TargetSize => _target is not null ? new Vector2(_target.Width, _target.Height)
+        : _region is { } r ? new Vector2(r.Width, r.Height)
+        : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    /// <summary>The counts of the last frame presented with <see cref="EndFrame"/>.</summary>
+    public DrawStats LastFrame { get; private set; }
 
     public void BeginFrame(Color clear)
     {
+        (_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled) = (0, 0, 0, 0);
+        Flushed();
         RL.BeginDrawing();
+        _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
         RL.ClearBackground(ToRaylib(clear));
         // Quads may come mirrored (flipped sprites); winding is fixed per primitive, but be safe.
         Rlgl.DrawRenderBatchActive();
@@ -37,9 +51,67 @@ public sealed class RaylibGraphics : IGraphics
     /// <summary>Unwinds targets and clips a drawer left open, then presents the frame.</summary>
     public void EndFrame()
     {
+        if (_region is not null) EndRegion();
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
         RL.EndDrawing();
+        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled);
+    }
+
+    /// <summary>Raylib drew its batch: the next primitive starts a new draw call.</summary>
+    private void Flushed() => _batchMode = -1;
+
+    private void Batch(DrawMode mode, uint texture, double pixels)
+    {
+        _pixelsFilled += pixels;
+        if ((int)mode == _batchMode && texture == _batchTexture) return;
+        _drawCalls++;
+        if (texture != _batchTexture) _textureSwitches++;
+        _batchMode = (int)mode;
+        _batchTexture = texture;
+    }
+
+    /// <summary>
+    /// Until <see cref="EndRegion"/>, the window's target is <paramref name="region"/> (window
+    /// pixels, rounded to whole ones), cleared to <paramref name="clear"/>: drawing there at the
+    /// window's own resolution costs no off-screen frame and no copy of it.
+    /// </summary>
+    public void BeginRegion(Rect region, Color clear)
+    {
+        if (_target is not null || _region is not null) throw new InvalidOperationException("A window region opens only on the window itself.");
+        var x = (int)MathF.Round(region.X);
+        var y = (int)MathF.Round(region.Y);
+        _region = new WindowRegion(x, y, Math.Max(1, (int)MathF.Round(region.XMax) - x), Math.Max(1, (int)MathF.Round(region.YMax) - y));
+        ApplyRegion();
+        var r = _region.Value;
+        RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        RL.ClearBackground(ToRaylib(clear));
+        RL.EndScissorMode();
+        _pixelsFilled += r.Width * (double)r.Height;
+    }
+
+    public void EndRegion()
+    {
+        if (_region is null) throw new InvalidOperationException("EndRegion without a matching BeginRegion.");
+        while (_target is not null) EndTarget();
+        while (_clips.Count > 0) PopClip();
+        _region = null;
+        ApplyRegion();
+    }
+
+    /// <summary>Points the viewport and projection at the region, or back at the whole window.</summary>
+    private void ApplyRegion()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        var r = _region ?? new WindowRegion(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        // GL counts viewport rows from the bottom.
+        Rlgl.Viewport(r.X, RL.GetScreenHeight() - (r.Y + r.Height), r.Width, r.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, r.Width, r.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
@@ -101,7 +173,10 @@ public sealed class RaylibGraphics : IGraphics
         if (_target is not null) RL.EndTextureMode();
         _target = rt;
         RL.BeginTextureMode(rt.Target);
+        _targetSwitches++;
+        Flushed();
         RL.ClearBackground(ToRaylib(clear));
+        _pixelsFilled += rt.Width * (double)rt.Height;
         Rlgl.DisableBackfaceCulling();
         RaylibBlending.Apply(_blend);
     }
@@ -122,6 +197,9 @@ public sealed class RaylibGraphics : IGraphics
         var outer = _outerTargets.Pop();
         _target = outer.Target;
         if (_target is not null) RL.BeginTextureMode(_target.Target);
+        else if (_region is not null) ApplyRegion();
+        _targetSwitches++;
+        Flushed();
         Rlgl.DisableBackfaceCulling();
         _clips.Clear();
         _clips.AddRange(outer.Clips);
@@ -135,6 +213,7 @@ public sealed class RaylibGraphics : IGraphics
         if (mode == _blend) return;
         _blend = mode;
         RaylibBlending.Apply(mode);
+        Flushed();
     }
 
     public void PushClip(Rect rect)
@@ -149,6 +228,7 @@ public sealed class RaylibGraphics : IGraphics
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count == 0) RL.EndScissorMode();
         else ApplyClip();
+        Flushed();
     }
 
     private void ApplyClip()
@@ -159,7 +239,16 @@ public sealed class RaylibGraphics : IGraphics
         var y0 = (int)MathF.Floor(c.Y);
         var x1 = (int)MathF.Ceiling(c.XMax);
         var y1 = (int)MathF.Ceiling(c.YMax);
+        if (_target is null && _region is { } r)
+        {
+            // Scissor boxes are in window pixels and ignore the viewport: move the clip into the region and keep it there.
+            x0 = Math.Clamp(x0 + r.X, r.X, r.X + r.Width);
+            x1 = Math.Clamp(x1 + r.X, r.X, r.X + r.Width);
+            y0 = Math.Clamp(y0 + r.Y, r.Y, r.Y + r.Height);
+            y1 = Math.Clamp(y1 + r.Y, r.Y, r.Y + r.Height);
+        }
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Flushed();
     }
 
     public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
@@ -178,6 +267,7 @@ public sealed class RaylibGraphics : IGraphics
         }
 
         Rlgl.CheckRenderBatchLimit(4);
+        Batch(DrawMode.Quads, tex.Handle.Id, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
         Rlgl.SetTexture(tex.Handle.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         SetColor(tint);
@@ -211,7 +301,9 @@ public sealed class RaylibGraphics : IGraphics
         {
             Rlgl.CheckRenderBatchLimit(3);
             var (a, b, c) = (i, i + 1, i + 2);
-            if (Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]) < 0) (b, c) = (c, b);
+            var cross = Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            Batch(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), Math.Abs(cross) / 2);
+            if (cross < 0) (b, c) = (c, b);
             SetColor(colors[a]);
             Rlgl.Vertex2f(vertices[a].X, vertices[a].Y);
             SetColor(colors[b]);
@@ -222,8 +314,11 @@ public sealed class RaylibGraphics : IGraphics
         Rlgl.End();
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), Vector2.Distance(from, to) * thickness);
         RL.DrawLineEx(from, to, thickness, ToRaylib(color));
+    }
 
     public byte[] ReadPixels(IRenderTarget target)
     {
@@ -251,6 +346,19 @@ public sealed class RaylibGraphics : IGraphics
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>A quad's area in the current target, cut by the share of its bounds that falls outside.</summary>
+    private double VisibleArea(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var area = Math.Abs(Cross(c - a, d - b)) / 2.0;
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var bounds = (max.X - min.X) * (double)(max.Y - min.Y);
+        if (bounds <= 0) return 0;
+        var size = TargetSize;
+        var inside = Math.Max(0, Math.Min(max.X, size.X) - Math.Max(min.X, 0)) * (double)Math.Max(0, Math.Min(max.Y, size.Y) - Math.Max(min.Y, 0));
+        return area * inside / bounds;
+    }
 
     private static void Vertex(Vector2 p, float u, float v)
     {

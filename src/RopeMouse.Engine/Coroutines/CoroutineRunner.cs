@@ -73,7 +73,7 @@ public sealed class CoroutineRunner
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Coroutine on '{co.Owner.GameObject.Path}' threw: {e}");
+                _world.Log.Error($"Coroutine {CodeSource.OfRoutine(top)} on '{co.Owner.GameObject.Path}' threw: {e}");
                 co.IsRunning = false;
                 return;
             }

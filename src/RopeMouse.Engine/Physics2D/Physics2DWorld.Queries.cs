@@ -74,6 +74,34 @@ public sealed partial class Physics2DWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Where the segment from <paramref name="from"/> to <paramref name="to"/> first crosses the
+    /// outline of <paramref name="collider"/>, going in or coming out, whatever its layer or trigger
+    /// flag. A segment that stays wholly outside or wholly inside crosses nothing; one that starts
+    /// inside and ends outside is reported at its start. Sees the collider where it is now.
+    /// </summary>
+    public RaycastHit2D Crossing(Collider2D collider, Vector2 from, Vector2 to)
+    {
+        Sync();
+        var start = PlanarPose.ToAether(from);
+        var end = PlanarPose.ToAether(to);
+        var startsInside = Contains(collider, ref start);
+        if (startsInside || from == to)
+            return startsInside && !Contains(collider, ref end)
+                ? new RaycastHit2D(collider, from, Vector2.Normalize(from - to), 0, 0)
+                : default;
+        var input = new RayCastInput { Point1 = start, Point2 = end, MaxFraction = 1 };
+        var best = default(RayCastOutput);
+        best.Fraction = float.PositiveInfinity;
+        var fixtures = collider.Fixtures;
+        for (var f = 0; f < fixtures.Count; f++)
+            for (var child = 0; child < fixtures[f].Shape.ChildCount; child++)
+                if (fixtures[f].RayCast(out var output, ref input, child) && output.Fraction < best.Fraction) best = output;
+        if (float.IsPositiveInfinity(best.Fraction)) return default;
+        var length = Vector2.Distance(from, to);
+        return new RaycastHit2D(collider, Vector2.Lerp(from, to, best.Fraction), PlanarPose.ToNumerics(best.Normal), best.Fraction * length, best.Fraction);
+    }
+
     /// <summary>Every collider overlapping the circle, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider2D> results)
     {
@@ -105,6 +133,14 @@ public sealed partial class Physics2DWorld
         _queryLength = distance;
         _queryStamp++;
         return true;
+    }
+
+    private static bool Contains(Collider2D collider, ref AVector2 point)
+    {
+        var fixtures = collider.Fixtures;
+        for (var f = 0; f < fixtures.Count; f++)
+            if (fixtures[f].TestPoint(ref point)) return true;
+        return false;
     }
 
     private bool Accepts(Fixture fixture, out Collider2D collider)

@@ -1,5 +1,8 @@
 namespace RopeMouse.Engine;
 
+/// <summary>The kinds of value a preference key can hold.</summary>
+public enum PreferenceKind { Int, Float, String }
+
 /// <summary>
 /// Key-value store for saved progress: ints, floats and strings by key. A key holds one kind
 /// at a time; reading it as another kind gives the default. Every set is durable when it
@@ -14,7 +17,17 @@ public interface IPreferenceStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>The kind the key holds now, or null when it is absent.</summary>
+    PreferenceKind? KindOf(string key);
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one commit: after a crash or a kill either all of its sets and
+    /// deletes are on disk or none is. Reads inside see the changes made so far. If it throws, every
+    /// change it made is undone and the exception goes on. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action changes);
 }

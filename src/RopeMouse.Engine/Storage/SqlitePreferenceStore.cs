@@ -6,7 +6,7 @@ namespace RopeMouse.Engine;
 /// <summary>
 /// The preference store on a SQLite file. Each set is its own committed write in WAL mode with full
 /// sync, so the value survives the process being killed (or the machine losing power) once the call
-/// returns. Numbers are stored as SQLite integers and reals through bound parameters, never as text,
+/// returns; a <see cref="Batch"/> is one committed write for all its changes. Numbers are stored as SQLite integers and reals through bound parameters, never as text,
 /// so the current culture cannot change what is written or read. Reads are served from a copy in
 /// memory loaded at open.
 /// A file that cannot be opened or read is moved aside with a logged error and a fresh one started;
@@ -22,7 +22,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly object _gate = new();
     private readonly MemoryPreferenceStore _values = new();
     private readonly Logger _log;
+    private readonly List<(string What, Action<SqliteCommand> Prepare)> _pending = new();
     private SqliteConnection? _connection;
+    private int _batchDepth;
 
     public SqlitePreferenceStore(string filePath, Logger log)
     {
@@ -32,6 +34,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>
+    /// Raised on the writing thread right after each commit has reached the disk: once per set or delete
+    /// outside a batch, once per outermost batch. Tests count commits with it.
+    /// </summary>
+    public event Action? Committed;
 
     /// <summary>False when the file could not be used at all and values live only as long as the process.</summary>
     public bool IsPersistent
@@ -57,6 +65,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public bool HasKey(string key)
     {
         lock (_gate) return _values.HasKey(key);
+    }
+
+    public PreferenceKind? KindOf(string key)
+    {
+        lock (_gate) return _values.KindOf(key);
     }
 
     public void SetInt(string key, int value) => Set(key, IntKind, value, () => _values.SetInt(key, value));
@@ -98,6 +111,33 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Nothing to do: every change is already on disk.</summary>
     public void Save() { }
 
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            var mark = _pending.Count;
+            _batchDepth++;
+            try
+            {
+                _values.Batch(changes);
+            }
+            catch
+            {
+                _pending.RemoveRange(mark, _pending.Count - mark);
+                throw;
+            }
+            finally
+            {
+                _batchDepth--;
+            }
+            if (_batchDepth > 0) return;
+            var writes = _pending.ToArray();
+            _pending.Clear();
+            Commit(writes);
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate) Close();
@@ -123,26 +163,46 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.Parameters.AddWithValue("$value", value);
     }
 
-    /// <summary>Runs one write. A corrupt file is replaced by a fresh one holding every value in memory; other failures are logged.</summary>
+    /// <summary>Runs one write now, or inside a batch queues it for the batch's commit.</summary>
     private void Write(string what, Action<SqliteCommand> prepare)
     {
-        if (_connection is null) return;
+        if (_batchDepth > 0) _pending.Add((what, prepare));
+        else Commit([(what, prepare)]);
+    }
+
+    /// <summary>
+    /// Runs the writes in one transaction. A corrupt file is replaced by a fresh one holding every value
+    /// in memory; other failures are logged, and then none of the writes is on disk.
+    /// </summary>
+    private void Commit(IReadOnlyList<(string What, Action<SqliteCommand> Prepare)> writes)
+    {
+        if (_connection is null || writes.Count == 0) return;
+        var what = writes.Count == 1 ? writes[0].What : $"{writes[0].What} with {writes.Count - 1} other changes";
         try
         {
-            using var command = _connection.CreateCommand();
-            prepare(command);
-            command.ExecuteNonQuery();
+            using var transaction = _connection.BeginTransaction();
+            foreach (var (_, prepare) in writes)
+            {
+                using var command = _connection.CreateCommand();
+                command.Transaction = transaction;
+                prepare(command);
+                command.ExecuteNonQuery();
+            }
+            transaction.Commit();
         }
         catch (SqliteException e) when (IsCorruption(e))
         {
             _log.Error($"Preferences: could not {what} in '{FilePath}': {e.Message}");
             Close();
             OpenOrRecover(rewriteValues: true);
+            return;
         }
         catch (SqliteException e)
         {
             _log.Error($"Preferences: could not {what} in '{FilePath}', the value is kept only until the game ends: {e.Message}");
+            return;
         }
+        Committed?.Invoke();
     }
 
     private static bool IsCorruption(SqliteException e) =>
@@ -188,6 +248,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Open(bool rewriteValues)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        if (!rewriteValues && new FileInfo(FilePath) is { Exists: true, Length: 0 })
+            _log.Warning($"Preferences: '{FilePath}' was empty (0 bytes), so there is no saved progress to load; starting afresh in it.");
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,

@@ -24,6 +24,7 @@ public abstract class Tween
     private bool _atEnd;
     private bool _paused;
     private bool _ended;
+    private bool _faultLogged;
     private float _timeScale = 1f;
     private float _delay;
     private int _loops = 1;
@@ -250,7 +251,10 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            _manager.World.Log.Error($"Tween {name} callback{DescribeTarget()} threw: {e}");
+            // An OnUpdate that throws would throw every frame: one line says it all.
+            if (_faultLogged) return;
+            _faultLogged = true;
+            _manager.World.Log.Error($"Tween {name} callback ({CodeSource.Of(callback)}){DescribeTarget()} threw (later faults of this tween are not logged): {e}");
         }
     }
 

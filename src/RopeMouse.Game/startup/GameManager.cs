@@ -155,7 +155,7 @@ public sealed partial class GameManager : Component, ILevelFlow
         MyDebug.Log("游戏胜利");
         IsComplete = true;
         PlayState.CanCut = false;
-        CheeseCount++;
+        CheeseCount = Saturating.Add(CheeseCount, 1);
         StageStore.SaveWin(_curStage, _curLv);
         SDKManager.Track512Commit("game_success", _curStage.Index.ToString(CultureInfo.InvariantCulture), null, null);
         UIManager.Instance.OpenUI(EUITYPE.UIReward);

@@ -143,6 +143,37 @@ public sealed class QueryTests
         Assert.Equal(expected, string.Join(",", found.Select(c => c.GameObject.Name).Order()));
     }
 
+    /// <summary>A capsule at (2, 0), 0.5 wide and 2 tall (a box with round ends), on the rope layer; distances along x from the start.</summary>
+    public static TheoryData<string, Vector2, Vector2, bool, float> Crossings => new()
+    {
+        { "passes through", new Vector2(0, 0), new Vector2(4, 0), true, 1.75f },
+        { "passes through a round end", new Vector2(0, 0.9f), new Vector2(4, 0.9f), true, 1.8f },
+        { "goes in and stops", new Vector2(0, 0), new Vector2(2, 0), true, 1.75f },
+        { "comes out", new Vector2(2, 0), new Vector2(4, 0), true, 0 },
+        { "comes out of a round end", new Vector2(2, 0.9f), new Vector2(2, 3), true, 0 },
+        { "stays inside, from the end into the middle", new Vector2(2, 0.9f), new Vector2(2, 0), false, 0 },
+        { "passes by", new Vector2(0, 1.5f), new Vector2(4, 1.5f), false, 0 },
+        { "stops short", new Vector2(0, 0), new Vector2(1.5f, 0), false, 0 },
+        { "no length, outside", new Vector2(1, 0), new Vector2(1, 0), false, 0 },
+        { "no length, inside", new Vector2(2, 0), new Vector2(2, 0), false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crossings))]
+    public void Crossing_reports_a_segment_that_goes_into_or_out_of_one_collider(string _, Vector2 from, Vector2 to, bool crosses, float distance)
+    {
+        var scene = Row();
+        var node = scene.Object("node", new Vector2(2, 0));
+        node.Layer = 8;
+        var capsule = node.AddComponent<CapsuleCollider2D>();
+        capsule.Size = new Vector2(0.5f, 2);
+        var hit = scene.Physics.Crossing(capsule, from, to);
+        Assert.Equal(crosses, (bool)hit);
+        if (!crosses) return;
+        Assert.Same(capsule, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 0.02f);
+    }
+
     [Fact]
     public void Queries_see_transforms_written_this_frame_and_layers_changed_since_the_last_step()
     {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RopeMouse.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
@@ -22,8 +21,7 @@ public sealed class GpuWindow : IDisposable
 
     public GpuWindow()
     {
-        // GLFW reads the native environment, which Environment.SetEnvironmentVariable does not touch.
-        if (VirtualDisplay.Name is { } display) SetEnv("DISPLAY", display, 1);
+        VirtualDisplay.UseForThisProcess();
         _thread = new Thread(Loop) { IsBackground = true, Name = "gpu-window" };
         _thread.Start();
         Run(() =>
@@ -73,9 +71,6 @@ public sealed class GpuWindow : IDisposable
     {
         foreach (var item in _work.GetConsumingEnumerable()) item();
     }
-
-    [DllImport("libc.so.6", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
 
     public void Dispose()
     {

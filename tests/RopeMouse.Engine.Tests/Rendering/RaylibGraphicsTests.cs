@@ -160,6 +160,55 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
     }
 
     [GpuFact]
+    public void A_window_region_is_the_target_its_clips_and_edges_stay_inside_it_and_outlive_an_inner_target()
+    {
+        // The region at (40, 20), 100 × 200 window pixels; the window around it stays black.
+        var cases = new (int X, int Y, Color Expected)[]
+        {
+            (45, 25, Color.Green),     // region, untouched
+            (100, 40, Color.Red),      // the quad, moved by the region's corner
+            (138, 40, Color.Red),      // the quad up to the region's right edge
+            (142, 40, Color.Black),    // and no further
+            (100, 15, Color.Black),    // nor above the region
+            (60, 140, Color.Blue),     // the clip, moved by the region's corner, after the inner target
+            (110, 140, Color.Green),   // beside the clip
+            (60, 115, Color.Green),    // above the clip
+            (20, 140, Color.Black),    // outside the region
+            (50, 210, Color.Red),      // a quad after the inner target lands in the region
+            (10, 190, Color.Black),    // not where it would on the whole window
+        };
+        var (size, read) = window.Frame(g =>
+        {
+            using var red = g.CreateTexture(4, 4, Solid(4, Color.Red));
+            using var inner = g.CreateRenderTarget(8, 8);
+            g.BeginRegion(new Rect(40, 20, 100, 200), Color.Green);
+            var size = g.TargetSize;
+            // Reaches past the region's right edge and off its top.
+            g.DrawTexturedQuad(red, new Rect(0, 0, 4, 4), new Vector2(50, -30), new Vector2(180, -30), new Vector2(180, 50), new Vector2(50, 50), Color.White);
+            g.BeginTarget(inner, Color.Clear);
+            g.EndTarget();
+            g.DrawTexturedQuad(red, new Rect(0, 0, 4, 4), new Vector2(0, 180), new Vector2(20, 180), new Vector2(20, 200), new Vector2(0, 200), Color.White);
+            g.PushClip(new Rect(0, 100, 60, 40));
+            FillTriangles(g, 1000, Color.Blue);
+            g.PopClip();
+            g.EndRegion();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                return (size, cases.Select(c => Raylib_cs.Raylib.GetImageColor(image, c.X, c.Y)).ToArray());
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        });
+        Assert.Equal(new Vector2(100, 200), size);
+        for (var i = 0; i < cases.Length; i++)
+            AssertNear(cases[i].Expected, Color.FromBytes(read[i].R, read[i].G, read[i].B, read[i].A));
+    }
+
+    [GpuFact]
     public void Encoded_images_decode_and_bad_bytes_name_the_format()
     {
         var error = window.Frame(g =>

@@ -58,10 +58,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void A_key_holds_the_kind_it_was_last_set_as()
     {
-        var (asInt, asString, has) = Reopened(
+        var (asInt, asString, has, kind) = Reopened(
             s => { s.SetInt("k", 5); s.SetString("k", "five"); },
-            s => (s.GetInt("k", -1), s.GetString("k"), s.HasKey("k")));
-        Assert.Equal((-1, "five", true), (asInt, asString, has));
+            s => (s.GetInt("k", -1), s.GetString("k"), s.HasKey("k"), s.KindOf("k")));
+        Assert.Equal((-1, "five", true, PreferenceKind.String), (asInt, asString, has, kind));
     }
 
     [Fact]
@@ -143,12 +143,76 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_an_empty_database_not_a_broken_one()
+    public void An_empty_file_is_an_empty_database_not_a_broken_one_and_the_log_says_it_was_empty()
     {
         File.WriteAllBytes(DbPath, []);
         Assert.Equal(3, Reopened(s => s.SetInt("k", 3), s => s.GetInt("k")));
-        Assert.Empty(_log.Lines);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(DbPath, line.Message);
+        Assert.Contains("empty", line.Message);
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.broken-*"));
+    }
+
+    [Fact]
+    public void A_batch_is_one_commit_and_reaches_the_file_whole()
+    {
+        var commits = 0;
+        using (var store = Open())
+        {
+            store.Committed += () => commits++;
+            store.SetInt("before", 1);
+            store.Batch(() =>
+            {
+                store.SetString("record", "won");
+                store.Batch(() => store.SetInt("cheese", store.GetInt("cheese") + 1));
+                store.DeleteKey("before");
+                Assert.Equal(1, store.GetInt("cheese"));
+                Assert.Equal(1, commits);
+            });
+        }
+        Assert.Equal(2, commits);
+        using var reopened = Open();
+        Assert.Equal(("won", 1, false), (reopened.GetString("record"), reopened.GetInt("cheese"), reopened.HasKey("before")));
+    }
+
+    public static TheoryData<string, Func<string, IPreferenceStore>> Stores => new()
+    {
+        { "sqlite", path => new SqlitePreferenceStore(path, new Logger()) },
+        { "memory", _ => new MemoryPreferenceStore() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_batch_that_throws_leaves_no_change_behind_in_memory_or_on_disk(string _, Func<string, IPreferenceStore> open)
+    {
+        var store = open(DbPath);
+        store.SetInt("coin", 5);
+        store.SetString("kept", "yes");
+
+        store.Batch(() =>
+        {
+            store.SetInt("coin", 6);
+            // An inner batch that fails is undone alone when the outer one catches it.
+            Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+            {
+                store.DeleteAll();
+                throw new InvalidOperationException("inner");
+            }));
+            Assert.Equal("yes", store.GetString("kept"));
+        });
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.SetInt("coin", 100);
+            store.SetString("new", "x");
+            throw new InvalidOperationException("outer");
+        }));
+
+        Assert.Equal((6, "yes", false), (store.GetInt("coin"), store.GetString("kept"), store.HasKey("new")));
+        if (store is not SqlitePreferenceStore sqlite) return;
+        sqlite.Dispose();
+        using var reopened = Open();
+        Assert.Equal((6, "yes", false), (reopened.GetInt("coin"), reopened.GetString("kept"), reopened.HasKey("new")));
     }
 
     [Fact]

@@ -87,15 +87,21 @@ public sealed class NotificationDeliveryTests
     }
 
     [Fact]
-    public void A_failing_handler_ends_the_delivery_and_reaches_the_sender()
+    public void A_failing_handler_is_logged_and_neither_the_later_handlers_nor_the_sender_are_stopped()
     {
+        var log = new MemoryLogSink();
+        World.Log.AddSink(log);
         Spawn("thrower", "Door").OnNotified += (_, _) => throw new InvalidOperationException("broken door");
         Spawn("after", "Door");
 
-        var error = Assert.Throws<InvalidOperationException>(() => Facade.GetInstance().SendNotification("Door"));
+        Facade.GetInstance().SendNotification("Door");
+        _log.Add("sender goes on");
 
-        Assert.Equal("broken door", error.Message);
-        Assert.Equal(["thrower:Door"], _log);
+        Assert.Equal(["thrower:Door", "after:Door", "sender goes on"], _log);
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("Handler of \"Door\" in Listener on 'thrower' threw", error.Message);
+        Assert.Contains("broken door", error.Message);
     }
 
     [Fact]

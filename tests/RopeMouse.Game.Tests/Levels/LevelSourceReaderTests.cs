@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Tests.Levels;
 using System.Numerics;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
+using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
 
 public sealed class LevelSourceReaderTests
@@ -21,7 +22,11 @@ public sealed class LevelSourceReaderTests
               "irons": [{ "name": "iron", "position": [1, 3] }],
               "ground": [{ "position": [0, -5.5], "size": [7.5, 1] }],
               "walls": [{ "position": [3, 0], "size": [0.5, 4], "angle": 15 }],
-              "cats": [{ "position": [1, -4.6], "patrol": [1, -2] }, { "position": [-1, -4.6], "wait": 1, "speed": 0.5 }]
+              "cats": [{ "position": [1, -4.6], "patrol": [1, -2] }, { "position": [-1, -4.6], "wait": 1, "speed": 0.5 }],
+              "mustLose": [
+                { "why": "one swipe across both ropes", "swipes": [{ "at": 0, "from": [-3, 3.5], "to": [3, 3.5] }] },
+                { "why": "the mouse first", "cuts": ["1@0.5", "2@1"] }
+              ]
             }
             """, "Level1003.json");
 
@@ -35,6 +40,9 @@ public sealed class LevelSourceReaderTests
         Assert.Equal((CatSource.DefaultWait, CatSource.DefaultSpeed), (level.Cats[0].Wait, level.Cats[0].Speed));
         Assert.Empty(level.Cats[1].Patrol);
         Assert.Equal((1f, 0.5f), (level.Cats[1].Wait, level.Cats[1].Speed));
+        Assert.Equal(["one swipe across both ropes", "the mouse first"], level.MustLose.Select(p => p.Why));
+        Assert.Equal(new Vector2(3, 3.5f), level.MustLose[0].Swipes.Swipes.Single().To);
+        Assert.Equal([new RopeCut(1, 0.5), new RopeCut(2, 1)], level.MustLose[1].Cuts);
     }
 
     [Theory]
@@ -52,6 +60,8 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level1002.json", Minimal, "", "needs at least one cat")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "patrol": [2] }] }""", "cats[0].patrol", "first leg")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "speed": "fast" }] }""", "cats[0].speed", "expected a number")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "why": "nothing" }] }""", "mustLose[0]", "needs \"swipes\" or \"cuts\"")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "cuts": ["1@0"] }] }""", "mustLose[0]", "'why' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], """, "", "not valid JSON")]
     [InlineData("Level0.json", Minimal, "", "named Level<number>.json")]
     [InlineData("Bonus.json", Minimal, "", "named Level<number>.json")]

@@ -16,7 +16,8 @@ public sealed class ShippedPackages : IDisposable
 
 /// <summary>
 /// Every shipped level: its committed template is what its source bakes to, its stored plan wins when
-/// replayed headless, and doing nothing does not win. An engine or tuning change that breaks a level
+/// replayed headless at every frame rate a window may run and from several starts, and neither doing
+/// nothing nor any plan its source says must lose wins. An engine or tuning change that breaks a level
 /// fails here.
 /// </summary>
 public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
@@ -41,12 +42,12 @@ public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_stored_plan_wins_and_doing_nothing_does_not(string level)
+    public void The_stored_plan_wins_at_every_frame_rate_and_start_and_the_easy_ways_round_do_not(string level)
     {
-        var won = StoredPlans.Replay(shipped.Packages, level, StoredPlans.Load(Folders, level));
-        var idle = StoredPlans.Replay(shipped.Packages, level, CutPlan.Empty);
+        var source = LevelSourceReader.Read(File.ReadAllText(Folders.SourceOf(level)), level + ".json");
 
-        Assert.Equal(LevelResult.Win, won.Result);
-        Assert.NotEqual(LevelResult.Win, idle.Result);
+        var (problems, _) = new LevelProof(shipped.Packages).Verify(level, StoredPlans.Load(Folders, level), source.MustLose);
+
+        Assert.Empty(problems);
     }
 }

@@ -118,6 +118,24 @@ public sealed class UIEditorTests : IDisposable
     }
 
     [Fact]
+    public void The_won_label_shows_in_the_top_row_above_the_action_until_the_level_is_played_again()
+    {
+        var tool = Start("Level1");
+        Assert.False(tool.objWon!.ActiveSelf);
+
+        Facade.GetInstance().SendNotification(EventMessage.MouseWin);
+        Assert.True(tool.objWon.ActiveSelf);
+        // The in-level screen's top row begins about 380 design pixels above the centre; levels play below it.
+        Assert.True(tool.objWon.Transform.LocalPosition.Y > 450, $"the label sits at {tool.objWon.Transform.LocalPosition}");
+
+        tool.Replay();
+        Assert.False(tool.objWon.ActiveSelf);
+        Facade.GetInstance().SendNotification(EventMessage.MouseWin);
+        tool.Go2NextLv();
+        Assert.False(tool.objWon.ActiveSelf);
+    }
+
+    [Fact]
     public void The_level_list_plays_the_chosen_level_and_closes_with_time_running_again()
     {
         var tool = Start();

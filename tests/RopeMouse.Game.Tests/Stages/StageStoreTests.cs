@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Tests.Stages;
 
+using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
@@ -56,8 +57,8 @@ public sealed class StageStoreTests
             "{\"Index\":3,\"Data\":[{\"LvName\":\"Level3\",\"IsComplete\":false},{\"LvName\":\"Level1005\",\"IsComplete\":false},{\"LvName\":\"Level1006\",\"IsComplete\":true}]}",
             game.Prefs.GetString("StageData3"));
 
-        // Different lists later: the saved stage keeps its levels and flags.
-        var again = StageStore.GetStage(3, Normal(5), Cat(5), new Random(2));
+        // Different lists later that still ship its levels: the saved stage keeps its levels and flags.
+        var again = StageStore.GetStage(3, Normal(5), Cat(6), new Random(2));
         Assert.Equal(["Level3", "Level1005", "Level1006"], again.Data.Select(d => d.LvName));
         Assert.Equal([false, false, true], again.Data.Select(d => d.IsComplete));
     }
@@ -81,7 +82,13 @@ public sealed class StageStoreTests
     [InlineData("{\"Index\":\"two\",\"Data\":[]}")]
     [InlineData("{\"Index\":2,\"Data\":null}")]
     [InlineData("{\"Index\":2,\"Data\":[null]}")]
-    public void A_stored_record_that_is_not_a_stage_is_logged_and_rebuilt(string stored)
+    [InlineData("{\"Index\":2,\"Data\":[]}")]
+    [InlineData("{\"Index\":2,\"Data\":[{\"LvName\":null,\"IsComplete\":true}]}")]
+    [InlineData("{\"Index\":2,\"Data\":[{\"LvName\":\"Level2\",\"IsComplete\":true},{\"LvName\":\"Level9999\",\"IsComplete\":false}]}")]
+    [InlineData("{\"Index\":2,\"Data\":[{\"LvName\":\"Level2\",\"IsComplete\":true},{\"LvName\":\"\",\"IsComplete\":false}]}")]
+    [InlineData("{\"Index\":2,\"Data\":[{\"LvName\":\"Level2\",\"IsComplete\":true},{\"LvName\":\"Level2\",\"IsComplete\":false}]}")]
+    [InlineData("{\"Index\":3,\"Data\":[{\"LvName\":\"Level3\",\"IsComplete\":true}]}")]
+    public void A_stored_record_that_is_not_a_stage_of_shipped_levels_is_logged_and_rebuilt(string stored)
     {
         using var game = new TestGame();
         game.Prefs.SetString("StageData2", stored);
@@ -89,8 +96,24 @@ public sealed class StageStoreTests
         var stage = StageStore.GetStage(2, Normal(40), Cat(80), new Random(1));
 
         Assert.Equal(["Level2", "Level1003", "Level1004"], stage.Data.Select(d => d.LvName));
-        Assert.True(game.Log.Contains("StageData2 holds"));
+        var warning = Assert.Single(game.Log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("StageData2 holds", warning.Message);
         Assert.Equal(JsonUtility.ToJson(stage), game.Prefs.GetString("StageData2"));
+    }
+
+    [Fact]
+    public void A_level_name_in_the_warning_is_cut_short_and_cannot_start_a_line_of_its_own()
+    {
+        using var game = new TestGame();
+        var name = "Level1\n[info] forged" + new string('x', 10_000);
+        game.Prefs.SetString("StageData1", JsonUtility.ToJson(new Stage(1) { Data = [new StageData { LvName = name }] }));
+
+        StageStore.GetStage(1, Normal(40), Cat(80), new Random(1));
+
+        var warning = Assert.Single(game.Log.Lines).Message;
+        Assert.DoesNotContain("\n", warning);
+        Assert.True(warning.Length < 400, warning);
     }
 
     [Fact]

@@ -24,7 +24,12 @@ public sealed class LevelRun
     private readonly MemoryLogSink _log = new();
     private double? _wonAt;
 
-    public LevelRun(LabPackages packages, string level, int frameRate = LaunchOptions.DefaultFrameRate)
+    /// <param name="frameRate">Frames a second of the virtual clock.</param>
+    /// <param name="startOffset">
+    /// Seconds the clock runs before the scene is built, so the level arrives at another phase of the
+    /// fixed physics step, as it does in a window where start-up takes however long it takes.
+    /// </param>
+    public LevelRun(LabPackages packages, string level, int frameRate = LaunchOptions.DefaultFrameRate, double startOffset = 0)
     {
         if (!AssetNames.IsLevelName(level)) throw new ArgumentException($"'{level}' is not a level name.", nameof(level));
         Level = level;
@@ -34,6 +39,7 @@ public sealed class LevelRun
             App = new AppServices { DataPath = Path.Combine(packages.Root, "data"), StreamingAssetsPath = packages.StreamingAssetsPath },
         });
         GameRuntime.Attach(World);
+        if (startOffset > 0) World.Tick(startOffset);
         World.Prefs.SetString(GameData.CurLv, level);
         LevelToolScene.Build(World);
         var watcher = new GameObject("LabWatcher");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Devtools.LevelTooling;
@@ -9,7 +10,21 @@ namespace RopeMouse.LevelLab.Lab;
 /// <summary>"Cut rope <see cref="Rope"/> (1-based, as the baker names them) <see cref="At"/> seconds after the level's start."</summary>
 public readonly record struct RopeCut(int Rope, double At)
 {
+    /// <summary>The cut as plans and the command line write it: "2@1.5".</summary>
+    public string Text => FormattableString.Invariant($"{Rope}@{Math.Round(At, 4)}");
+
     public override string ToString() => FormattableString.Invariant($"rope {Rope} at {At:0.00} s");
+
+    /// <summary>"ROPE@SECONDS" (rope 1 or more, seconds 0 or more), or null.</summary>
+    public static RopeCut? Parse(string text)
+    {
+        var at = text.IndexOf('@');
+        if (at > 0
+            && int.TryParse(text.AsSpan(0, at), NumberStyles.None, CultureInfo.InvariantCulture, out var rope) && rope >= 1
+            && double.TryParse(text.AsSpan(at + 1), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var time) && double.IsFinite(time))
+            return new RopeCut(rope, time);
+        return null;
+    }
 }
 
 /// <summary>

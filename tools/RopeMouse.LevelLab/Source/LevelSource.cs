@@ -1,6 +1,7 @@
 using System.Numerics;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
+using RopeMouse.LevelLab.Lab;
 
 namespace RopeMouse.LevelLab.Source;
 
@@ -20,6 +21,9 @@ public sealed record LevelSource(
     IReadOnlyList<IronSource> Irons,
     IReadOnlyList<CatSource> Cats)
 {
+    /// <summary>Plans that must not win: the easy ways round the level's idea.</summary>
+    public IReadOnlyList<LabPlan> MustLose { get; init; } = [];
+
     /// <summary>What a rope holds when it names the mouse.</summary>
     public const string MouseName = "mouse";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Level;
+using RopeMouse.LevelLab.Lab;
 
 namespace RopeMouse.LevelLab.Source;
 
@@ -22,7 +23,7 @@ public static class LevelSourceReader
 
     private static LevelSource Read(SourceField root, string file)
     {
-        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats");
+        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats", "mustLose");
         var name = Path.GetFileNameWithoutExtension(file);
         if (!AssetNames.TryGetLevelNumber(name, out var number) || number < 1)
             throw new LevelFileException(file, "", "the file must be named Level<number>.json, the number 1 or more");
@@ -48,7 +49,18 @@ public static class LevelSourceReader
             List(root, "ground", ReadBox),
             List(root, "walls", ReadBox),
             irons,
-            cats);
+            cats)
+        {
+            MustLose = List(root, "mustLose", ReadMustLose),
+        };
+    }
+
+    private static LabPlan ReadMustLose(SourceField plan)
+    {
+        plan.OnlyKeys("why", "space", "swipes", "cuts");
+        var result = new LabPlan(plan.Required("why").Text(), PlanFile.ReadSwipes(plan), PlanFile.ReadCuts(plan));
+        if (result.Swipes.Swipes.Count == 0 && result.Cuts.Count == 0) throw plan.Error("a plan that must lose needs \"swipes\" or \"cuts\" (doing nothing is always checked)");
+        return result;
     }
 
     private static List<T> List<T>(SourceField root, string name, Func<SourceField, T> read) =>

@@ -39,6 +39,12 @@ public static class LevelToolScene
         namePill.AddImage(Color.White, ThemeSprites.Track).RaycastTarget = false;
         editor.txtLevel = UiTheme.Outlined(UiTheme.Label(namePill.Transform, UIEditor.FirstLevel, 40, new Vector2(320, 56), new Vector2(0, 2), Palette.TextOnColor), Palette.Outline);
 
+        var won = Ui.Create("objWon", t, new Vector2(300, 64), new Vector2(0, 505));
+        won.AddImage(Palette.Green, ThemeSprites.Track).RaycastTarget = false;
+        UiTheme.Outlined(UiTheme.Label(won.Transform, UIEditor.WinTip, 34, new Vector2(280, 50), new Vector2(0, 2), Palette.TextOnColor), Palette.Outline).Localize();
+        won.GameObject.SetActive(false);
+        editor.objWon = won.GameObject;
+
         Bar(t, editor);
         LevelPanel(t, editor);
         return editor;

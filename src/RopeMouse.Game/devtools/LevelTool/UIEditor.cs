@@ -39,6 +39,9 @@ public sealed class UIEditor : ComponentEx
 
     public Text? txtLevel;
 
+    /// <summary>"Level won", under the level's name at the top, clear of the mouse's dance; hidden while a level plays.</summary>
+    public GameObject? objWon;
+
     private readonly List<string> _allLv = new();
     private string _curLv = "";
 
@@ -53,7 +56,7 @@ public sealed class UIEditor : ComponentEx
     public override void HandleNotification(INotification notification)
     {
         GameManager.Instance.DeclineWin();
-        UITips.Instance.ShowTipsOnly(WinTip);
+        objWon?.SetActive(true);
         MyDebug.Log($"{_curLv} won in the level tool; nothing recorded");
     }
 
@@ -85,7 +88,11 @@ public sealed class UIEditor : ComponentEx
         objLvPanel?.SetActive(false);
     }
 
-    public void Replay() => GameManager.Instance.Replay();
+    public void Replay()
+    {
+        objWon?.SetActive(false);
+        GameManager.Instance.Replay();
+    }
 
     /// <summary>The level before the current one; the last one from the first (or from a level not in the list).</summary>
     public void Go2LastLv() => Step(-1);
@@ -149,6 +156,7 @@ public sealed class UIEditor : ComponentEx
     private void PlayLevel(string name)
     {
         GameManager.Instance.Play(name, new Stage(1));
+        objWon?.SetActive(false);
         _curLv = name;
         if (txtLevel is not null) txtLevel.Value = name;
         World.Prefs.SetString(GameData.CurLv, name);

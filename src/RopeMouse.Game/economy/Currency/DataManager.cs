@@ -36,6 +36,9 @@ public sealed partial class DataManager
         set => _links = value;
     }
 
+    /// <summary>The Robux balances stop here: far above any target, and still exact to three decimals.</summary>
+    public const double MaxBalance = 1e12;
+
     public double Robux { get; set; }
 
     public int Coin { get; set; }
@@ -43,13 +46,13 @@ public sealed partial class DataManager
     /// <summary>All Robux ever added; redemptions do not reduce it.</summary>
     public double TotalRobux;
 
-    /// <summary>Loads the balances; a stored text that is not a number reads as 0.</summary>
+    /// <summary>Loads the balances; a stored one that is not a number or out of range is repaired with a warning.</summary>
     public void Init()
     {
         var prefs = GameRuntime.Prefs;
-        Robux = ReadNumber(GameData.Robux);
-        Coin = prefs.GetInt(GameData.Coin, 0);
-        TotalRobux = ReadNumber(GameData.TotalRobux);
+        Robux = StoredNumbers.ReadDecimalText(prefs, GameData.Robux, MaxBalance);
+        Coin = StoredNumbers.ReadInt(prefs, GameData.Coin);
+        TotalRobux = StoredNumbers.ReadDecimalText(prefs, GameData.TotalRobux, MaxBalance);
     }
 
     /// <summary>The base Robux reward of one reward event (50 while the fun switch is off).</summary>
@@ -106,12 +109,15 @@ public sealed partial class DataManager
 
     public void AddRobux(double robux)
     {
-        Robux += robux;
-        TotalRobux += robux;
+        Robux = Saturating.Add(Robux, robux, MaxBalance);
+        TotalRobux = Saturating.Add(TotalRobux, robux, MaxBalance);
         Robux = double.Parse(Robux.ToString("#.000", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        SaveNumber(GameData.Robux, Robux);
-        SaveNumber(GameData.TotalRobux, TotalRobux);
-        Links.Track512Commit("get_robux", FormatNumber(Robux));
+        GameRuntime.Prefs.Batch(() =>
+        {
+            SaveNumber(GameData.Robux, Robux);
+            SaveNumber(GameData.TotalRobux, TotalRobux);
+        });
+        Links.Track512Commit("get_robux", StoredNumbers.FormatDecimal(Robux));
         foreach (var (share, events) in Milestones)
         {
             if (TotalRobux < share * DataConfig.MaxRobux) continue;
@@ -121,35 +127,25 @@ public sealed partial class DataManager
 
     public void AddCoin(int coin)
     {
-        Coin += coin;
+        Coin = Saturating.Add(Coin, coin);
         GameRuntime.Prefs.SetInt(GameData.Coin, Coin);
         Links.Track512Commit("get_coin", Coin.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Spends Robux; the fraction of the balance is dropped. Callers check the balance first.</summary>
+    /// <summary>Spends Robux; the fraction of the balance is dropped. Callers check the balance first; it never goes below 0.</summary>
     public void UseRobuxRedeem(double value)
     {
-        Robux = Math.Truncate(Robux - value);
+        Robux = Math.Truncate(Saturating.Add(Robux, -value, MaxBalance));
         SaveNumber(GameData.Robux, Robux);
         Links.SendNotification(EventMessage.RefreshGameData);
     }
 
     public void UseCoinRedeem(int value)
     {
-        Coin -= value;
+        Coin = Saturating.Add(Coin, -value);
         GameRuntime.Prefs.SetInt(GameData.Coin, Coin);
         Links.SendNotification(EventMessage.RefreshGameData);
     }
 
-    private static string FormatNumber(double value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    private static void SaveNumber(string key, double value) => GameRuntime.Prefs.SetString(key, FormatNumber(value));
-
-    private static double ReadNumber(string key)
-    {
-        var text = GameRuntime.Prefs.GetString(key, "0");
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
-        MyDebug.LogError($"{key} holds '{text}', which is not a number; it reads as 0.");
-        return 0;
-    }
+    private static void SaveNumber(string key, double value) => StoredNumbers.WriteDecimalText(GameRuntime.Prefs, key, value);
 }

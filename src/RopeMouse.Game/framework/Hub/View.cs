@@ -1,6 +1,8 @@
 namespace RopeMouse.Game.Framework.Hub;
 
 using System.Collections.Concurrent;
+using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>Holds the mediators and, per notification name, the observers in registration order.</summary>
 public class View : IView
@@ -24,13 +26,35 @@ public class View : IView
         else ObserverMap[notificationName] = [observer];
     }
 
+    /// <summary>
+    /// Calls every observer of the name in registration order. A handler that throws is logged with
+    /// the notification and the handler's owner; the others are still called and the sender goes on.
+    /// </summary>
     public virtual void NotifyObservers(INotification notification)
     {
         if (!ObserverMap.TryGetValue(notification.Name, out var observers)) return;
         // A snapshot: handlers may register or remove observers while this walk runs.
         var snapshot = observers.ToArray();
-        for (var i = 0; i < snapshot.Length; i++) snapshot[i].NotifyObserver(notification);
+        for (var i = 0; i < snapshot.Length; i++)
+        {
+            try
+            {
+                snapshot[i].NotifyObserver(notification);
+            }
+            catch (Exception e)
+            {
+                MyDebug.LogError($"Handler of \"{notification.Name}\" in {Describe(snapshot[i])} threw: {e}");
+            }
+        }
     }
+
+    // A hub-bound component listens through its mediator: name the component.
+    private static string Describe(IObserver observer) =>
+        (observer.NotifyContext is IMediator { ViewComponent: { } view } ? view : observer.NotifyContext) switch
+    {
+        Component { IsDestroyed: false } c => $"{c.GetType().Name} on '{c.GameObject.Path}'",
+        var context => context.GetType().Name,
+    };
 
     public virtual void RemoveObserver(string notificationName, object notifyContext)
     {

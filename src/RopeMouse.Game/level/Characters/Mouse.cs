@@ -87,6 +87,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     {
         TurnWithItem(_c2d);
         if (Transform.Position.Y < FallLimit) ChangeState(STATE.DIE);
+        WatchRest(World.Time.FixedDeltaTime);
     }
 
     public void OnCollisionEnter2D(Collision2D collision)
@@ -212,8 +213,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
             if (was is STATE.JUMP or STATE.AIR) Boom(ThrowPower, Transform.Position, ThrowRadius, ThrowUp);
         }
         Util.Instance.Vibrate(100);
-        // Not tied to the mouse: the restart must come even if the level is gone by then.
-        Util.Instance.Delay2Do(RestartWait, () => UITips.Instance.ShowMask(RestartFade, LevelFlow.Current.Replay, false));
+        RestartLevel();
     }
 
     private void Dance()

@@ -9,10 +9,12 @@ using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Physics;
 
 /// <summary>
-/// Turns the pointer's drag into cuts: each frame of a swipe casts one ray on the rope layer
-/// from the previous swipe point to the present one and cuts the first node it crosses. The
-/// swipe stays in the plane of the cutter object; a trail among its children follows it.
-/// Nothing happens while cutting is off or the pointer is over the interface.
+/// Turns the pointer's drag into cuts. Each frame of a swipe, and the frame it is released in,
+/// cuts every rope node the pointer's path since the last frame crossed, a node that swung across
+/// the pointer included (see <see cref="SwipeSweep"/>). The swipe stays in the plane of the cutter
+/// object; a trail among its children follows it. Nothing happens while cutting is off, and
+/// nothing is cut while the pointer is over the interface: the first frame off it sweeps from the
+/// last point before it.
 /// </summary>
 [TemplateComponent]
 public sealed class RopeCutter : Component
@@ -25,13 +27,16 @@ public sealed class RopeCutter : Component
     }
 
     [RuntimeState] private bool _canDrag;
-    [RuntimeState] private Vector3 _clickPos;
     [RuntimeState] private TrailRenderer? _cut;
+    [RuntimeState] private SwipeSweep? _sweep;
+    [RuntimeState] private HashSet<GameObject>? _cutOffThisFrame;
 
     protected override void Awake()
     {
         _cut = GameObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
         _cut?.GameObject.SetActive(false);
+        _sweep = new SwipeSweep();
+        _cutOffThisFrame = new HashSet<GameObject>();
     }
 
     protected override void Update()
@@ -40,7 +45,10 @@ public sealed class RopeCutter : Component
         var input = World.Input;
         if (input.PointerReleased)
         {
+            // The stretch from the last frame to the point of release is part of the swipe.
+            if (_canDrag && !input.IsPointerOverUi) Swipe();
             _canDrag = false;
+            _sweep!.Clear();
             _cut?.GameObject.SetActive(false);
         }
         if (input.PointerHeld && _canDrag && !input.IsPointerOverUi) Swipe();
@@ -48,7 +56,7 @@ public sealed class RopeCutter : Component
         {
             _canDrag = true;
             _cut?.Clear();
-            _clickPos = GetMousePos();
+            _sweep!.Begin(World, GetMousePos());
         }
     }
 
@@ -56,14 +64,26 @@ public sealed class RopeCutter : Component
     {
         var now = GetMousePos();
         Transform.Position = now;
-        var from = new Vector2(_clickPos.X, _clickPos.Y);
-        var delta = new Vector2(now.X, now.Y) - from;
-        var hit = World.RequireSystem<Physics2DWorld>().Raycast(from, delta, delta.Length(), PhysicsLayers.RopeMask);
-        var node = hit.Collider?.GameObject;
-        if (node is not null && node.GetComponent<HingeJoint2D>() is not null)
-            node.GetComponentInParent<Rope>()?.Cut(node);
-        _clickPos = now;
+        var crossed = _sweep!.SweepTo(World.RequireSystem<Physics2DWorld>(), now);
+        for (var i = 0; i < crossed.Count; i++) CutAt(crossed[i].Collider!.GameObject);
+        _cutOffThisFrame!.Clear();
         _cut?.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Cuts a crossed node that still belongs to its rope. The path crosses the overlapping
+    /// neighbours of the node it cut too, and that is one cut, not several; a tail already cut off
+    /// falls past a held pointer without a cut (and its sound) each time.
+    /// </summary>
+    private void CutAt(GameObject node)
+    {
+        if (!node.IsAlive() || _cutOffThisFrame!.Contains(node) || node.GetComponent<RopeNode>() is not null) return;
+        if (node.GetComponent<HingeJoint2D>() is null) return;
+        var rope = node.GetComponentInParent<Rope>();
+        if (rope is null) return;
+        rope.Cut(node);
+        var tail = rope.FindNodeCollect(node);
+        if (tail is not null) _cutOffThisFrame.UnionWith(tail.Nodes);
     }
 
     /// <summary>The pointer on the plane through the cutter that faces the main camera.</summary>

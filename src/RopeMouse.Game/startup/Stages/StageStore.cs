@@ -15,19 +15,24 @@ public static class StageStore
     public static void Save(Stage stage) => GameRuntime.Prefs.SetString(Key(stage.Index), JsonUtility.ToJson(stage));
 
     /// <summary>
-    /// Saves a won level: its stage record and the won cheese, together. A level that is not in the
-    /// stage saves no record (see <see cref="Stage.CompleteLv"/>); its cheese still counts.
+    /// Saves a won level: its stage record and the won cheese, in one commit, so a crash keeps both or
+    /// neither. A level that is not in the stage saves no record (see <see cref="Stage.CompleteLv"/>);
+    /// its cheese still counts.
     /// </summary>
     public static void SaveWin(Stage stage, string lvName)
     {
-        stage.CompleteLv(lvName);
         var prefs = GameRuntime.Prefs;
-        prefs.SetInt(GameData.CheeseCount, prefs.GetInt(GameData.CheeseCount, 0) + 1);
+        prefs.Batch(() =>
+        {
+            stage.CompleteLv(lvName);
+            prefs.SetInt(GameData.CheeseCount, Saturating.Add(StoredNumbers.ReadInt(prefs, GameData.CheeseCount), 1));
+        });
     }
 
     /// <summary>
     /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved.
-    /// A saved record that does not read as a stage is logged and replaced by a rebuilt stage.
+    /// A saved record that is not a sound stage of shipped levels (see <see cref="Problem"/>) is
+    /// replaced by a rebuilt stage, with a warning naming the key.
     /// </summary>
     public static Stage GetStage(int index, IReadOnlyList<string> normalLevels, IReadOnlyList<string> catLevels, Random random)
     {
@@ -36,27 +41,38 @@ public static class StageStore
         var prefs = GameRuntime.Prefs;
         if (prefs.HasKey(key))
         {
-            var text = prefs.GetString(key);
-            if (TryRead(text, out var saved)) return saved;
-            MyDebug.LogError($"{key} holds '{text}', which is not a stage record; the stage is built again.");
+            var problem = Problem(prefs.GetString(key), index, normalLevels, catLevels, out var saved);
+            if (problem is null) return saved!;
+            MyDebug.LogWarning($"{key} {problem}; the stage is built again.");
         }
         var stage = Build(index, normalLevels, catLevels, random);
         Save(stage);
         return stage;
     }
 
-    private static bool TryRead(string text, out Stage stage)
+    /// <summary>
+    /// What is wrong with a saved record, or null when it is a stage of this number whose levels are
+    /// distinct shipped levels.
+    /// </summary>
+    internal static string? Problem(string text, int index, IReadOnlyList<string> normalLevels, IReadOnlyList<string> catLevels, out Stage? stage)
     {
+        stage = null;
         try
         {
-            stage = JsonUtility.FromJson<Stage>(text)!;
-            return stage is { Data: not null } && !stage.Data.Contains(null!);
+            stage = JsonUtility.FromJson<Stage>(text);
         }
         catch (JsonException)
         {
-            stage = null!;
-            return false;
+            return "holds no stage record";
         }
+        if (stage is null) return "holds no stage record";
+        if (stage.Index != index) return $"holds the record of stage {stage.Index}";
+        if (stage.Data is not { Count: > 0 } data) return "holds no levels";
+        if (data.Exists(d => d is null || d.LvName is null)) return "holds a level without a name";
+        var unknown = data.Find(d => !normalLevels.Contains(d.LvName) && !catLevels.Contains(d.LvName));
+        if (unknown is not null) return $"holds level {LogText.Quote(unknown.LvName)}, which is not shipped";
+        if (data.DistinctBy(d => d.LvName).Count() != data.Count) return "holds a level twice";
+        return null;
     }
 
     /// <summary>
