@@ -20,6 +20,9 @@ public sealed class AppServices
     /// <summary>Raised with the path of each screenshot asked for; a host that draws frames handles it.</summary>
     public event Action<string>? ScreenshotRequested;
 
+    /// <summary>Raised with the name of each moment the game marks with <see cref="Signal"/>.</summary>
+    public event Action<string>? Signalled;
+
     /// <summary>Asks the host to end the program after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -33,6 +36,12 @@ public sealed class AppServices
             throw new ArgumentException($"A screenshot is a PNG file; '{path}' does not end in .png.", nameof(path));
         ScreenshotRequested?.Invoke(Path.GetFullPath(path));
     }
+
+    /// <summary>
+    /// Marks a named moment of the run, in the game's own words ("level ready"). Launcher scripts
+    /// wait for these, so a script replays the same way however long the run took to get there.
+    /// </summary>
+    public void Signal(string name) => Signalled?.Invoke(name);
 
     public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
     public void RaiseQuitting() => Quitting?.Invoke();

@@ -1,8 +1,9 @@
 namespace RopeMouse.Engine;
 
 /// <summary>
-/// The part of a launched run that is the same on every host: plays the script, asks for the
-/// screenshot when it is due, tells when the run is over and announces the end. A host calls
+/// The part of a launched run that is the same on every host: plays the script (its waits met by
+/// the moments the game signals), asks for the screenshot when it is due, tells when the run is
+/// over and announces the end. A host calls
 /// <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> around each tick, stops once
 /// <see cref="IsOver"/> holds (or its window closes) and then calls <see cref="End"/>.
 /// </summary>
@@ -13,13 +14,18 @@ public sealed class HostRun
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _script;
     private bool _screenshotTaken;
+    private bool _scriptedScreenshotDue;
     private bool _ended;
 
     public HostRun(World world, LaunchOptions? options = null)
     {
         World = world;
         _options = options ?? new LaunchOptions();
-        if (_options.Script is not null) _script = new ScriptPlayer(_options.Script);
+        if (_options.Script is null) return;
+        _script = new ScriptPlayer(_options.Script);
+        world.App.Signalled += moment => _script.Observe(moment, World.Time.UnscaledTime);
+        _script.WaitMet += (wait, time) => World.Log.Info(FormattableString.Invariant($"Script line {wait.Line}: '{wait.Moment}' came at {time:0.###} s."));
+        _script.ScreenshotDue += TakeScriptedScreenshot;
     }
 
     public World World { get; }
@@ -40,7 +46,7 @@ public sealed class HostRun
     /// <summary>After the tick, before the frame is drawn.</summary>
     public void AfterFrame()
     {
-        if (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance) RequestScreenshot();
+        if (_scriptedScreenshotDue || (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance)) RequestScreenshot();
     }
 
     /// <summary>The run ends: the screenshot meant for the exit is asked for and quitting is raised, once.</summary>
@@ -48,9 +54,17 @@ public sealed class HostRun
     {
         if (_ended) return;
         _ended = true;
+        if (_script?.Waiting is { } wait)
+            World.Log.Warning($"The run ended while the script waited at line {wait.Line} for '{wait.Moment}', which never came.");
         RequestScreenshot();
         World.Log.Info(FormattableString.Invariant($"Run ended after {World.Time.UnscaledTime:0.###} s of game time ({World.Time.FrameCount} frames)."));
         World.App.RaiseQuitting();
+    }
+
+    private void TakeScriptedScreenshot(ScriptEvent line)
+    {
+        if (_options.ScreenshotPath is null) World.Log.Warning($"Script line {line.Line} asks for a screenshot, but no --screenshot file was given.");
+        else _scriptedScreenshotDue = true;
     }
 
     private void RequestScreenshot()

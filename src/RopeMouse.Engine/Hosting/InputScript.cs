@@ -3,13 +3,21 @@ using System.Numerics;
 
 namespace RopeMouse.Engine;
 
-public enum ScriptAction { Press, Move, Release, Key }
+public enum ScriptAction { Press, Move, Release, Key, Glide, Wait, Screenshot }
 
 /// <summary>
-/// One timed input event. <see cref="Position"/> is used by press and move (a release happens where
-/// the pointer is), <see cref="Key"/> by key; <see cref="Line"/> is the script line it came from.
+/// One event of a script. <see cref="Time"/> counts seconds from the start of its part of the
+/// script: the start of the run, or the moment the last wait before it was met. <see cref="Position"/>
+/// is used by press, move and glide (a release happens where the pointer is), <see cref="To"/> and
+/// <see cref="Duration"/> by glide, <see cref="Key"/> by key, <see cref="Moment"/> by wait;
+/// <see cref="Line"/> is the script line it came from.
 /// </summary>
-public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2 Position, Key Key, int Line);
+public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2 Position, Key Key, int Line)
+{
+    public Vector2 To { get; init; }
+    public double Duration { get; init; }
+    public string? Moment { get; init; }
+}
 
 /// <summary>A script line that cannot be read; the message names the file and line.</summary>
 public sealed class InputScriptException(string message) : FormatException(message);
@@ -21,16 +29,19 @@ public sealed class InputScriptException(string message) : FormatException(messa
 /// TIME press X Y           pointer down at design pixel (X, Y): origin bottom left, y up
 /// TIME move X Y            pointer moves (held or not)
 /// TIME release [X Y]       pointer up, where it is or at (X, Y)
-/// TIME swipe X1 Y1 X2 Y2 D press at the first point, move to the second over D seconds, release
+/// TIME swipe X1 Y1 X2 Y2 D press at the first point, glide to the second over D seconds, release
 /// TIME key NAME            press and release a key (Escape, F1, Space, A, ...)
+/// TIME screenshot          take the --screenshot now
+/// wait MOMENT              wait until the game marks MOMENT ("level ready", "level won", "screen open UIMain")
 /// </code>
-/// TIME is seconds of game time since the start (unscaled, so a paused game does not stall the
-/// script); times never go back. Numbers use a dot for decimals whatever the machine's language.
+/// TIME is seconds of game time (unscaled, so a paused game does not stall the script) since the
+/// start, or since the moment the last wait was met; within each part times never go back.
+/// Numbers use a dot for decimals whatever the machine's language.
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>A swipe moves the pointer at this rate, whatever the host's frame rate.</summary>
-    public const int SwipeStepsPerSecond = 60;
+    /// <summary>Times closer than this are the same time: sums of decimals are not exact in binary.</summary>
+    public const double TimeTolerance = 1e-9;
 
     private static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
@@ -38,11 +49,12 @@ public sealed class InputScript
 
     private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
 
-    /// <summary>Events in time order; swipes are already broken into press, moves and release.</summary>
+    /// <summary>Events in script order; a swipe is a press, a glide and a release.</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
     public static InputScript Load(string path)
     {
+        if (Directory.Exists(path)) throw new InputScriptException($"cannot read script '{path}': it is a folder, not a file.");
         string text;
         try
         {
@@ -70,11 +82,17 @@ public sealed class InputScript
             if (words.Length == 0) continue;
 
             var line = new LineReader(sourceName, lineNumber, words);
+            if (words[0].Equals("wait", StringComparison.OrdinalIgnoreCase))
+            {
+                events.Add(line.Wait());
+                lastTime = 0;
+                continue;
+            }
             var time = line.Number(0, "time");
             if (time < 0) throw line.Error($"time {words[0]} is negative.");
-            if (time < lastTime)
-                throw line.Error(FormattableString.Invariant($"time {words[0]} is earlier than the event before it, which ends at {lastTime}."));
-            lastTime = line.Read(time, events);
+            if (time < lastTime - TimeTolerance)
+                throw line.Error(FormattableString.Invariant($"time {words[0]} is earlier than the event before it, which ends at {lastTime:0.######}."));
+            lastTime = Math.Max(lastTime, line.Read(time, events));
         }
         return new InputScript(events);
     }
@@ -106,6 +124,10 @@ public sealed class InputScript
                     return time;
                 case "swipe":
                     return AddSwipe(time, events);
+                case "screenshot":
+                    Expect(2, "screenshot");
+                    events.Add(new ScriptEvent(time, ScriptAction.Screenshot, Vector2.Zero, Key.None, lineNumber));
+                    return time;
                 case "key":
                     Expect(3, "key NAME");
                     if (!KeyNames.TryGetValue(words[2], out var key))
@@ -113,10 +135,11 @@ public sealed class InputScript
                     events.Add(new ScriptEvent(time, ScriptAction.Key, Vector2.Zero, key, lineNumber));
                     return time;
                 default:
-                    throw Error($"unknown event '{(words.Length > 1 ? words[1] : "")}' (expected press, move, release, swipe or key after the time).");
+                    throw Error($"unknown event '{(words.Length > 1 ? words[1] : "")}' (expected press, move, release, swipe, key or screenshot after the time, or a line \"wait MOMENT\").");
             }
         }
 
+        /// <summary>A press, a glide that moves the pointer every frame as a hand does, and the release at the far end.</summary>
         private double AddSwipe(double time, List<ScriptEvent> events)
         {
             Expect(7, "swipe X1 Y1 X2 Y2 SECONDS");
@@ -124,15 +147,16 @@ public sealed class InputScript
             var to = Point(4);
             var duration = Number(6, "duration");
             if (duration <= 0) throw Error($"swipe duration {words[6]} must be more than zero seconds.");
-            var steps = Math.Max(1, (int)Math.Ceiling(duration * SwipeStepsPerSecond));
             events.Add(new ScriptEvent(time, ScriptAction.Press, from, Key.None, lineNumber));
-            for (var i = 1; i <= steps; i++)
-            {
-                var t = i / (double)steps;
-                events.Add(new ScriptEvent(time + duration * t, ScriptAction.Move, Vector2.Lerp(from, to, (float)t), Key.None, lineNumber));
-            }
+            events.Add(new ScriptEvent(time, ScriptAction.Glide, from, Key.None, lineNumber) { To = to, Duration = duration });
             events.Add(new ScriptEvent(time + duration, ScriptAction.Release, Vector2.Zero, Key.None, lineNumber));
             return time + duration;
+        }
+
+        public ScriptEvent Wait()
+        {
+            if (words.Length < 2) throw Error("expected \"wait MOMENT\", e.g. \"wait level ready\".");
+            return new ScriptEvent(0, ScriptAction.Wait, Vector2.Zero, Key.None, lineNumber) { Moment = string.Join(' ', words[1..]) };
         }
 
         private void Expect(int count, string form)

@@ -122,6 +122,7 @@ public sealed partial class GameManager : Component, ILevelFlow
             }
             _objCurLv = World.Instantiate(template);
             _objCurLv.GetComponent<Level>()?.Init(1);
+            RunMoments.Mark(World, RunMoments.LevelReady);
         });
     }
 

@@ -31,20 +31,53 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_swipe_is_a_press_moves_at_a_steady_rate_and_a_release()
+    public void A_swipe_is_a_press_a_glide_to_the_far_point_and_a_release_when_it_ends()
     {
         var events = InputScript.Parse("2 swipe 0 100 60 100 0.5", "s").Events;
 
-        Assert.Equal(ScriptAction.Press, events[0].Action);
+        Assert.Equal([ScriptAction.Press, ScriptAction.Glide, ScriptAction.Release], events.Select(e => e.Action));
         Assert.Equal(new Vector2(0, 100), events[0].Position);
-        var moves = events.Skip(1).SkipLast(1).ToList();
-        Assert.Equal(0.5 * InputScript.SwipeStepsPerSecond, moves.Count);
-        Assert.All(moves, m => Assert.Equal(ScriptAction.Move, m.Action));
-        Assert.Equal(new Vector2(60, 100), moves[^1].Position);
-        Assert.Equal(2.5, moves[^1].Time, 9);
-        Assert.Equal(2.5, events[^1].Time, 9);
-        Assert.Equal(ScriptAction.Release, events[^1].Action);
-        Assert.Equal(events.Select(e => e.Time).Order(), events.Select(e => e.Time));
+        Assert.Equal((2.0, new Vector2(0, 100), new Vector2(60, 100), 0.5), (events[1].Time, events[1].Position, events[1].To, events[1].Duration));
+        Assert.Equal(2.5, events[2].Time, 9);
+    }
+
+    [Fact]
+    public void Waits_name_their_moment_and_restart_the_clock_of_the_lines_after_them()
+    {
+        const string text =
+            "5 key A\n" +
+            "wait   screen open UIMain   # spaces between words do not count\n" +
+            "0.5 press 1 2\n" +
+            "0.6 screenshot\n" +
+            "wait level won\n" +
+            "0 key C\n";
+
+        var events = InputScript.Parse(text, "s").Events;
+
+        Assert.Equal(
+            [
+                (5.0, ScriptAction.Key, null),
+                (0.0, ScriptAction.Wait, "screen open UIMain"),
+                (0.5, ScriptAction.Press, null),
+                (0.6, ScriptAction.Screenshot, null),
+                (0.0, ScriptAction.Wait, "level won"),
+                (0.0, ScriptAction.Key, null),
+            ],
+            events.Select(e => (e.Time, e.Action, e.Moment)));
+    }
+
+    [Fact]
+    public void An_event_at_the_time_a_swipe_ends_is_not_taken_for_an_earlier_one()
+    {
+        // 0.1 + 0.2 is 0.30000000000000004 in binary.
+        Assert.Equal(ScriptAction.Key, InputScript.Parse("0.1 swipe 0 0 9 9 0.2\n0.3 key A", "s").Events[^1].Action);
+    }
+
+    [Fact]
+    public void A_folder_given_as_the_script_is_named_as_a_folder()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(AppContext.BaseDirectory));
+        Assert.Contains("is a folder, not a file", e.Message);
     }
 
     [Theory]
@@ -75,6 +108,8 @@ public sealed class InputScriptTests
     [InlineData("1 key None", "unknown key 'None'")]
     [InlineData("1 key 3", "unknown key '3'")]
     [InlineData("1 tap 3 4", "unknown event 'tap'")]
+    [InlineData("wait", "expected \"wait MOMENT\"")]
+    [InlineData("1 screenshot now", "expected \"TIME screenshot\"")]
     [InlineData("1", "unknown event ''")]
     [InlineData("1 press Infinity 0", "is not a number")]
     public void Bad_lines_name_the_file_the_line_and_the_problem(string text, string message)

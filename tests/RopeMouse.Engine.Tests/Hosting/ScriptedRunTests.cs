@@ -84,6 +84,86 @@ public sealed class ScriptedRunTests
         Assert.Equal(new Vector2(600, 500), probe.Frames.Single(f => f.Released).Pointer);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_swipe_moves_the_pointer_every_frame_to_where_the_hand_is_at_the_frame_end(int fps)
+    {
+        var (_, probe) = RunHeadless(Options("1 swipe 0 500 600 500 0.5\n", fps, 2));
+
+        var press = probe.Frames.Single(f => f.Pressed);
+        var drag = probe.Frames.Where(f => f.Time > press.Time + 1e-9 && (f.Held || f.Released)).ToList();
+        Assert.All(drag, f => Assert.Equal(Math.Clamp((f.Time - 1) / 0.5, 0, 1) * 600, f.Pointer.X, 0.01));
+        Assert.Equal(drag.Count, drag.Select(f => f.Pointer.X).Distinct().Count());
+        Assert.InRange(drag.Count, 0.5 * fps - 1, 0.5 * fps + 1);
+    }
+
+    /// <summary>Marks moments at set times, as the game marks its own.</summary>
+    private sealed class Marker : Component
+    {
+        public (double Time, string Moment)[] Plan = [];
+        private int _next;
+
+        protected internal override void Update()
+        {
+            while (_next < Plan.Length && World.Time.UnscaledTime >= Plan[_next].Time - 1e-9) World.App.Signal(Plan[_next++].Moment);
+        }
+    }
+
+    private static (HostRun Run, Probe Probe, MemoryLogSink Log) RunWithMoments(string script, int fps, double seconds, params (double, string)[] moments)
+    {
+        var host = new HeadlessHost(frameRate: fps);
+        var log = new MemoryLogSink();
+        host.World.Log.AddSink(log);
+        host.World.CreateObject("marker").AddComponent<Marker>().Plan = moments;
+        var probe = host.World.CreateObject("probe").AddComponent<Probe>();
+        var options = Options(script, fps, seconds);
+        options.ScreenshotPath = Path.GetFullPath("shot.png");
+        var run = new HostRun(host.World, options);
+        host.Run(run);
+        return (run, probe, log);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void After_a_wait_the_times_count_from_the_moment_it_waited_for(int fps)
+    {
+        var (_, probe, log) = RunWithMoments("wait level ready\n0.25 press 10 10\n0.3 release\nwait level won\n0 key Escape\n", fps, 3,
+            (0.4, "level won"), (1.3, "level ready"), (2.0, "level won"));
+        var frame = 1.0 / fps;
+
+        Assert.InRange(probe.Frames.Single(f => f.Pressed).Time, 1.55 - frame, 1.55 + 2 * frame);
+        Assert.InRange(probe.Frames.Single(f => f.Escape).Time, 2.0, 2.0 + 2 * frame);
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("Script line 4: 'level won' came at 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_moment_that_came_before_the_event_ahead_of_the_wait_does_not_meet_it_and_the_end_says_so()
+    {
+        var (_, probe, log) = RunWithMoments("1 key A\nwait level won\n0 key Escape\n", 60, 2, (0.5, "level won"));
+
+        Assert.DoesNotContain(probe.Frames, f => f.Escape);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("waited at line 2 for 'level won', which never came", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_screenshot_line_asks_for_the_screenshot_at_its_time()
+    {
+        var host = new HeadlessHost();
+        var options = Options("wait level won\n0.5 screenshot\n", 60, 3);
+        options.ScreenshotPath = Path.GetFullPath("shot.png");
+        host.World.CreateObject("marker").AddComponent<Marker>().Plan = [(1.0, "level won")];
+        var requests = new List<double>();
+        host.World.App.ScreenshotRequested += _ => requests.Add(host.World.Time.UnscaledTime);
+
+        host.Run(new HostRun(host.World, options));
+
+        Assert.InRange(Assert.Single(requests), 1.5 - host.FrameLength, 1.5 + 2 * host.FrameLength);
+    }
+
     [Fact]
     public void A_swipe_inside_one_long_frame_still_shows_the_press_before_the_drag()
     {

@@ -23,6 +23,8 @@ public sealed class MouseEatingTests
             .Mouse(new Vector2(CheeseAt.X - 1.4f, LevelScene.GroundTop + MouseModel.FeetBelow + 0.2f))
             .Load();
         var heard = Listener.Spawn(scene.World, "hud", [EventMessage.UnlockCheese, EventMessage.MouseWin]);
+        var moments = new List<string>();
+        scene.World.App.Signalled += moments.Add;
         var mouse = scene.TheMouse;
         var cheese = scene.Get<Cheese>("Cheese");
         Assert.Equal(CheeseArt.PieceCount, cheese.objCheese.Length);
@@ -51,6 +53,7 @@ public sealed class MouseEatingTests
         Assert.InRange(danced - bites[^1], 0.98, 1.05);
         Assert.True(mouse.IsPlayingAnim("dance"));
         Assert.Equal([EventMessage.UnlockCheese, EventMessage.MouseWin], heard.Received);
+        Assert.Single(moments, RunMoments.LevelWon);
 
         scene.Host.RunSeconds(0.55);
         Assert.Equal(180, EulerMath.Wrap360(mouse.Transform.EulerAngles.Y), 1);

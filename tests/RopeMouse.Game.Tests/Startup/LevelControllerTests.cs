@@ -50,6 +50,23 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void Each_arrival_of_a_level_is_marked_ready_in_its_first_frame_and_each_screen_shown_is_marked_by_name()
+    {
+        var moments = new List<(string Moment, bool LevelThere, bool CanCut)>();
+        _game.World.App.Signalled += m => moments.Add((m, Levels.CurrentLevel is not null, PlayState.CanCut));
+
+        Levels.Play("Level1", Levels.GetStage(1));
+        Run(0.05);
+        Levels.Replay();
+        Run(0.05);
+        UIManager.Instance.OpenUI(EUITYPE.UIReward);
+
+        Assert.Equal(
+            [(RunMoments.LevelReady, true, true), (RunMoments.LevelReady, true, true), ("screen open UIReward", true, true)],
+            moments);
+    }
+
+    [Fact]
     public void A_level_shows_the_shared_background_in_place_of_its_own_and_restores_the_music()
     {
         _game.Parts.AudioManager.SetBGMVolumeInGame(0.3f);

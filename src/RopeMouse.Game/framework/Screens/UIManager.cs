@@ -136,6 +136,7 @@ public sealed class UIManager : Component
         UIRoot?.ShowUI(screen);
         AddVisibleUIObj(screen);
         RefreshHandleAbleUI();
+        RunMoments.Mark(World, RunMoments.ScreenOpen(screen.UIType.ToString()));
     }
 
     /// <summary>Inserts before the first entry whose sibling index is not smaller, or at the front.</summary>

@@ -10,6 +10,7 @@ using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Effects;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
@@ -219,6 +220,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     private void Dance()
     {
         SendNotification(EventMessage.MouseWin);
+        RunMoments.Mark(World, RunMoments.LevelWon);
         World.Tweens.Sequence().AppendInterval(WinWait).AppendCallback(() =>
         {
             var flow = LevelFlow.Current;
