@@ -20,6 +20,9 @@ public interface ILevelFlow
 
     /// <summary>After the reward screen: on to the next level of the stage, or to the card screen.</summary>
     void Go2NextLv();
+
+    /// <summary>After the card screen: leaves the finished level for the main screen.</summary>
+    void Back2Home();
 }
 
 public static class LevelFlow

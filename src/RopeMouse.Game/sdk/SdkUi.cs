@@ -5,7 +5,8 @@ using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// What the SDK layer needs from the rest of the game at request time. The overlays set
-/// <see cref="ShowTip"/> to their short tip and <see cref="OpenPage"/> to their page panel; tests replace any.
+/// <see cref="ShowTip"/> to their short tip, <see cref="OpenPage"/> to their page panel and
+/// <see cref="PlayRewardedAd"/> to the simulated ad; tests replace any of them.
 /// </summary>
 public static class SdkUi
 {
@@ -37,6 +38,17 @@ public static class SdkUi
         set => ReachabilityHook.Value = value;
     }
 
+    /// <summary>
+    /// Plays a rewarded ad of the local bridges, then runs the first action (rewarded) or the second
+    /// (closed early). Until the overlays set it, the reward is granted at once.
+    /// </summary>
+    public static Action<Action?, Action?> PlayRewardedAd
+    {
+        get => RewardedAdHook.Value;
+        set => RewardedAdHook.Value = value;
+    }
+
+    private static readonly GameLocal<Action<Action?, Action?>> RewardedAdHook = new(static () => static (reward, _) => reward?.Invoke());
     private static readonly GameLocal<Action<string>> TipHook = new(static () => key => MyDebug.Log("tip: " + key));
     private static readonly GameLocal<Action<string>> PageHook = new(static () => page =>
     {

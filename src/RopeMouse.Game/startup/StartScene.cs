@@ -24,7 +24,8 @@ public sealed record StartSceneParts(
 /// <summary>
 /// Builds the start scene into a world: the systems (interface events, 2D physics with the project's
 /// layers, wreckage physics, the view shake),
-/// the main camera, the interface root with its camera and five layer roots, the overlays, and the
+/// the main camera, the interface root with its camera and five layer roots, the overlays (tips and
+/// mask, the local bridges' simulated ad), and the
 /// scene singletons. The start-up component is created before the other singletons, so the services
 /// are up when they are created; its Start, on the first frame, opens the loading screen.
 /// </summary>
@@ -51,6 +52,7 @@ public static class StartScene
         var uiManager = Add<UIManager>(world, "UIManager", m => m.UIRoot = uiRoot);
         var tips = BuildTips(world);
         BuildPages(world);
+        SimulatedAd.Build(world);
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
         return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);

@@ -57,7 +57,8 @@ public sealed class UIGameTests : IDisposable
         screen.OnSkipClick();
         _scene.Game.Host.Frame();
 
-        Assert.Equal(left, DataManager.Instance.Coin);
+        // A won level's popup pays its reward (a flat 50 coins with the fun switch off) as it opens.
+        Assert.Equal(left + (won ? 50 : 0), DataManager.Instance.Coin);
         Assert.Equal(won, stage.Data[0].IsComplete);
         Assert.Equal(tip, _scene.Tips.objTips!.ActiveSelf ? _scene.Tips.objTips.GetComponentInChildren<RopeMouse.Engine.UI.Text>()!.Value : "");
         // A win opens the reward screen over the in-level screen, which then waits; otherwise it takes input again.

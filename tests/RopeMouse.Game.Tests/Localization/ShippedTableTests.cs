@@ -8,7 +8,9 @@ using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.Card;
 using RopeMouse.Game.Screens.Loading;
+using RopeMouse.Game.Screens.Reward;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
@@ -121,8 +123,8 @@ public sealed partial class ShippedTableTests
     {
         using var game = new TestGame();
         var tool = LevelToolScene.Build(game.World);
-        var scene = StartScene.Build(game.World);
-        var keys = ShownKeys.InTemplates(tool.GameObject, scene.UITips.GameObject, PagePanel.Instance.GameObject).Select(k => (Key: k, Where: "a template"))
+        StartScene.Build(game.World);
+        var keys = ShownKeys.InTemplates([tool.GameObject, .. game.World.RootObjects]).Select(k => (Key: k, Where: "a template"))
             .Concat(ShownKeys.InCode()).ToList();
 
         Assert.Contains(keys, k => k.Key == "Skip");
@@ -133,6 +135,9 @@ public sealed partial class ShippedTableTests
         Assert.Contains(keys, k => k.Key == SdkUi.CannotOpenPageKey);
         Assert.Contains(keys, k => k.Key == "Privacy Policy");
         Assert.Contains(keys, k => k.Key == "Terms Of Use");
+        Assert.Contains(keys, k => k.Key == SimulatedAd.CountdownKey);
+        Assert.Contains(keys, k => k.Key == UICard.ClaimKey);
+        Assert.Contains(keys, k => k.Key == CardItem.GetKey);
         var absent = keys.Where(k => !Rows.ContainsKey(k.Key)).Select(k => $"{k.Key} ({k.Where})").Distinct().ToList();
         Assert.Empty(absent);
     }

@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Sdk.Bridge;
 
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Ropes;
 using RopeMouse.Game.Sdk;
@@ -7,8 +8,9 @@ using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Analytics;
 
 /// <summary>
-/// A bridge answered in-process, for builds without the native SDK: ads "show" at once by running
-/// their callbacks, every switch key but "UpdateUser" is on, and A/B content is fixed.
+/// A bridge answered in-process, for builds without the native SDK: interstitials "show" at once by
+/// running their callbacks, a rewarded ad is the simulated one of <see cref="SdkUi.PlayRewardedAd"/>,
+/// every switch key but "UpdateUser" is on, and A/B content is fixed.
 /// The two local bridges differ only in their A/B content, test configuration and share replies.
 /// </summary>
 public abstract class LocalProxy : IBridge
@@ -55,8 +57,8 @@ public abstract class LocalProxy : IBridge
 
     public void Load2ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback)
     {
-        sdkCallback?.Invoke();
         _rewardAdTimes++;
+        PlayRewarded(sdkCallback, sdkFailCallback);
     }
 
     public bool ShowOpenAd(int position, AdEvent? adEvent, Action? sdkCallback)
@@ -73,9 +75,16 @@ public abstract class LocalProxy : IBridge
 
     public bool ShowRewardAd(int position, AdEvent? adEvent, Action? sdkCallback, Action? sdkFailCallback)
     {
-        sdkCallback?.Invoke();
         _rewardAdTimes++;
+        PlayRewarded(sdkCallback, sdkFailCallback);
         return true;
+    }
+
+    /// <summary>The simulated ad of the running game; a bridge used outside a game has none and rewards at once.</summary>
+    private static void PlayRewarded(Action? reward, Action? fail)
+    {
+        if (GameRuntime.IsAttached) SdkUi.PlayRewardedAd(reward, fail);
+        else reward?.Invoke();
     }
 
     public bool HadCache(int position) => true;

@@ -19,7 +19,7 @@ using RopeMouse.Game.Startup;
 /// shows until the first tap of the installation. Both buttons wait while the level is being won
 /// or restarted.
 /// </summary>
-public sealed partial class UIGame : UIBase
+public sealed partial class UIGame : UIBase, ILevelMarkers
 {
     public const int SkipCoinPrice = 200;
     public const float ReplayMaskSeconds = 1f;
@@ -40,6 +40,10 @@ public sealed partial class UIGame : UIBase
 
     /// <summary>The panel of the stage number and the markers; the card screen fades it out.</summary>
     public RectTransform? rectInfo;
+
+    public RectTransform? InfoPanel => rectInfo;
+
+    public Transform? MarkerSlot(int index) => index >= 0 && index < LvInfo.Length ? LvInfo[index]?.Transform.Parent : null;
 
     public override string[] ListNotificationInterests() =>
     [
