@@ -18,6 +18,12 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     bool HasKey(string key);
 
+    /// <summary>
+    /// Why changes are not being saved (for example "the data folder '...' cannot be written"), or null
+    /// while they are kept as this store intends; a store in memory intends no more.
+    /// </summary>
+    string? SaveFailure { get; }
+
     /// <summary>The kind the key holds now, or null when it is absent.</summary>
     PreferenceKind? KindOf(string key);
     void DeleteKey(string key);

@@ -20,6 +20,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() => _values.Clear();
     public void Save() { }
 
+    public string? SaveFailure => null;
+
     /// <summary>Keeps a copy of the values and puts it back if the changes throw.</summary>
     public void Batch(Action changes)
     {

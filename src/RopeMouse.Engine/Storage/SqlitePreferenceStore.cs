@@ -25,12 +25,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly List<(string What, Action<SqliteCommand> Prepare)> _pending = new();
     private SqliteConnection? _connection;
     private int _batchDepth;
+    private string _memoryOnlyReason = "";
 
     public SqlitePreferenceStore(string filePath, Logger log)
     {
         FilePath = Path.GetFullPath(filePath);
         _log = log;
-        lock (_gate) OpenOrRecover(rewriteValues: false);
+        lock (_gate)
+        {
+            if (FolderRefusesWrites() is { } reason) LoadFromReadOnlyFolder(reason);
+            else OpenOrRecover(rewriteValues: false);
+        }
     }
 
     public string FilePath { get; }
@@ -45,6 +50,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public bool IsPersistent
     {
         get { lock (_gate) return _connection is not null; }
+    }
+
+    public string? SaveFailure
+    {
+        get { lock (_gate) return _connection is null ? _memoryOnlyReason : null; }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -222,7 +232,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _log.Error(aside is null
                 ? $"Preferences: '{FilePath}' could not be read ({e.Message}) nor moved aside; keeping values in memory only."
                 : $"Preferences: '{FilePath}' could not be read ({e.Message}); moved it to '{aside}' and started a fresh one.");
-            if (aside is null) return;
+            if (aside is null)
+            {
+                _memoryOnlyReason = $"'{FilePath}' could not be read";
+                return;
+            }
             // Rows read before the failure are not trusted; a run-time recovery keeps what was already loaded whole.
             if (!rewriteValues) _values.DeleteAll();
         }
@@ -230,6 +244,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Close();
             _log.Error($"Preferences: cannot use '{FilePath}' ({e.Message}); keeping values in memory only.");
+            _memoryOnlyReason = $"'{FilePath}' cannot be used";
             return;
         }
 
@@ -241,7 +256,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Close();
             _log.Error($"Preferences: a fresh '{FilePath}' could not be started either ({e.Message}); keeping values in memory only.");
+            _memoryOnlyReason = $"'{FilePath}' could not be started";
         }
+    }
+
+    /// <summary>Why the existing data folder takes no new file (read-only, no permission), or null when it does or does not exist yet.</summary>
+    private string? FolderRefusesWrites()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder)) return null;
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $".write-probe-{Guid.NewGuid():N}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// A folder that takes no writes cannot hold a working database, nor take a broken one's
+    /// replacement: the saved values are read if there are any, and kept in memory from then on.
+    /// </summary>
+    private void LoadFromReadOnlyFolder(string reason)
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        _memoryOnlyReason = $"the data folder '{folder}' cannot be written";
+        var loaded = "no saved progress was found there";
+        if (File.Exists(FilePath))
+        {
+            // A database in WAL mode needs its shared-memory file; "immutable" reads it without one.
+            foreach (var source in new[] { FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1" })
+            {
+                try
+                {
+                    _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                    _connection.Open();
+                    Load();
+                    loaded = $"the progress saved in '{FilePath}' was loaded";
+                    break;
+                }
+                catch (SqliteException e)
+                {
+                    _values.DeleteAll();
+                    loaded = $"the progress saved in '{FilePath}' could not be read ({e.Message})";
+                }
+                finally
+                {
+                    Close();
+                }
+            }
+        }
+        _log.Error($"Progress cannot be saved: the data folder '{folder}' cannot be written ({reason}); {loaded}. The game plays on, and changes last only until it ends.");
     }
 
     /// <param name="rewriteValues">Write the values held in memory into the file (a fresh file after recovery) instead of loading from it.</param>

@@ -40,10 +40,18 @@ public static class Localization
 
     private static LanguageState Current => GameRuntime.Get<LanguageState>();
 
-    /// <summary>Takes the stored language or the system one (storing nothing) and its font; font-less labels follow it.</summary>
+    /// <summary>
+    /// Takes the stored language or the system one (storing nothing) and its font; font-less labels
+    /// follow it. A stored language that is not one of the table's is removed with a warning.
+    /// </summary>
     public static void Init()
     {
         var prefs = GameRuntime.Prefs;
+        if (prefs.HasKey(GameData.Language) && !LanguageColumns.Codes.Contains(prefs.GetString(GameData.Language)))
+        {
+            MyDebug.LogWarning($"stored {GameData.Language} held {LogText.Quote(prefs.GetString(GameData.Language))}, which is no language of the table; it is removed and the system's language is used.");
+            prefs.DeleteKey(GameData.Language);
+        }
         curLanguage = prefs.HasKey(GameData.Language) ? prefs.GetString(GameData.Language) : Sdk.GetSysLanguageCode();
         MyDebug.Log("curLanguage: " + curLanguage);
         curFont = UiFonts.Get(LanguageColumns.FontName(curLanguage));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
 using RopeMouse.Engine.Tests.Hosting;
 
@@ -227,6 +228,37 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.Equal("kept", store.GetString("name"));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("memory"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_data_folder_says_progress_cannot_be_saved_and_plays_on_in_memory(bool withSavedProgress)
+    {
+        if (withSavedProgress)
+            using (var writer = Open()) writer.SetInt("cheese", 7);
+        var before = Directory.GetFileSystemEntries(_folder.Path).Order().ToArray();
+
+        using (ReadOnlyFolder.Make(_folder.Path))
+        using (var store = Open())
+        {
+            Assert.Equal(withSavedProgress ? 7 : 0, store.GetInt("cheese"));
+            store.SetInt("cheese", 8);
+            Assert.Equal(8, store.GetInt("cheese"));
+            Assert.False(store.IsPersistent);
+            Assert.Contains(_folder.Path, store.SaveFailure);
+            Assert.Equal(before, Directory.GetFileSystemEntries(_folder.Path).Order().ToArray());
+        }
+
+        var error = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("Progress cannot be saved: the data folder '" + _folder.Path + "' cannot be written", error.Message);
+        Assert.Contains(withSavedProgress ? "was loaded" : "no saved progress was found", error.Message);
+        // Nothing was pretended: the file still holds what it held.
+        using var reopened = Open();
+        Assert.Equal(withSavedProgress ? 7 : 0, reopened.GetInt("cheese"));
+        Assert.Null(reopened.SaveFailure);
     }
 
     [Theory]

@@ -111,4 +111,16 @@ public sealed class OverlayTests : IDisposable
         RunTo(0.75);
         Assert.Equal(0, Tips.imgMask!.Color.A);
     }
+
+    [Fact]
+    public void A_mask_whose_callback_throws_still_uncovers_the_screen_and_logs_the_fault()
+    {
+        Tips.ShowMask(0.5f, () => throw new InvalidOperationException("no such level"), raycast: true);
+
+        RunTo(0.8);
+
+        Assert.Equal(0, Tips.imgMask!.Color.A);
+        Assert.False(Tips.imgMask.RaycastTarget);
+        Assert.True(_scene.Game.Log.Contains("no such level"));
+    }
 }

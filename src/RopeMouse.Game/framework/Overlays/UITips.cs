@@ -78,7 +78,7 @@ public sealed class UITips : Component
     /// <summary>
     /// Fades the mask in over <paramref name="duration"/> unscaled seconds, blocking input meanwhile when
     /// <paramref name="raycast"/> is set; once covered it lets input through, runs <paramref name="callback"/>
-    /// and fades out over 0.2 s.
+    /// and fades out over 0.2 s. A callback that throws still leaves the screen uncovered.
     /// </summary>
     public void ShowMask(float duration, Action? callback, bool raycast)
     {
@@ -88,8 +88,14 @@ public sealed class UITips : Component
         mask.FadeAlpha(1, duration).SetUnscaled().OnComplete(() =>
         {
             mask.RaycastTarget = false;
-            callback?.Invoke();
-            mask.FadeAlpha(0, MaskOutSeconds).SetUnscaled();
+            try
+            {
+                callback?.Invoke();
+            }
+            finally
+            {
+                mask.FadeAlpha(0, MaskOutSeconds).SetUnscaled();
+            }
         });
     }
 
