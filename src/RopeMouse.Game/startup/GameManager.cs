@@ -13,6 +13,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Startup.Stages;
 
 /// <summary>
@@ -45,7 +46,7 @@ public sealed partial class GameManager : Component, ILevelFlow
     public static bool Exists => SceneSingleton<GameManager>.Exists;
 
     /// <summary>The stage card the player last started a level from; the main screen re-points it when it rebuilds the map.</summary>
-    public IStageCard? CurLvItem;
+    public LvItem? CurLvItem;
 
     /// <summary>The current level's win has been taken up (recorded, or declined by the level tool); cleared whenever a level arrives.</summary>
     public bool IsComplete { get; private set; }
@@ -196,7 +197,7 @@ public sealed partial class GameManager : Component, ILevelFlow
             count++;
             if (!owed) continue;
             _LvState[name] = false;
-            return card?.ProgressMarker(count - 1).Position ?? Vector3.Zero;
+            return card?.objProgress[count - 1]?.Transform.Position ?? Vector3.Zero;
         }
         return card?.Transform.Position ?? Vector3.Zero;
     }

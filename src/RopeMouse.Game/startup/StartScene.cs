@@ -15,7 +15,9 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Sdk.Analytics;
+using RopeMouse.Game.Startup.Main;
 
 /// <summary>The objects of the start scene that others reach for.</summary>
 public sealed record StartSceneParts(
@@ -55,6 +57,7 @@ public static class StartScene
         SimulatedAd.Build(world);
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
+        TopBarLinks.Current = new HomeLinks();
         return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);
     }
 

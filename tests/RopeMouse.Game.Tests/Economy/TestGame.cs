@@ -9,7 +9,7 @@ internal sealed class TestGame : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public TestGame(string? dataPath = null)
+    public TestGame(string? dataPath = null, IPreferenceStore? prefs = null)
     {
         DataPath = dataPath ?? Path.Combine(Root, "data");
         StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
@@ -17,6 +17,7 @@ internal sealed class TestGame : IDisposable
         World = new World(new WorldServices
         {
             Log = new Logger(Log),
+            Prefs = prefs ?? new MemoryPreferenceStore(),
             App = new AppServices { DataPath = DataPath, StreamingAssetsPath = StreamingAssetsPath },
         });
         Host = new HeadlessHost(World);
@@ -33,6 +34,9 @@ internal sealed class TestGame : IDisposable
 
     /// <summary>Attaches a new world over the same data folder: every in-process cache starts empty, the files stay.</summary>
     public TestGame Restart() => new(DataPath);
+
+    /// <summary>As <see cref="Restart"/>, and the preferences stay too, as a quit game finds them on its next start.</summary>
+    public TestGame RestartKeepingPrefs() => new(DataPath, Prefs);
 
     public void Dispose() => _folder.Dispose();
 }

@@ -20,7 +20,8 @@ public sealed class ScreenTemplatesTests
             built.Add(type);
         }
 
-        Assert.Contains(EUITYPE.UILoading, built);
+        Assert.Contains(EUITYPE.UIMain, built);
+        Assert.Contains(EUITYPE.UITop, built);
         Assert.False(game.Log.Contains("could not be built"));
     }
 }

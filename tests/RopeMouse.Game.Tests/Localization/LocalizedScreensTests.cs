@@ -8,10 +8,13 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Loading;
+using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Tests.Startup;
 
 public sealed class LocalizedScreensTests
 {
+    private static string ShownAt(Component screen, string path) => screen.Transform.Find(path)!.GameObject.GetComponentInChildren<Text>()!.Value;
+
     /// <summary>What the screen's self-localising label of <paramref name="key"/> shows.</summary>
     private static string Shown(Component screen, string key) =>
         screen.GameObject.GetComponentsInChildren<LocalizationText>(includeInactive: true).Single(l => l.Key == key).GetComponent<Text>()!.Value;
@@ -42,5 +45,23 @@ public sealed class LocalizedScreensTests
         Assert.Equal(Row(UILoading.AgreeKey, "ja"), loading.txtAgree.Value);
         Assert.Equal(Row(UILoading.DialogKey, "ja"), loading.txtTips.Value);
         Assert.Equal("コインが足りません", Toast());
+    }
+
+    [Fact]
+    public void The_stored_language_reaches_the_main_screen_after_loading_and_a_change_reaches_it_at_once()
+    {
+        using var game = new StartedGame(g =>
+        {
+            File.Copy(ShippedTableTests.TablePath, Path.Combine(g.StreamingAssetsPath, MyUIJson.FileName));
+            g.Prefs.SetString(GameData.Language, "fr");
+        }, realHome: true);
+        game.PassLoading();
+        var start = game.World.FindObjectOfType<UIMain>()!.FirstStage!;
+
+        Assert.Equal("Jouer", ShownAt(start, "btnPlay"));
+
+        Localization.SetLanguage("ja");
+
+        Assert.Equal("プレイ", ShownAt(start, "btnPlay"));
     }
 }

@@ -148,6 +148,7 @@ public sealed class LoadingScreenTests
         Assert.Equal(cleared ? 0 : 120.5, DataManager.Instance.Robux);
         Assert.Equal(cleared, due.Received.Contains(UILoading.GuideDue));
         Assert.Equal(cleared, game.Game.Log.Contains("the first-run guide would open now"));
+        Assert.Equal(cleared, game.Game.Log.Contains("first run: the stored Robux is cleared"));
     }
 
     [Fact]

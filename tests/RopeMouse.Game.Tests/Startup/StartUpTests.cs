@@ -19,7 +19,7 @@ using RopeMouse.Game.Tests.Economy;
 public sealed class StartUpTests
 {
     [Fact]
-    public void Creating_the_start_scene_brings_the_services_up_and_the_first_frame_opens_the_loading_screen()
+    public void Creating_the_start_scene_brings_the_services_up_the_first_frame_opens_the_loading_screen_and_it_goes_home_with_the_top_bar()
     {
         using var game = new TestGame();
         game.Prefs.SetInt(GameData.Coin, 7);
@@ -38,50 +38,53 @@ public sealed class StartUpTests
         game.Host.Frame();
 
         Assert.Equal(EUITYPE.UILoading, parts.UIManager.CurrentUI?.UIType);
+        Assert.Null(game.World.FindObjectOfType<UIMain>());
+
+        StartedGame.PassLoading(game.Host);
+
+        Assert.NotNull(game.World.FindObjectOfType<UIMain>());
+        Assert.Equal(EUITYPE.UITop, parts.UIManager.CurrentUI?.UIType);
     }
 
-    private static void ClickPlay(TestGame game, StartSceneParts parts)
-    {
-        var screen = (StandInStart)parts.UIManager.CurrentUI!;
-        game.Host.Click(screen.btnPlay!.GetComponent<RectTransform>()!.WorldBounds.Center);
-    }
+    private static void ClickPlay(TestGame game, LvItem card) =>
+        game.Host.Click(card.btnPlay!.GetComponent<RectTransform>()!.WorldBounds.Center);
 
     [Fact]
-    public void The_stand_in_start_screen_plays_the_first_level_of_stage_one_and_comes_back_when_the_game_goes_home()
+    public void A_stage_card_plays_the_first_level_of_its_stage_and_the_map_comes_back_when_the_game_goes_home()
     {
-        using var game = new StartedGame(g => ScreenTemplates.Override(EUITYPE.UIMain, StandInStart.Build));
+        using var game = new StartedGame(realHome: true);
         game.PassLoading();
         var parts = game.Parts;
-        var start = parts.UIManager.CurrentUI;
+        var home = game.World.FindObjectOfType<UIMain>()!;
+        game.Game.Host.Frame();
 
-        ClickPlay(game.Game, parts);
+        ClickPlay(game.Game, home.FirstStage!);
         game.Game.Host.RunSeconds(0.6);
 
         Assert.Equal(["Level1"], game.LevelsInScene());
         Assert.True(game.Opened(EUITYPE.UIGame));
-        Assert.Equal(EUITYPE.UIGame, parts.UIManager.CurrentUI?.UIType);
+        Assert.True(home.IsDestroyed);
 
         game.Levels.Back2Home();
         game.Game.Host.RunSeconds(0.6);
-        Assert.Same(start, parts.UIManager.CurrentUI);
+        var back = game.World.FindObjectOfType<UIMain>();
+        Assert.NotNull(back);
+        Assert.Equal(1, back.FirstStage!.StageIndex);
         Assert.Empty(game.LevelsInScene());
     }
 
     [Fact]
-    public void Without_level_templates_play_takes_the_missing_level_path_back_to_the_start_screen_and_saves_no_stage()
+    public void Without_level_templates_the_map_offers_nothing_to_play_and_saves_no_stage()
     {
         using var game = new TestGame();
-        var parts = StartScene.Build(game.World);
+        StartScene.Build(game.World);
         game.Host.Frame();
         StartedGame.PassLoading(game.Host);
-        var start = parts.UIManager.CurrentUI;
 
-        ClickPlay(game, parts);
-        game.Host.RunSeconds(0.6);
+        var home = game.World.FindObjectOfType<UIMain>()!;
 
-        Assert.True(game.Log.Contains("level 'Level1' has no template in the level package"));
-        Assert.Same(start, parts.UIManager.CurrentUI);
-        Assert.True(start!.HandleAble);
+        Assert.Equal(Enumerable.Range(1, StageMap.ShownCount), home.Cards.Select(c => c.StageIndex));
+        Assert.All(home.Cards, c => Assert.False(c.btnPlay!.GameObject.ActiveSelf));
         Assert.False(game.Prefs.HasKey(StageStore.Key(1)));
     }
 

@@ -4,7 +4,6 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Engine.Headless;
-using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Screens.Loading;
 using RopeMouse.Game.Startup;
@@ -17,7 +16,8 @@ using RopeMouse.Game.Tests.Hub;
 /// <summary>
 /// The whole start scene in a test game, with normal levels 1–3 and cat levels 1001–1006 in the level
 /// package, a shared background, screens for the level flow that record their hooks, and a listener
-/// for the level controller's notifications. The first frame has run.
+/// for the level controller's notifications. The first frame has run. With <c>realHome</c> the main
+/// screen is the game's own instead of a recording one.
 /// </summary>
 internal sealed class StartedGame : IDisposable
 {
@@ -25,13 +25,14 @@ internal sealed class StartedGame : IDisposable
 
     private readonly List<IDisposable> _templates = new();
 
-    public StartedGame(Action<TestGame>? beforeStart = null)
+    public StartedGame(Action<TestGame>? beforeStart = null, bool realHome = false)
     {
         Game = new TestGame();
         BundleFolder.Write(Game, "level", LevelNames.Select(n => (n + ".json", LevelJson(n))).ToArray());
         BundleFolder.Write(Game, "bg", ("Bg.json", """{ "name": "Bg", "position": [5, 5] }"""));
         foreach (var type in new[] { EUITYPE.UIMain, EUITYPE.UIGame, EUITYPE.UIReward, EUITYPE.UICard })
         {
+            if (realHome && type == EUITYPE.UIMain) continue;
             var layer = type == EUITYPE.UIMain || type == EUITYPE.UIGame ? EUILEVELTYPE.Main : EUILEVELTYPE.Pop;
             _templates.Add(RecordingScreen.Register(type, layer, EUIOUTTYPE.Destroy, 0, Hooks));
         }
@@ -58,13 +59,13 @@ internal sealed class StartedGame : IDisposable
 
     public bool Opened(EUITYPE type) => Hooks.Contains(type + ".Enter");
 
-    /// <summary>Lets the loading screen fill its bar and enter the game (the box is ticked), behind the mask.</summary>
+    /// <summary>Lets the loading screen fill its bar and enter the game (the box is ticked): the main screen has just opened behind the mask.</summary>
     public void PassLoading() => PassLoading(Game.Host);
 
-    /// <summary>Runs until the loading screen has entered the game and the mask has cleared.</summary>
+    /// <summary>Runs until the loading screen has entered the game and the main screen has opened.</summary>
     public static void PassLoading(HeadlessHost host) =>
-        Assert.True(host.RunUntil(() => UIManager.Instance.CurrentUI is { UIType: not EUITYPE.UILoading }, UILoading.FillSeconds + 2)
-            && host.RunUntil(() => UITips.Instance.imgMask!.Color.A == 0, 1), "the loading screen did not enter the game");
+        Assert.True(host.RunUntil(() => UIManager.Instance.CurrentUI is { UIType: not EUITYPE.UILoading }, UILoading.FillSeconds + 2),
+            "the loading screen did not enter the game");
 
     public void Dispose()
     {

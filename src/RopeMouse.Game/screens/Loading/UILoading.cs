@@ -55,6 +55,9 @@ public sealed partial class UILoading : UIBase
     public RichTextLabel? txtTips;
     public RichTextLabel? txtAgree;
 
+    /// <summary>What the first entry without the guide done starts afresh.</summary>
+    public static readonly IReadOnlyList<string> FirstRunCleared = [GameData.DailyBox, GameData.Robux, GameData.UserData];
+
     private Tween? _tweener;
     private bool _entering;
     private readonly CallBack _changeLanguage;
@@ -172,9 +175,11 @@ public sealed partial class UILoading : UIBase
     private void StartFirstRun()
     {
         var prefs = World.Prefs;
-        prefs.DeleteKey(GameData.DailyBox);
-        prefs.DeleteKey(GameData.Robux);
-        prefs.DeleteKey(GameData.UserData);
+        foreach (var key in FirstRunCleared.Where(prefs.HasKey))
+        {
+            MyDebug.LogWarning($"first run: the stored {key} is cleared");
+            prefs.DeleteKey(key);
+        }
         // The balances were read at start; read them again so the cleared Robux is what shows.
         DataManager.Instance.Init();
         if (ScreenTemplates.Has(EUITYPE.UIGuide))

@@ -30,8 +30,8 @@ public static class StageStore
     }
 
     /// <summary>
-    /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved.
-    /// A saved record that is not a sound stage of shipped levels (see <see cref="Problem"/>) is
+    /// The saved stage <paramref name="index"/>, or a new one built from the level lists and saved
+    /// (unless it has no levels at all). A saved record that is not a sound stage of shipped levels (see <see cref="Problem"/>) is
     /// replaced by a rebuilt stage, with a warning naming the key.
     /// </summary>
     public static Stage GetStage(int index, IReadOnlyList<string> normalLevels, IReadOnlyList<string> catLevels, Random random)
@@ -46,7 +46,8 @@ public static class StageStore
             MyDebug.LogWarning($"{key} {problem}; the stage is built again.");
         }
         var stage = Build(index, normalLevels, catLevels, random);
-        Save(stage);
+        // A stage built from empty level lists would stay empty for good once saved.
+        if (stage.Data.Count > 0) Save(stage);
         return stage;
     }
 

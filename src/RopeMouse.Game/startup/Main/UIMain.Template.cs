@@ -1,0 +1,131 @@
+namespace RopeMouse.Game.Startup.Main;
+
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Framework.Theme;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.TopBar;
+
+public sealed partial class UIMain
+{
+    public const float BottomHeight = 150;
+    public static readonly Vector2 CardSize = new(660, 211);
+    public const float CardSpacing = 20;
+
+    /// <summary>
+    /// The screen: the sky, the strip with the map page (a scrolling list of stage cards below the
+    /// top bar) and the redeem page to its right, and the bottom bar with the two tabs.
+    /// </summary>
+    [ScreenTemplate(EUITYPE.UIMain)]
+    public static GameObject Build()
+    {
+        var root = Ui.CreateStretched(nameof(EUITYPE.UIMain), null);
+        var screen = root.Add<UIMain>();
+        screen.UIType = EUITYPE.UIMain;
+        screen.UILevelType = EUILEVELTYPE.Main;
+        screen.UIOutType = EUIOUTTYPE.Destroy;
+        UiTheme.Background(root.Transform);
+
+        var panel = Ui.CreateStretched("rectPanel", root.Transform);
+        screen.rectPanel = panel;
+        MapPage(screen, panel.Transform);
+        RedeemPage(screen, panel.Transform);
+        BottomBar(screen, root.Transform);
+        TimeBonusBadge(screen, root.Transform);
+        return root.GameObject;
+    }
+
+    private static void MapPage(UIMain screen, Transform panel)
+    {
+        var page = Ui.CreateStretched("MapPage", panel);
+        var view = Ui.CreateStretched("ScrollView", page.Transform);
+        view.SizeDelta = new Vector2(0, -(BottomHeight + UITop.Height));
+        view.AnchoredPosition = new Vector2(0, (BottomHeight - UITop.Height) / 2);
+        view.AddImage(Color.Clear);
+        view.Add<RectMask>();
+        var content = Ui.Create("Content", view.Transform, new Vector2(Canvas.ReferenceSize.X, 0));
+        content.Anchor = new Vector2(0.5f, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        var grid = content.Add<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(0, CardSpacing);
+        grid.ColumnCount = 1;
+        grid.FitContent = true;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new Padding(0, 0, 24, 24);
+        var scroll = view.Add<ScrollRect>();
+        scroll.Content = content;
+        screen.LvItem = LvItemTemplate.Build(content.Transform);
+    }
+
+    private static void RedeemPage(UIMain screen, Transform panel)
+    {
+        var page = Ui.CreateStretched("RedeemPage", panel);
+        page.AnchoredPosition = new Vector2(PageWidth, 0);
+        var card = UiTheme.Panel(page.Transform, "transBg", new Vector2(620, 560), new Vector2(0, 120));
+        var t = card.Transform;
+        var title = UiTheme.Label(t, "Redeem", 56, new Vector2(500, 80), new Vector2(0, 200)).Localize();
+        UiTheme.Outlined(title, Palette.Outline);
+        screen.btnHelp = UiTheme.Button(t, "?", Palette.Blue, new Vector2(76, 76), new Vector2(245, 210));
+        screen.btnHelp.GameObject.Name = "btnHelp";
+
+        Balance(t, Icon.Cheese, "Cheese", new Vector2(0, 60), out screen.txtCheese);
+        Balance(t, Icon.Robux, "", new Vector2(0, -80), out screen.txtRobux);
+    }
+
+    private static void Balance(Transform parent, Icon icon, string caption, Vector2 position, out Text? value)
+    {
+        var row = Ui.Create("Row" + icon, parent, new Vector2(520, 120), position);
+        row.AddImage(Color.White, ThemeSprites.Inset).RaycastTarget = false;
+        UiTheme.IconImage(row.Transform, icon, 96, new Vector2(-190, 0));
+        if (caption.Length > 0) UiTheme.Label(row.Transform, caption, 30, new Vector2(180, 50), new Vector2(-50, 0), Palette.TextSoft).Localize();
+        value = UiTheme.Label(row.Transform, "0", 48, new Vector2(220, 70), new Vector2(130, 0), alignment: TextAnchor.MiddleRight);
+        value.GameObject.Name = "txt" + icon;
+    }
+
+    private static void BottomBar(UIMain screen, Transform root)
+    {
+        var bar = Ui.Create("objBottom", root, new Vector2(Canvas.ReferenceSize.X, BottomHeight));
+        bar.Anchor = new Vector2(0.5f, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.AddImage(Color.White, ThemeSprites.Panel).RaycastTarget = true;
+        screen.objBottom = bar.GameObject;
+        var group = bar.Add<ToggleGroup>();
+        screen.tlgHome = Tab(bar.Transform, "tlgHome", "Home", Icon.Home, new Vector2(-170, 0), group, on: true);
+        screen.tlgRedeem = Tab(bar.Transform, "tlgRedeem", "Redeem", Icon.Cheese, new Vector2(170, 0), group, on: false);
+
+        var popup = Ui.Create("objCheese", screen.tlgRedeem.Transform, new Vector2(150, 60), new Vector2(45, 50));
+        UiTheme.IconImage(popup.Transform, Icon.Cheese, 54, new Vector2(-40, 0));
+        UiTheme.Outlined(UiTheme.Label(popup.Transform, "+1", 40, new Vector2(100, 56), new Vector2(30, 0)), Palette.Outline);
+        popup.GameObject.SetActive(false);
+        screen.objCheese = popup.GameObject;
+    }
+
+    /// <summary>A tab: child 0 its caption, child 1 its icon, whose child 0 is the highlight shown while the tab is chosen.</summary>
+    private static Toggle Tab(Transform bar, string name, string caption, Icon icon, Vector2 position, ToggleGroup group, bool on)
+    {
+        var tab = Ui.Create(name, bar, new Vector2(240, 130), position);
+        tab.AddImage(Color.Clear);
+        UiTheme.Label(tab.Transform, caption, 28, new Vector2(220, 40), new Vector2(0, -30), Palette.TextSoft).Localize();
+        var iconImage = UiTheme.IconImage(tab.Transform, icon, 84, new Vector2(0, 22));
+        iconImage.GameObject.Name = "Icon";
+        var highlight = Ui.Create("Highlight", iconImage.Transform, new Vector2(90, 10), new Vector2(0, -84));
+        highlight.AddImage(Color.White, ThemeSprites.Fill(Palette.Orange)).RaycastTarget = false;
+        highlight.GameObject.SetActive(on);
+        iconImage.Transform.LocalScale = new Vector3(on ? 1 : 0.75f);
+        var toggle = tab.Add<Toggle>();
+        toggle.Group = group;
+        toggle.SetIsOnWithoutNotify(on);
+        return toggle;
+    }
+
+    private static void TimeBonusBadge(UIMain screen, Transform root)
+    {
+        var badge = Ui.Create("objTimeBonus", root, new Vector2(120, 120), new Vector2(-300, 420));
+        UiTheme.IconImage(badge.Transform, Icon.GiftBox, 100, Vector2.Zero);
+        badge.GameObject.SetActive(false);
+        screen.objTimeBonus = badge.GameObject;
+    }
+}
