@@ -1,7 +1,10 @@
 using System.Globalization;
 
 using RopeMouse.LevelLab;
+using RopeMouse.Engine;
+using RopeMouse.Engine.Raylib;
 using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Sheet;
 using RopeMouse.LevelLab.Source;
 // Exit codes: 0 done, 1 a check failed or nothing was found, 2 the command line is wrong.
 const string Usage = """
@@ -16,6 +19,8 @@ const string Usage = """
                                                  stored plan wins, doing nothing and its mustLose plans do not
            RopeMouse.LevelLab score [LEVEL ...]  difficulty: -log10 of the share of random plans that win, the
                                                  narrowest timing window of the stored cuts, forced order or not
+           RopeMouse.LevelLab sheet [OUT.png]    one picture of every level's first frame with its name and score
+                                                 (opens a window: under xvfb-run without a display)
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
     """;
 
@@ -86,6 +91,20 @@ try
                 Console.WriteLine(scorer.Score(level, StoredPlans.Load(folders, level).Cuts));
             return 0;
         }
+        case ["sheet", .. var rest] when rest.Length <= 1:
+        {
+            var output = Path.GetFullPath(rest.Length == 1 ? rest[0] : "level-sheet.png");
+            using var packages = new LabPackages(folders);
+            var scorer = new LevelScorer(packages);
+            var levels = StoredPlans.ShippedLevels(folders)
+                .Select(level => (level, FormattableString.Invariant($"{level} · score {scorer.Score(level, StoredPlans.Load(folders, level).Cuts).Score:0.00}")))
+                .ToList();
+            var captures = LevelCaptures.Capture(packages, folders, levels);
+            Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+            PngWriter.Save(ContactSheet.Compose(captures.Select(PngPixels.Read).ToList()), output);
+            Console.WriteLine($"Contact sheet of {levels.Count} levels written to {output}");
+            return 0;
+        }
         case ["script", var level, var start] when double.TryParse(start, NumberStyles.Float, CultureInfo.InvariantCulture, out var at):
         {
             using var packages = new LabPackages(folders);
@@ -97,6 +116,11 @@ try
             Console.Error.WriteLine(Usage);
             return 2;
     }
+}
+catch (NoWindowException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 1;
 }
 catch (LevelFileException e)
 {

@@ -83,6 +83,13 @@ public sealed partial class Physics2DWorld
     public RaycastHit2D Crossing(Collider2D collider, Vector2 from, Vector2 to)
     {
         Sync();
+        var hit = FindCrossing(collider, from, to);
+        Record(from, to, hit);
+        return hit;
+    }
+
+    private static RaycastHit2D FindCrossing(Collider2D collider, Vector2 from, Vector2 to)
+    {
         var start = PlanarPose.ToAether(from);
         var end = PlanarPose.ToAether(to);
         var startsInside = Contains(collider, ref start);

@@ -28,13 +28,18 @@ public sealed class Level : Component
     public Material? bgMat;
     public Material? groundMat;
 
-    protected override void Start()
+    /// <summary>The shared background comes in as the level does, so the level's first frame shows it.</summary>
+    protected override void Awake()
     {
-        if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(World.Prefs.GetInt(GameData.BGM, 1));
         Transform.Find(BackgroundName)?.GameObject.SetActive(false);
         Transform.Find(TopName)?.GameObject.SetActive(false);
         var background = AssetManager.Instance.LoadAsset<GameObject>(BackgroundPackage, BackgroundName);
         if (background is not null) World.Instantiate(background, Transform).Transform.LocalPosition = Vector3.Zero;
+    }
+
+    protected override void Start()
+    {
+        if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(World.Prefs.GetInt(GameData.BGM, 1));
     }
 
     /// <summary>Puts theme <paramref name="themeIndex"/>'s textures on the background and ground materials.</summary>

@@ -175,6 +175,19 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Crossing_tests_are_kept_for_the_developer_view_as_rays_are()
+    {
+        var scene = Row();
+        scene.Physics.RecordRays = true;
+        var rope = scene.World.Find("rope")!.GetComponent<BoxCollider2D>()!;
+        scene.Physics.Crossing(rope, new Vector2(0, 0), new Vector2(4, 0));
+        scene.Physics.Crossing(rope, new Vector2(0, 3), new Vector2(4, 3));
+        var rays = scene.Physics.RecentRays.ToArray().Where(r => r.Length > 0).ToList();
+        Assert.Equal([(new Vector2(0, 0), true), (new Vector2(0, 3), false)], rays.Select(r => (r.From, r.Hit)));
+        Assert.Equal(1.75f, rays[0].Point.X, 0.02f);
+    }
+
+    [Fact]
     public void Queries_see_transforms_written_this_frame_and_layers_changed_since_the_last_step()
     {
         var scene = Row();

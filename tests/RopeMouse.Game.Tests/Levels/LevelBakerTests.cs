@@ -60,6 +60,26 @@ public sealed class LevelBakerTests
         Assert.Equal(("[1,-2]", 2.0, 1.25), (cat["moveDir"]!.ToJsonString(), cat["waitTime"]!.GetValue<double>(), cat["moveSpeed"]!.GetValue<double>()));
     }
 
+    [Fact]
+    public void Items_are_named_by_their_type_and_number_and_anchors_count_on_after_the_ropes()
+    {
+        var level = Bake("""
+            {
+              "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }],
+              "items": [
+                { "type": "platform", "position": [-1, -2], "dir": -1 }, { "type": "spring", "position": [2, -4.6], "power": [0, 5] },
+                { "type": "platform", "position": [1, -2] }, { "type": "anchor", "position": [2, 3] }
+              ]
+            }
+            """, "Level2.json");
+
+        Assert.Equal(["EdgeLeft", "EdgeRight", "Platform1", "Spring1", "Platform2", "Anchor2", "Cheese", "Anchor1", "Rope1", "Mouse", "RopeCutter"],
+            level["children"]!.AsArray().Select(c => (string?)c!["name"]));
+        var platform = Child(level, "Platform1");
+        Assert.Equal((Tags.Platform, -1.0), ((string?)platform["tag"], Components(platform, "Platform").Single()["Dir"]!.GetValue<double>()));
+        Assert.True(Components(Child(level, "Spring1"), "BoxCollider2D").Single()["IsTrigger"]!.GetValue<bool>());
+    }
+
     [Theory]
     [InlineData("Rope1", "Anchor1", "Mouse")]
     [InlineData("Rope2", "Anchor2", "iron1")]

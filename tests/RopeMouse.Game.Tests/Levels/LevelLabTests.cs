@@ -45,6 +45,15 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void The_backdrop_is_in_the_scene_in_the_frame_the_level_arrives()
+    {
+        // The run stops in the frame the level arrived in; its Starts have not run yet.
+        var run = new LevelRun(shipped.Packages, "Level3");
+
+        Assert.NotNull(run.LevelObject.GetComponentInChildren<RopeMouse.Game.Level.Scenery.Art.Backdrop>());
+    }
+
+    [Fact]
     public void The_screen_the_sources_are_checked_against_is_what_the_level_camera_shows()
     {
         var run = new LevelRun(shipped.Packages, "Level1");

@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Tests.Levels;
 using System.Numerics;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.LevelLab.Lab;
 using RopeMouse.LevelLab.Source;
 
@@ -45,6 +46,29 @@ public sealed class LevelSourceReaderTests
         Assert.Equal([new RopeCut(1, 0.5), new RopeCut(2, 1)], level.MustLose[1].Cuts);
     }
 
+    [Fact]
+    public void Items_read_by_their_type_with_their_defaults()
+    {
+        var level = LevelSourceReader.Read("""
+            {
+              "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }],
+              "items": [
+                { "type": "platform", "position": [-1, -2] },
+                { "type": "platform", "position": [1, -2], "size": [2, 0.4], "angle": -10, "dir": -1, "style": "Biscuit" },
+                { "type": "spring", "position": [2, -4.6], "power": [0, 5] },
+                { "type": "anchor", "position": [2, 3] }
+              ]
+            }
+            """, "Level2.json");
+
+        Assert.Equal<ItemSource>([
+            new PlatformItem(new Vector2(-1, -2), PlatformItem.DefaultSize, 0, 1, PlatformStyle.Shelf),
+            new PlatformItem(new Vector2(1, -2), new Vector2(2, 0.4f), -10, -1, PlatformStyle.Biscuit),
+            new SpringItem(new Vector2(2, -4.6f), new Vector2(0, 5)),
+            new AnchorItem(new Vector2(2, 3)),
+        ], level.Items);
+    }
+
     [Theory]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mice": [] }""", "mice", "unknown key")]
     [InlineData("Level2.json", """{ "idea": "x", "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""", "", "'mouse' is missing")]
@@ -62,6 +86,14 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [1, -4], "speed": "fast" }] }""", "cats[0].speed", "expected a number")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "why": "nothing" }] }""", "mustLose[0]", "needs \"swipes\" or \"cuts\"")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "cuts": ["1@0"] }] }""", "mustLose[0]", "'why' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "position": [0, 0] }] }""", "items[0]", "'type' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, platform, spring)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0], "dir": 1, "power": [0, 1] }] }""", "items[0].dir", "unknown key (expected one of: type, position, power)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0] }] }""", "items[0]", "'power' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "anchor", "position": [9, 0] }] }""", "items[0].position", "off the screen")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "dir": 0 }] }""", "items[0].dir", "expected 1")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "style": "glass" }] }""", "items[0].style", "shelf, biscuit, stone")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "style": "1" }] }""", "items[0].style", "shelf, biscuit, stone")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], """, "", "not valid JSON")]
     [InlineData("Level0.json", Minimal, "", "named Level<number>.json")]
     [InlineData("Bonus.json", Minimal, "", "named Level<number>.json")]

@@ -9,7 +9,8 @@ namespace RopeMouse.LevelLab.Lab;
 public sealed record LevelScore(string Level, int Wins, int Plays, double Window, int WindowRope, OrderKind Order)
 {
     /// <summary>−log10 of the winning share; with no win at all, that of one win in one more play (a floor).</summary>
-    public double Score => -Math.Log10(Wins == 0 ? 1.0 / (Plays + 1) : (double)Wins / Plays);
+    // Adding 0.0 turns −0 (everything wins) into 0.
+    public double Score => -Math.Log10(Wins == 0 ? 1.0 / (Plays + 1) : (double)Wins / Plays) + 0.0;
 
     public override string ToString() => FormattableString.Invariant(
         $"{Level}: score {(Wins == 0 ? ">" : "")}{Score:0.00} (random plans won {Wins} of {Plays}); narrowest window {Window:0.00} s (rope {WindowRope}); order {Order.Describe()}");
@@ -45,9 +46,10 @@ public sealed class LevelScorer(LabPackages packages)
         var plans = Enumerable.Range(0, plays).Select(_ => RandomPlan(random, ropes, search.LastCut)).ToList();
         var wins = plans.AsParallel().Count(plan => search.Play(plan).Outcome.Result == LevelResult.Win);
 
+        if (stored.Count == 0) return new LevelScore(level, wins, plays, 0, 0, OrderKind.OneCut);
         var windows = Enumerable.Range(0, stored.Count).AsParallel().AsOrdered().Select(i => search.Window(stored, i)).ToList();
         var narrowest = Enumerable.Range(0, stored.Count).MinBy(i => windows[i].Last - windows[i].First);
-        return new LevelScore(level, wins, plays, stored.Count == 0 ? 0 : windows[narrowest].Last - windows[narrowest].First, stored.Count == 0 ? 0 : stored[narrowest].Rope, Order(search, stored));
+        return new LevelScore(level, wins, plays, windows[narrowest].Last - windows[narrowest].First, stored[narrowest].Rope, Order(search, stored));
     }
 
     /// <summary>Forced when no other assignment of the plan's ropes to its cut times wins.</summary>

@@ -44,6 +44,9 @@ public static class LevelBaker
         AddEdges(children);
         for (var i = 0; i < level.Ground.Count; i++) children.Add(Box("Ground" + (i + 1), Tags.Ground, level.Ground[i], GroundLook(level.Ground[i])));
         for (var i = 0; i < level.Walls.Count; i++) children.Add(Box("Wall" + (i + 1), Tags.Wall, level.Walls[i], SceneryArt.WallPiece));
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var item in level.Items)
+            children.Add(item.Bake(ItemName(item.Type, counts[item.Type] = counts.GetValueOrDefault(item.Type) + 1, level)));
         children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
         foreach (var iron in level.Irons) children.Add(Iron(iron));
         for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(level.Cats[i], i + 1));
@@ -61,6 +64,13 @@ public static class LevelBaker
         children.Add(LevelPieces.Cutter());
         return root;
     }
+
+    /// <summary>
+    /// An item's object name: its type capitalised and its number among the items of that type
+    /// ("Platform1"); anchors go on after the ropes' own ("Anchor3" in a level of two ropes).
+    /// </summary>
+    public static string ItemName(string type, int number, LevelSource level) =>
+        char.ToUpperInvariant(type[0]) + type[1..] + (type == "anchor" ? level.Ropes.Count + number : number);
 
     /// <summary>Where a rope ties onto an iron: the ring on its top.</summary>
     public static Vector2 IronRopePoint(Vector2 iron) => iron + new Vector2(0, SceneryArt.IronSize.Y / 2 + 0.08f);

@@ -21,6 +21,9 @@ public sealed record LevelSource(
     IReadOnlyList<IronSource> Irons,
     IReadOnlyList<CatSource> Cats)
 {
+    /// <summary>The placeable items (platforms, springs, anchors), in the order the source lists them.</summary>
+    public IReadOnlyList<ItemSource> Items { get; init; } = [];
+
     /// <summary>Plans that must not win: the easy ways round the level's idea.</summary>
     public IReadOnlyList<LabPlan> MustLose { get; init; } = [];
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.LevelLab.Lab;
 
 namespace RopeMouse.LevelLab.Source;
@@ -23,7 +24,7 @@ public static class LevelSourceReader
 
     private static LevelSource Read(SourceField root, string file)
     {
-        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats", "mustLose");
+        root.OnlyKeys("idea", "mouse", "cheese", "ropes", "ground", "walls", "irons", "cats", "items", "mustLose");
         var name = Path.GetFileNameWithoutExtension(file);
         if (!AssetNames.TryGetLevelNumber(name, out var number) || number < 1)
             throw new LevelFileException(file, "", "the file must be named Level<number>.json, the number 1 or more");
@@ -51,9 +52,44 @@ public static class LevelSourceReader
             irons,
             cats)
         {
+            Items = List(root, "items", ReadItem),
             MustLose = List(root, "mustLose", ReadMustLose),
         };
     }
+
+    /// <summary>The item kinds by their "type", each with the keys it takes besides "type" and how it reads.</summary>
+    private static readonly Dictionary<string, (string[] Keys, Func<SourceField, ItemSource> Read)> ItemKinds = new(StringComparer.Ordinal)
+    {
+        ["platform"] = (["position", "size", "angle", "dir", "style"], item => new PlatformItem(
+            OnScreen(item.Required("position")),
+            item.Member("size")?.Size() ?? PlatformItem.DefaultSize,
+            item.Member("angle")?.Number() ?? 0,
+            item.Member("dir") is { } dir ? Direction(dir) : 1,
+            item.Member("style") is { } style ? Style(style) : PlatformStyle.Shelf)),
+        ["spring"] = (["position", "power"], item => new SpringItem(OnScreen(item.Required("position")), item.Required("power").Point())),
+        ["anchor"] = (["position"], item => new AnchorItem(OnScreen(item.Required("position")))),
+    };
+
+    private static ItemSource ReadItem(SourceField item)
+    {
+        var typeField = item.Required("type");
+        var type = typeField.Text();
+        if (!ItemKinds.TryGetValue(type, out var kind))
+            throw typeField.Error($"unknown item type '{type}' (expected one of: {string.Join(", ", ItemKinds.Keys.Order(StringComparer.Ordinal))})");
+        item.OnlyKeys(["type", .. kind.Keys]);
+        return kind.Read(item);
+    }
+
+    private static float Direction(SourceField field)
+    {
+        var dir = field.Number();
+        return dir is 1 or -1 ? dir : throw field.Error("expected 1 (walk towards +x) or -1 (towards -x)");
+    }
+
+    private static PlatformStyle Style(SourceField field) =>
+        Enum.TryParse<PlatformStyle>(field.Text(), ignoreCase: true, out var style) && Enum.IsDefined(style) && !char.IsDigit(field.Text()[0])
+            ? style
+            : throw field.Error($"expected one of: {string.Join(", ", Enum.GetNames<PlatformStyle>().Select(n => n.ToLowerInvariant()))}");
 
     private static LabPlan ReadMustLose(SourceField plan)
     {

@@ -23,7 +23,7 @@ public static class PhysicsLayers
     /// <summary>Rope anchors: pins in the air that nothing lands on.</summary>
     public const int Anchor = 16;
 
-    /// <summary>The cutter's ray mask: layer 8 only (256).</summary>
+    /// <summary>What the cutter cuts: layer 8 only (256).</summary>
     public static readonly int RopeMask = LayerMask.Of(Rope);
 
     /// <summary>The cat's sight: every layer but 12 (−4097).</summary>

@@ -24,7 +24,7 @@ internal sealed class SwipeSweep
     {
         _nodes.Clear();
         foreach (var collider in world.FindObjectsOfType<Collider2D>())
-            if (collider.GameObject.Layer == PhysicsLayers.Rope) _nodes.Add(collider);
+            if (LayerMask.Contains(PhysicsLayers.RopeMask, collider.GameObject.Layer)) _nodes.Add(collider);
         _lastPointInNode.Clear();
         for (var i = 0; i < _nodes.Count; i++) _lastPointInNode.Add(default);
         Remember(point);
