@@ -4,6 +4,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
 using RopeMouse.Game.Economy.Templates;
+using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Physics;
@@ -73,7 +74,9 @@ public sealed class Electricity : ItemBase
             psLine.GameObject.SetActive(true);
         }
         var go = found.Collider!.GameObject;
+        if (!Saw.IsCharacter(go)) return;
+        AudioManager.Instance.PlaySound("Electricity");
         if (go.CompareTag(Tags.Player)) go.GetComponentInParent<Mouse>()?.ChangeState(STATE.DIE);
-        else if (go.CompareTag(Tags.Enemy)) go.GetComponentInParent<Cat>()?.ChangeState(STATE.DIE);
+        else go.GetComponentInParent<Cat>()?.ChangeState(STATE.DIE);
     }
 }
