@@ -41,8 +41,8 @@ public sealed partial class UIMain
     {
         var page = Ui.CreateStretched("MapPage", panel);
         var view = Ui.CreateStretched("ScrollView", page.Transform);
-        view.SizeDelta = new Vector2(0, -(BottomHeight + UITop.Height));
-        view.AnchoredPosition = new Vector2(0, (BottomHeight - UITop.Height) / 2);
+        screen.rectMap = view;
+        screen.FitMap(BottomHeight);
         view.AddImage(Color.Clear);
         view.Add<RectMask>();
         var content = Ui.Create("Content", view.Transform, new Vector2(Canvas.ReferenceSize.X, 0));
