@@ -99,6 +99,8 @@ public sealed partial class UIMain
         var popup = Ui.Create("objCheese", screen.tlgRedeem.Transform, new Vector2(150, 60), new Vector2(45, 50));
         UiTheme.IconImage(popup.Transform, Icon.Cheese, 54, new Vector2(-40, 0));
         UiTheme.Outlined(UiTheme.Label(popup.Transform, "+1", 40, new Vector2(100, 56), new Vector2(30, 0)), Palette.Outline);
+        // It pops up as the next flight (the stage's experience) dims the screen again, so it stays over the mask.
+        popup.Add<SortOverride>().Order = UITop.RaisedOrder;
         popup.GameObject.SetActive(false);
         screen.objCheese = popup.GameObject;
     }
