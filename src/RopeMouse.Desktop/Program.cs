@@ -17,10 +17,13 @@ using RopeMouse.Game.Startup;
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
 // Physics is compiled in the background while the window and the loading screen come up.
 _ = PhysicsWarmUp.RunInBackground();
+const string DebugLogFlag = "--debug-log";
 var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
 parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
+parser.AddExclusive(GalleryScene.Flag, LevelToolScene.Flag, CharacterPreview.Flag);
+parser.AddFlag(DebugLogFlag, "Also log debug lines (per-frame detail such as polled SDK switches).");
 BridgeOption.Register(parser);
 LaunchOptions options;
 try
@@ -38,6 +41,12 @@ if (options.ShowHelp)
     return 0;
 }
 using var services = new HostServices(options.DataDirectory);
+services.Log.DebugEnabled = options.Has(DebugLogFlag);
+if (options.ScreenshotPath is { } shot && WritableFile.Problem(shot) is { } unwritable)
+{
+    services.Log.Error($"Cannot write the screenshot to '{shot}': {unwritable}.");
+    return 1;
+}
 var world = new World(services.ForWorld());
 GameRuntime.Attach(world);
 BridgeOption.Apply(options);
@@ -46,7 +55,7 @@ var drawers = new List<IWorldDrawer>();
 var run = new HostRun(world, options);
 try
 {
-    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder);
+    if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder, services.Log);
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
@@ -62,12 +71,14 @@ try
     else
     {
         using var scene = new SceneDrawer();
-        new WindowHost(world, [scene, .. drawers], () =>
+        var window = new WindowHost(world, [scene, .. drawers], () =>
         {
             var graphics = new RaylibGraphics();
-            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
+            AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => DecodeTexture(graphics, source));
             return graphics;
-        }).Run(run);
+        });
+        window.Run(run);
+        if (window.FailedScreenshots > 0) return 1;
     }
 }
 catch (NoWindowException e)
@@ -81,3 +92,17 @@ catch (Exception e)
     return 1;
 }
 return 0;
+
+// A damaged picture is logged by package and name, and a placeholder is drawn in its place.
+ITexture DecodeTexture(RaylibGraphics graphics, AssetSource source)
+{
+    try
+    {
+        return graphics.LoadTexture(source.Bytes, ".png");
+    }
+    catch (InvalidDataException e)
+    {
+        services.Log.Error($"Picture {source.Label} cannot be used: {e.Message}; a placeholder is drawn in its place.");
+        return graphics.Placeholder;
+    }
+}

@@ -1,21 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
-using RopeMouse.Engine;
-using RopeMouse.Engine.Headless;
-using RopeMouse.Engine.Raylib;
-using RopeMouse.Engine.Raylib.Text;
-using RopeMouse.Engine.UI;
-using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Startup;
-using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.Stages;
 
-using RopeMouse.LevelLab;
-using RopeMouse.LevelLab.Lab;
 namespace RopeMouse.Benchmarks.Levels;
-
-using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Target: a frame of the busiest shipped level, update and draw, within 4 ms of CPU under xvfb-run:
@@ -29,25 +18,12 @@ using RL = Raylib_cs.Raylib;
 [ShortRunJob]
 public class LevelFrameBenchmarks
 {
-    private readonly SceneDrawer _scene = new();
-    private readonly UiDrawer _ui = new();
-    private LabPackages _packages = null!;
-    private RaylibGraphics _graphics = null!;
-    private IRenderTarget _frame = null!;
-    private HeadlessHost _host = null!;
+    private GameFrame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        (_graphics, _frame) = HiddenWindow.Open("level frame benchmark");
-        BundledFonts.Load(BundledFonts.DefaultFolder);
-
-        _packages = new LabPackages(LevelFolders.Find(AppContext.BaseDirectory));
-        var world = new World(new WorldServices { App = new AppServices { DataPath = Path.Combine(_packages.Root, "data"), StreamingAssetsPath = _packages.StreamingAssetsPath } });
-        GameRuntime.Attach(world);
-        StartScene.Build(world).Client.Enabled = false;
-        _host = new HeadlessHost(world);
-        _host.Frame();
+        _game = new GameFrame("level frame benchmark");
         var stage = new Stage(4);
         stage.Add(LevelLabBenchmarks.BusiestLevel);
         UIManager.Instance.OpenUI(EUITYPE.UIGame);
@@ -57,28 +33,11 @@ public class LevelFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _scene.Dispose();
-        _frame.Dispose();
-        RL.CloseWindow();
-        _packages.Dispose();
-    }
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void Frame() => TickAndDraw(clip: false);
+    public void Frame() => _game.TickAndDraw(clip: false);
 
     [Benchmark]
-    public void FrameSubmit() => TickAndDraw(clip: true);
-
-    private void TickAndDraw(bool clip)
-    {
-        _host.Frame();
-        _graphics.BeginTarget(_frame, Color.Black);
-        if (clip) _graphics.PushClip(new Rect(0, 0, 1, 1));
-        _scene.Draw(_host.World, _graphics);
-        _ui.Draw(_host.World, _graphics);
-        if (clip) _graphics.PopClip();
-        _graphics.EndTarget();
-    }
+    public void FrameSubmit() => _game.TickAndDraw(clip: true);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using RopeMouse.TestSupport;
@@ -10,11 +11,14 @@ namespace RopeMouse.Benchmarks.Startup;
 /// Release build of the game in a window (on a virtual X display when there is no display) and asks
 /// it to end after its first frame, so the figure is the whole run: process and runtime start, the
 /// start scene with the full start-up order, the window, the first frame drawn, and the shut-down.
+/// The build as published for this platform (precompiled, ReadyToRun) is started beside the plain
+/// build in the same run.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 10)]
 public class LaunchBenchmarks
 {
     private string _program = null!;
+    private TempFolder _published = null!;
     private TempFolder _dataDir = null!;
     private string? _display;
 
@@ -24,15 +28,24 @@ public class LaunchBenchmarks
         var project = Repository.PathOf("src", "RopeMouse.Desktop", "RopeMouse.Desktop.csproj");
         Run("dotnet", $"build -c Release \"{project}\" -v q -nologo", null);
         _program = Repository.PathOf("src", "RopeMouse.Desktop", "bin", "Release", "net10.0", "RopeMouse");
+        _published = new TempFolder();
+        Run("dotnet", $"publish -c Release -r {RuntimeInformation.RuntimeIdentifier} \"{project}\" -o \"{_published.Path}\" -v q -nologo", null);
         _dataDir = new TempFolder();
         _display = VirtualDisplay.Name;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _dataDir.Dispose();
+    public void Cleanup()
+    {
+        _dataDir.Dispose();
+        _published.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void LauncherToFirstFrame() => Run(_program, $"--seconds 0.001 --data-dir \"{_dataDir.Path}\"", _display);
 
     [Benchmark]
-    public void LauncherToFirstFrame() => Run(_program, $"--seconds 0.001 --data-dir \"{_dataDir.Path}\"", _display);
+    public void PublishedToFirstFrame() => Run(Path.Combine(_published.Path, "RopeMouse"), $"--seconds 0.001 --data-dir \"{_dataDir.Path}\"", _display);
 
     private static void Run(string file, string arguments, string? display)
     {

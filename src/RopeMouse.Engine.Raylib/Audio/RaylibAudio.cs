@@ -13,10 +13,16 @@ public static class RaylibAudio
     /// The raylib backend on the default device, or, when no device can be opened (headless
     /// machines, missing native library), one warning and a silent backend. Never throws.
     /// </summary>
-    public static IAudioBackend Open(Logger log) => Open(log, OpenDefaultDevice);
+    public static IAudioBackend Open(Logger log) => Open(log, OpenDefaultDevice, SoundOutput.Missing);
 
-    internal static IAudioBackend Open(Logger log, Func<bool> openDevice)
+    /// <param name="missingOutput">Asked first: what is missing for sound, or null to try the device.</param>
+    internal static IAudioBackend Open(Logger log, Func<bool> openDevice, Func<string?>? missingOutput = null)
     {
+        if (missingOutput?.Invoke() is { } missing)
+        {
+            log.Warning($"{NoDeviceWarning} ({missing})");
+            return new NullAudioBackend();
+        }
         try
         {
             if (openDevice()) return new RaylibAudioBackend(log);
@@ -31,6 +37,7 @@ public static class RaylibAudio
 
     private static bool OpenDefaultDevice()
     {
+        SoundOutput.QuietAlsa();
         InitAudioDevice();
         return IsAudioDeviceReady();
     }

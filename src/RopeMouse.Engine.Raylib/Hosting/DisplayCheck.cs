@@ -11,6 +11,10 @@ public sealed class NoWindowException(string message) : Exception(message);
 /// </summary>
 internal static class DisplayCheck
 {
+    /// <summary>The display a window would open on, quoted, for messages.</summary>
+    public static string Name =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? $"'{name}'" : "(DISPLAY not set)";
+
     /// <summary>Null when a window can be opened (or the system has no X11 to ask), otherwise why not.</summary>
     public static unsafe string? Problem()
     {
@@ -23,8 +27,7 @@ internal static class DisplayCheck
             var display = openDisplay(null);
             if (display == 0)
             {
-                var name = Environment.GetEnvironmentVariable("DISPLAY");
-                return string.IsNullOrEmpty(name) ? "there is no display (DISPLAY is not set)" : $"the display '{name}' cannot be reached";
+                return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? $"the display {Name} cannot be reached" : "there is no display (DISPLAY is not set)";
             }
             closeDisplay(display);
             return null;

@@ -44,6 +44,9 @@ public sealed class WindowHost
         _title = title;
     }
 
+    /// <summary>Screenshots asked for that could not be written (each is logged with the reason).</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
     /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
@@ -113,8 +116,15 @@ public sealed class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        GlStandIns.Install();
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
-        if (!RL.IsWindowReady()) throw new NoWindowException($"Cannot open a window: raylib could not start one; {Needs}.");
+        if (!RL.IsWindowReady())
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there; {Needs}.");
+        if (Rlgl.GetShaderIdDefault() == 0)
+        {
+            RL.CloseWindow();
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: it opened without a working OpenGL 3.3 context; {Needs}.");
+        }
         RL.SetExitKey(KeyboardKey.Null);
         var monitor = RL.GetCurrentMonitor();
         int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
@@ -191,6 +201,7 @@ public sealed class WindowHost
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                FailedScreenshots++;
                 _world.Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
             }
         }

@@ -130,9 +130,29 @@ public sealed class RaylibGraphics : IGraphics
         }
     }
 
+    /// <summary>A small grey checker, drawn where a picture could not be loaded.</summary>
+    public ITexture Placeholder => _placeholder ??= CreateTexture(8, 8, Checker());
+
+    private ITexture? _placeholder;
+
+    private static byte[] Checker()
+    {
+        var pixels = new byte[8 * 8 * 4];
+        for (var i = 0; i < 64; i++)
+        {
+            var light = ((i % 8 / 4) + (i / 8 / 4)) % 2 == 0;
+            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = light ? (byte)200 : (byte)150;
+            pixels[i * 4 + 3] = 255;
+        }
+        return pixels;
+    }
+
+    /// <exception cref="InvalidDataException">The file is damaged or not of its type; the message says how.</exception>
     public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension)
     {
         var fileType = extension.StartsWith('.') ? extension : "." + extension;
+        if (!fileType.Equals(".png", StringComparison.OrdinalIgnoreCase)) throw new InvalidDataException($"{fileType} images are not read; only .png");
+        if (PngCheck.Problem(encodedImage) is { } problem) throw new InvalidDataException($"not a usable .png image: {problem}");
         unsafe
         {
             var typeBytes = new sbyte[fileType.Length + 1];

@@ -12,40 +12,65 @@ namespace RopeMouse.Engine.Raylib.Text;
 /// atlas at a fixed pixel size. Only metrics and the atlas pixels come from raylib; drawing goes
 /// through <see cref="IGraphics"/>, and the layout places every glyph itself, so zero-advance
 /// combining marks stay zero-advance instead of raylib's own text drawing widening them.
+/// The glyphs are rasterised when the face is first asked for one: a face that only stands by in a
+/// font's chain (Thai, CJK) for another language costs nothing until text in it is shown.
 /// </summary>
 public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 {
-    private readonly Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)> _glyphs = new();
-    private readonly EngineRect[] _sources;
+    private readonly Lazy<Glyphs> _glyphs;
     private byte[]? _atlasPixels;
     private ITexture? _atlas;
 
-    private RaylibFontFace(string name, float ascent, float descent, int atlasWidth, int atlasHeight, int count)
+    private sealed record Glyphs(Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)> ByCodepoint, EngineRect[] Sources, int AtlasWidth, int AtlasHeight);
+
+    private RaylibFontFace(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
     {
         Name = name;
-        Ascent = ascent;
-        Descent = descent;
-        AtlasWidth = atlasWidth;
-        AtlasHeight = atlasHeight;
-        _sources = new EngineRect[count];
+        Ascent = info.Ascender / (float)info.UnitsPerEm;
+        Descent = -info.Descender / (float)info.UnitsPerEm;
+        _glyphs = new Lazy<Glyphs>(() => Rasterise(fileData, info, rasterSize), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
     public float Ascent { get; }
     public float Descent { get; }
-    public int AtlasWidth { get; }
-    public int AtlasHeight { get; }
-    public int GlyphCount => _glyphs.Count;
+    public int AtlasWidth => Ready.AtlasWidth;
+    public int AtlasHeight => Ready.AtlasHeight;
+    public int GlyphCount => Ready.ByCodepoint.Count;
 
-    /// <summary>Rasterises the given characters of a font file at <paramref name="rasterSize"/> pixels of line height.</summary>
+    /// <summary>The glyphs have been rasterised (some text asked for one).</summary>
+    internal bool IsRasterised => _glyphs.IsValueCreated;
+
+    private Glyphs Ready => _glyphs.Value;
+
+    /// <summary>
+    /// A face of the given characters of a font file at <paramref name="rasterSize"/> pixels of line
+    /// height. A file raylib cannot read is refused here, at once.
+    /// </summary>
     public static RaylibFontFace Load(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
+    {
+        if (info.Codepoints.Length > 0) Probe(name, fileData, info.Codepoints[0], rasterSize);
+        return new RaylibFontFace(name, fileData, info, rasterSize);
+    }
+
+    // One glyph: raylib reads the whole font's tables to give it, in a fraction of the full work.
+    private static void Probe(string name, byte[] fileData, int codepoint, int rasterSize)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, rasterSize, &codepoint, 1, FontType.Default);
+        if (glyphs is null) throw new InvalidDataException($"{name}: raylib could not read the font.");
+        Raylib_cs.Raylib.UnloadFontData(glyphs, 1);
+    }
+
+    private Glyphs Rasterise(byte[] fileData, FontFaceInfo info, int rasterSize)
     {
         var codepoints = info.Codepoints;
         GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* cps = codepoints)
             glyphs = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, rasterSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs is null) throw new InvalidDataException($"{name}: raylib could not read the font.");
+        if (glyphs is null) throw new InvalidDataException($"{Name}: raylib could not read the font.");
         Rectangle* recs = null;
         var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, 2, 1);
         try
@@ -54,20 +79,20 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
             var unitsPerPixel = (info.Ascender - info.Descender) / (float)rasterSize;
             var pixelsPerEm = info.UnitsPerEm / unitsPerPixel;
             var ascentPixels = info.Ascender / unitsPerPixel;
-            var face = new RaylibFontFace(name, info.Ascender / (float)info.UnitsPerEm, -info.Descender / (float)info.UnitsPerEm,
-                atlas.Width, atlas.Height, codepoints.Length);
+            var byCodepoint = new Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)>();
+            var sources = new EngineRect[codepoints.Length];
             for (var i = 0; i < codepoints.Length; i++)
             {
                 var g = glyphs[i];
                 var r = recs[i];
                 var source = new EngineRect(r.X, r.Y, r.Width, r.Height);
-                face._sources[i] = source;
-                var metrics = new GlyphMetrics(face, i, g.AdvanceX / pixelsPerEm, g.OffsetX / pixelsPerEm,
+                sources[i] = source;
+                var metrics = new GlyphMetrics(this, i, g.AdvanceX / pixelsPerEm, g.OffsetX / pixelsPerEm,
                     (ascentPixels - g.OffsetY) / pixelsPerEm, g.Value == ' ' ? 0 : r.Width / pixelsPerEm, g.Value == ' ' ? 0 : r.Height / pixelsPerEm);
-                face._glyphs[g.Value] = (metrics, source);
+                byCodepoint[g.Value] = (metrics, source);
             }
-            face._atlasPixels = ToRgba(atlas);
-            return face;
+            _atlasPixels = ToRgba(atlas);
+            return new Glyphs(byCodepoint, sources, atlas.Width, atlas.Height);
         }
         finally
         {
@@ -79,7 +104,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 
     public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
     {
-        if (_glyphs.TryGetValue(codepoint, out var entry))
+        if (Ready.ByCodepoint.TryGetValue(codepoint, out var entry))
         {
             glyph = entry.Metrics;
             return true;
@@ -92,15 +117,23 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     {
         if (glyph.Width <= 0) return;
         _atlas ??= CreateAtlas(graphics);
-        graphics.DrawTexturedQuad(_atlas, _sources[glyph.Index], topLeft, topRight, bottomRight, bottomLeft, color);
+        graphics.DrawTexturedQuad(_atlas, Ready.Sources[glyph.Index], topLeft, topRight, bottomRight, bottomLeft, color);
     }
 
     /// <summary>The atlas as RGBA pixels (white, coverage in alpha) until it has been uploaded.</summary>
-    internal ReadOnlySpan<byte> AtlasPixels => _atlasPixels;
+    internal ReadOnlySpan<byte> AtlasPixels
+    {
+        get
+        {
+            _ = Ready;
+            return _atlasPixels;
+        }
+    }
 
     private ITexture CreateAtlas(IGraphics graphics)
     {
-        var texture = graphics.CreateTexture(AtlasWidth, AtlasHeight, _atlasPixels);
+        var glyphs = Ready;
+        var texture = graphics.CreateTexture(glyphs.AtlasWidth, glyphs.AtlasHeight, _atlasPixels);
         _atlasPixels = null;
         return texture;
     }

@@ -24,10 +24,12 @@ internal readonly record struct AudioHeader(AudioFormat Format, int Channels, in
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + 16 > data.Length) throw new InvalidDataException("the WAV format chunk is cut short");
+                var encoding = BinaryPrimitives.ReadUInt16LittleEndian(data.Slice(body, 2));
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(data.Slice(body + 2, 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(data.Slice(body + 4, 4));
                 blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(data.Slice(body + 12, 2));
-                if (channels == 0 || rate <= 0 || blockAlign == 0) throw new InvalidDataException($"the WAV format chunk is not usable ({channels} channels, {rate} Hz)");
+                var bits = BinaryPrimitives.ReadUInt16LittleEndian(data.Slice(body + 14, 2));
+                CheckWavFormat(encoding, channels, rate, blockAlign, bits);
             }
             else if (id.SequenceEqual("data"u8))
             {
@@ -41,6 +43,23 @@ internal readonly record struct AudioHeader(AudioFormat Format, int Channels, in
             offset = (int)next;
         }
         throw new InvalidDataException("the WAV file has no data chunk");
+    }
+
+    // What the decoder reads safely: PCM, float, A-law and mu-law with sizes that agree, or the extensible form.
+    private static void CheckWavFormat(int encoding, int channels, int rate, int blockAlign, int bits)
+    {
+        if (channels is < 1 or > 8 || rate is < 1000 or > 384000 || blockAlign == 0)
+            throw new InvalidDataException($"the WAV format chunk is not usable ({channels} channels, {rate} Hz)");
+        var sizes = encoding switch
+        {
+            1 => bits is 8 or 16 or 24 or 32,
+            3 => bits is 32 or 64,
+            6 or 7 => bits == 8,
+            0xFFFE => true,
+            _ => throw new InvalidDataException($"the WAV sound is stored in encoding {encoding}, which is not played"),
+        };
+        if (!sizes || (encoding != 0xFFFE && blockAlign != channels * bits / 8))
+            throw new InvalidDataException($"the WAV format chunk does not add up ({bits} bits, {channels} channels, {blockAlign} bytes a frame)");
     }
 
     // An Ogg page: "OggS", version, flags, granule position (8 bytes, at 6), serial, sequence, CRC, segment count (at 26), segment table.

@@ -53,6 +53,7 @@ public sealed class LaunchOptionException(string message) : Exception(message);
 public sealed class LaunchOptionParser
 {
     private readonly List<Option> _options = new();
+    private readonly List<string[]> _exclusive = new();
 
     private sealed record Option(string Name, string? ValueName, string Help, Action<LaunchOptions, string> Apply);
 
@@ -74,6 +75,14 @@ public sealed class LaunchOptionParser
     /// <summary>Registers an option with a value; <paramref name="validate"/> may throw <see cref="FormatException"/> with the reason.</summary>
     public void AddValue(string name, string valueName, string help, Action<string>? validate = null) =>
         AddValue(name, valueName, help, (_, v) => validate?.Invoke(v));
+
+    /// <summary>Options that each choose what the run is (a scene, a tool): at most one of them may be given.</summary>
+    public void AddExclusive(params string[] names)
+    {
+        foreach (var name in names)
+            if (Find(name) is null) throw new ArgumentException($"Option {name} is not registered.", nameof(names));
+        _exclusive.Add(names);
+    }
 
     private void AddFlag(string name, string help, Action<LaunchOptions> apply) => Register(new Option(name, null, help, (o, _) => apply(o)));
 
@@ -136,9 +145,15 @@ public sealed class LaunchOptionParser
         return options;
     }
 
-    private static void CheckCombinations(LaunchOptions o)
+    private void CheckCombinations(LaunchOptions o)
     {
         if (o.ShowHelp) return;
+        foreach (var group in _exclusive)
+        {
+            var given = group.Where(o.Has).ToArray();
+            if (given.Length > 1)
+                throw new LaunchOptionException($"{string.Join(" and ", given)} cannot be given together: each opens its own scene. Give one of {string.Join(", ", group)}.");
+        }
         if (o.Headless && o.ScreenshotPath is not null)
             throw new LaunchOptionException("--screenshot needs the window; it cannot be combined with --headless (run it under xvfb-run on a machine without a display).");
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null)

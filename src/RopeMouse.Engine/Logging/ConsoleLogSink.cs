@@ -9,13 +9,3 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
         Console.Error.WriteLine(LogFormat.Line(level, message));
     }
 }
-
-internal static class LogFormat
-{
-    public static string Line(LogLevel level, string message) => level switch
-    {
-        LogLevel.Warning => "[warn] " + message,
-        LogLevel.Error => "[error] " + message,
-        _ => "[info] " + message,
-    };
-}

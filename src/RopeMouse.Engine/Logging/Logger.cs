@@ -1,6 +1,7 @@
 namespace RopeMouse.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines (per-frame detail) are dropped unless <see cref="Logger.DebugEnabled"/> is on.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public interface ILogSink
 {
@@ -26,12 +27,17 @@ public sealed class Logger
         lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
     }
 
+    /// <summary>Off by default. Callers that build a debug line check it first, so a dropped line costs nothing.</summary>
+    public bool DebugEnabled { get; set; }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !DebugEnabled) return;
         var sinks = _sinks;
         foreach (var sink in sinks) sink.Write(level, message);
     }

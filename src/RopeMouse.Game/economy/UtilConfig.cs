@@ -9,17 +9,34 @@ public sealed partial class Util
     private readonly Dictionary<string, object?> _configDataDictionary = new(StringComparer.Ordinal);
 
     /// <summary>Text of a streaming-assets file; a file that can't be read gives empty text and a log line.</summary>
-    public string ReadFromStreamAssets(string file)
+    public string ReadFromStreamAssets(string file) =>
+        TryReadFromStreamAssets(file, $"The file {file}", "it reads as empty", out var text) ? text : "";
+
+    /// <summary>
+    /// Text of a streaming-assets file. One that can't be read is logged as what it is to the game,
+    /// why it can't be read, where it was looked for and what the game does without it.
+    /// </summary>
+    /// <param name="whatItIs">"The language table", starting the message.</param>
+    /// <param name="instead">What the game does without the file, ending the message.</param>
+    public bool TryReadFromStreamAssets(string file, string whatItIs, string instead, out string text)
     {
         var path = GetFilePathOfStreamingAssetsPath(file);
         try
         {
-            return File.ReadAllText(path);
+            text = File.ReadAllText(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MyDebug.LogError("error : " + path);
-            return "";
+            var why = e switch
+            {
+                FileNotFoundException or DirectoryNotFoundException => "is missing",
+                UnauthorizedAccessException => "may not be read",
+                _ => $"cannot be read ({e.Message})",
+            };
+            MyDebug.LogError($"{whatItIs} {why}: looked for {path}; {instead}.");
+            text = "";
+            return false;
         }
     }
 

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Localization;
 
 using System.Diagnostics.CodeAnalysis;
+using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Economy.Storage;

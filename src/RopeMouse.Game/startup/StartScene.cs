@@ -109,6 +109,15 @@ public static class StartScene
         toast.GameObject.SetActive(false);
         tips.objTips = toast.GameObject;
 
+        // Above the main screen's tab bar; it never takes a click.
+        var unsaved = Ui.Create("objUnsaved", go.Transform, new Vector2(560, 56));
+        unsaved.Anchor = new Vector2(0.5f, 0);
+        unsaved.AnchoredPosition = new Vector2(0, 190);
+        unsaved.AddImage(Palette.Outline with { A = 0.75f }, ThemeSprites.Track).RaycastTarget = false;
+        UiTheme.Label(unsaved.Transform, UITips.UnsavedKey, 28, new Vector2(520, 44), Vector2.Zero, Palette.Gold).Localize();
+        unsaved.GameObject.SetActive(false);
+        tips.objUnsaved = unsaved.GameObject;
+
         world.Add(go);
         return tips;
     }

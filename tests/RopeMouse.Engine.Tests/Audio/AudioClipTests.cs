@@ -29,7 +29,20 @@ public sealed class AudioClipTests
         { "text", "hello world, not sound"u8.ToArray(), "not a WAV" },
         { "no data chunk", AudioTestFiles.Wav(1, 22050, 10)[..36], "no data chunk" },
         { "ogg without vorbis", "OggS"u8.ToArray().Concat(new byte[60]).ToArray(), "Vorbis" },
+        { "format chunk cut short", AudioTestFiles.Wav(1, 22050, 10)[..30], "cut short" },
+        { "no channels", Patched(22, 0), "0 channels" },
+        { "unknown encoding", Patched(20, 0x55), "encoding 85" },
+        { "12 bits a sample", Patched(34, 12), "does not add up" },
+        { "frame size wrong", Patched(32, 3), "does not add up" },
     };
+
+    // A mono 16-bit WAV with one header field (a 16-bit value at a byte offset) changed.
+    private static byte[] Patched(int at, short value)
+    {
+        var wav = AudioTestFiles.Wav(1, 22050, 10);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(at), value);
+        return wav;
+    }
 
     [Theory]
     [MemberData(nameof(Faulty))]

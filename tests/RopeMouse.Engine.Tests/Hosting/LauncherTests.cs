@@ -65,11 +65,47 @@ public sealed class LauncherTests : IDisposable
     [Theory]
     [InlineData(new[] { "--headless", "--seconds", "abc" }, "--seconds: 'abc' is not a number")]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--gallery", "--level-tool" }, "--gallery and --level-tool cannot be given together")]
+    [InlineData(new[] { "--headless", "--characters", "--seconds", "1", "--gallery" }, "--gallery and --characters cannot be given together")]
     public void A_bad_command_line_exits_two_with_the_reason(string[] args, string message)
     {
         var result = ChildProcess.RunLauncher(args);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData("under a file", "a-file/shot.png", "is a file, not a folder")]
+    [InlineData("a folder", "shots.png", "it is a folder")]
+    public void A_screenshot_that_cannot_be_written_exits_one_with_the_reason_before_the_run(string what, string path, string reason)
+    {
+        _ = what;
+        File.WriteAllText(_folder.File("a-file"), "");
+        Directory.CreateDirectory(_folder.File("shots.png"));
+        var shot = _folder.File(path);
+
+        // No display is needed: the path is refused before any window opens.
+        var result = ChildProcess.RunLauncher("--seconds", "30", "--data-dir", _folder.Path, "--screenshot", shot);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"[error] Cannot write the screenshot to '{shot}': ", result.Error);
+        Assert.Contains(reason, result.Error);
+        Assert.DoesNotContain("Run ended", result.Error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switches_polled_every_frame_are_logged_only_when_debug_lines_are_asked_for(bool debug)
+    {
+        string[] args = ["--headless", "--seconds", "3", "--data-dir", _folder.Path];
+        var result = ChildProcess.RunLauncher(debug ? [.. args, "--debug-log"] : args);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var polls = File.ReadLines(Path.Combine(_folder.Path, "logs", "log.txt")).Count(l => l.Contains("[debug] SdkMgr:--Is-key:", StringComparison.Ordinal));
+        if (debug) Assert.True(polls > 0, "no polled switch line with --debug-log");
+        else Assert.Equal(0, polls);
+        Assert.DoesNotContain("[info] SdkMgr:--Is-key:LoadingReady", result.Error);
     }
 
     [Fact]

@@ -72,6 +72,20 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         Assert.Equal((1, 2), (graphics.Textures.Count, graphics.QuadCount));
     }
 
+    [Fact]
+    public void A_face_is_rasterised_when_first_asked_for_a_glyph_but_a_file_raylib_cannot_read_is_refused_at_load()
+    {
+        var folder = BundledFonts.DefaultFolder;
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
+        const string file = "normal-thai.ttf";
+        var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+        Assert.False(face.IsRasterised);
+        Assert.True(face.TryGetGlyph('ก', out _));
+        Assert.True(face.IsRasterised);
+
+        Assert.Throws<InvalidDataException>(() => RaylibFontFace.Load("zeros.ttf", new byte[4096], manifest.Faces[file], manifest.RasterSize));
+    }
+
     [Theory]
     [InlineData("{\"rasterSize\":64,\"faces\":{},\"roles\":{\"Normal\":[\"x.ttf\"]}}", "roles.Normal")]
     [InlineData("{\"rasterSize\":64,\"faces\":{\"x.ttf\":{\"unitsPerEm\":1000,\"ascender\":1,\"descender\":0,\"codepoints\":[\"0041\"]}},\"roles\":{}}", "faces.x.ttf.codepoints")]

@@ -18,7 +18,7 @@ public sealed class UtilFilesTests
 
         Assert.Equal("", Util.Instance.ReadFromStreamAssets("Config/Missing.json"));
         Assert.Null(Util.Instance.ReadFromStreamAssets<AdsConfig>("Config/Missing.json"));
-        Assert.True(game.Log.Contains("error : " + Util.Instance.GetFilePathOfStreamingAssetsPath("Config/Missing.json")));
+        Assert.True(game.Log.Contains("The file Config/Missing.json is missing: looked for " + Util.Instance.GetFilePathOfStreamingAssetsPath("Config/Missing.json")));
     }
 
     [Fact]

@@ -220,4 +220,31 @@ public sealed class TopBarTests
         Assert.Equal(0, AddOvers(game));
         Assert.False(game.Top.objMask!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    // Once the mouse has won, the level is being wound up: home does nothing.
+    [InlineData(true, false)]
+    public void Home_in_a_level_freezes_it_behind_the_mask_and_goes_back_to_the_map(bool won, bool goesHome)
+    {
+        using var game = new HomeGame();
+        var levels = game.Started.Levels;
+        UIManager.Instance.CloseUI(EUITYPE.UIMain);
+        UIManager.Instance.OpenUI(EUITYPE.UIGame);
+        levels.Play("Level1", levels.GetStage(1));
+        game.Run(0.1);
+        var top = game.Top;
+        Assert.Equal((true, false), (top.btnHome!.GameObject.ActiveSelf, top.btnSetting!.GameObject.ActiveSelf));
+        if (won) Send(EventMessage.MouseWin);
+
+        game.Started.Game.Host.Click(top.btnHome.GetComponent<RectTransform>()!.WorldBounds.Center);
+        game.Run(0.1);
+        Assert.Equal(goesHome ? 0 : 1, game.World.Time.TimeScale);
+        game.Run(0.6);
+
+        Assert.Equal(goesHome, game.World.FindObjectOfType<UIMain>() is not null);
+        Assert.Equal(goesHome ? [] : ["Level1"], game.Started.LevelsInScene());
+        Assert.Equal(1, game.World.Time.TimeScale);
+        Assert.Equal(goesHome, top.btnSetting.GameObject.ActiveSelf);
+    }
 }

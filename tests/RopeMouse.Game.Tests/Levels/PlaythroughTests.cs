@@ -9,9 +9,9 @@ using RopeMouse.Game.Startup;
 using RopeMouse.LevelLab;
 
 /// <summary>
-/// The level tool's playthrough scripts, run as the launcher runs them: each steps to its level and
-/// wins it, at the frame rates a window may run at. A script left behind by a changed level or a
-/// changed stored plan fails here.
+/// The playthrough scripts, run as the launcher runs them: each level tool script steps to its level
+/// and wins it, at the frame rates a window may run at, and the stage script plays from the map. A
+/// script left behind by a changed level, stored plan or screen fails here.
 /// </summary>
 public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
@@ -29,9 +29,39 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
     [MemberData(nameof(Scripts))]
     public void A_level_tool_script_wins_its_level(string level, int fps)
     {
+        var (world, won) = Game(level + "-" + fps);
+        LevelToolScene.Build(world);
+
+        Play(world, $"level-tool-{level}.txt", fps, 14);
+
+        Assert.Equal([level], won);
+    }
+
+    [Fact]
+    public void The_stage_one_script_wins_the_first_level_from_the_map_and_loses_the_second()
+    {
+        var (world, won) = Game("stage1");
+        var ready = new List<string>();
+        world.App.Signalled += moment =>
+        {
+            if (moment == RunMoments.LevelReady) ready.Add(GameManager.Instance.CurLv);
+        };
+        StartScene.Build(world);
+
+        Play(world, "stage1-win-then-lose.txt", 60, 22);
+
+        Assert.Equal(["Level1"], won);
+        Assert.Equal("Level1", ready[0]);
+        Assert.Equal("Level1001", ready[1]);
+        Assert.True(ready.Count > 2, "the lost level restarts by itself");
+    }
+
+    /// <summary>A fresh game on the shipped packages, and the levels won in it.</summary>
+    private (World World, List<string> Won) Game(string name)
+    {
         var world = new World(new WorldServices
         {
-            App = new AppServices { DataPath = Path.Combine(shipped.Packages.Root, "data-" + level + "-" + fps), StreamingAssetsPath = shipped.Packages.StreamingAssetsPath },
+            App = new AppServices { DataPath = Path.Combine(shipped.Packages.Root, "data-" + name), StreamingAssetsPath = shipped.Packages.StreamingAssetsPath },
         });
         GameRuntime.Attach(world);
         var won = new List<string>();
@@ -39,12 +69,13 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
         {
             if (moment == RunMoments.LevelWon) won.Add(GameManager.Instance.CurLv);
         };
-        LevelToolScene.Build(world);
+        return (world, won);
+    }
+
+    private static void Play(World world, string script, int fps, int seconds)
+    {
         var options = new LaunchOptionParser().Parse(
-            ["--headless", "--fps", fps.ToString(CultureInfo.InvariantCulture), "--seconds", "14", "--script", Path.Combine(Folder, $"level-tool-{level}.txt")]);
-
+            ["--headless", "--fps", fps.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--script", Path.Combine(Folder, script)]);
         new HeadlessHost(world, fps).Run(new HostRun(world, options));
-
-        Assert.Equal([level], won);
     }
 }

@@ -43,7 +43,7 @@ public sealed class MyUIJsonTests
     }
 
     [Theory]
-    [InlineData(null, "error : ")]
+    [InlineData(null, "The language and store table is missing: looked for ")]
     [InlineData("{ \"language\": { \"Play\": ", "could not be read")]
     [InlineData("{ \"queue\": { \"day one\": { \"day\": 1 } } }", "could not be read")]
     public void A_missing_or_unreadable_file_is_logged_with_its_path_and_leaves_no_tables(string? file, string logged)

@@ -68,6 +68,18 @@ public sealed class AdsConfigTests
     }
 
     [Fact]
+    public void A_missing_ads_table_says_what_is_missing_where_it_was_looked_for_and_what_the_game_does()
+    {
+        using var game = new SdkGame(BridgeChoice.Empty, adsConfig: null).StartAndEnter();
+
+        var error = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("The ads table is missing: looked for ", error);
+        Assert.Contains(Path.Combine("Config", "AdsConfig.json"), error);
+        Assert.Contains("the game runs with no ads configured", error);
+        Assert.Empty(AdsManager.RewardAds);
+    }
+
+    [Fact]
     public void Explicit_nulls_mean_no_section()
     {
         const string config = """{ "serverIdKey": null, "openAds": null, "fullAds": null, "rewardAds": [ { "adsName": "Skip", "adsId": 4, "adsServerId": "s", "adsFiletr": null } ] }""";

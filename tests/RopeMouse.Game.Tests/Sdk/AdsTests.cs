@@ -54,6 +54,22 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void Ad_counters_at_the_top_stay_there_and_the_ad_still_shows()
+    {
+        using var game = new SdkGame(BridgeChoice.Android, java: _java);
+        game.Prefs.SetInt("AdFilter_First__full_give_up", int.MaxValue);
+        game.Prefs.SetInt("Daily_Count_full_give_up", int.MaxValue);
+        game.StartAndEnter();
+
+        SDKManager.OnAdClick(FullAdsType.GiveUp, null, null, null);
+
+        Assert.Single(ShownPositions);
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt("AdFilter_First__full_give_up"));
+        Assert.Equal(int.MaxValue, AdsManager.FullAds[0].DailyCount);
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt("Daily_Count_full_give_up"));
+    }
+
+    [Fact]
     public void An_interval_read_from_the_a_b_content_stays_in_force_when_the_key_disappears()
     {
         using var game = new SdkGame(BridgeChoice.Android, AdsWithoutFilters, _java).StartAndEnter();

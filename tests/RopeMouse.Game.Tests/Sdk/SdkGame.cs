@@ -36,12 +36,13 @@ internal sealed class SdkGame : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public SdkGame(BridgeChoice bridge, string adsConfig = StandardAds, FakeJavaRuntime? java = null)
+    /// <param name="adsConfig">The ads table's text; null leaves the file out.</param>
+    public SdkGame(BridgeChoice bridge, string? adsConfig = StandardAds, FakeJavaRuntime? java = null)
     {
         Java = java ?? new FakeJavaRuntime();
         _bridge = bridge;
         Directory.CreateDirectory(Path.Combine(_folder.Path, "Config"));
-        File.WriteAllText(Path.Combine(_folder.Path, "Config", "AdsConfig.json"), adsConfig);
+        if (adsConfig is not null) File.WriteAllText(Path.Combine(_folder.Path, "Config", "AdsConfig.json"), adsConfig);
         Relaunch();
     }
 

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Economy.Assets;
 
 using System.IO.Compression;
+using System.Text.Json;
 using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
@@ -49,6 +50,28 @@ public sealed class AssetBundle
 
     /// <summary>Entry paths in archive order, the manifest first.</summary>
     public IReadOnlyList<string> GetAllAssetNames() => _names;
+
+    /// <summary>
+    /// Entries the manifest lists that the archive does not hold (a package changed or cut after it
+    /// was built). A manifest that cannot be read is reported as the one missing entry.
+    /// </summary>
+    public IReadOnlyList<string> EntriesMissingFromManifest()
+    {
+        if (_names.Length == 0) return ["(the manifest)"];
+        try
+        {
+            using var stream = _zip.Entries[0].Open();
+            using var manifest = JsonDocument.Parse(stream);
+            if (!manifest.RootElement.TryGetProperty("Entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
+                return [$"{_names[0]} (its list of entries)"];
+            var held = new HashSet<string>(_names, StringComparer.Ordinal);
+            return entries.EnumerateArray().Select(e => e.GetString() ?? "").Where(e => !held.Contains(e)).ToList();
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
+        {
+            return [$"{_names[0]} (unreadable: {e.Message})"];
+        }
+    }
 
     /// <summary>
     /// The asset named <paramref name="assetName"/> (any case) with one of the extensions, decoded once.

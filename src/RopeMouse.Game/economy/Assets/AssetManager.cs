@@ -158,6 +158,8 @@ public sealed class AssetManager : ITemplateAssets
             MyDebug.LogError(packageName + "不存在");
             return [];
         }
+        foreach (var missing in bundle.EntriesMissingFromManifest())
+            MyDebug.LogError($"{packageName}: {missing} is listed in the package's manifest but missing from the package; it is left out");
         var normal = new List<(int Number, string Name)>();
         var cat = new List<(int Number, string Name)>();
         foreach (var entry in bundle.GetAllAssetNames().Skip(1))

@@ -23,9 +23,12 @@ public static class MyUIJson
         set => Tables.Value = value;
     }
 
-    public static void Init() => config = Parse(ReadFromStreamAssets(FileName), GetFilePathOfStreamingAssetsPath(FileName));
+    public static void Init() => config = Util.Instance.TryReadFromStreamAssets(FileName, "The language and store table",
+        "every text shows its key instead and the store tables are empty", out var json)
+        ? Parse(json, GetFilePathOfStreamingAssetsPath(FileName))
+        : new UIConfigData();
 
-    /// <summary>Text of a streaming-assets file; a file that can't be read logs "error : " + path and gives empty text.</summary>
+    /// <summary>Text of a streaming-assets file; a file that can't be read is logged and gives empty text.</summary>
     public static string ReadFromStreamAssets(string jsonFilePath) => Util.Instance.ReadFromStreamAssets(jsonFilePath);
 
     public static string GetFilePathOfStreamingAssetsPath(string filePath) => Util.Instance.GetFilePathOfStreamingAssetsPath(filePath);

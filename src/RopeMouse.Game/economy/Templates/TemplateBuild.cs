@@ -114,8 +114,8 @@ internal sealed class TemplateBuild
             }
             if (!members.TryGetValue(property.Name, out var member))
                 throw Fail(TemplateValues.Join(path, property.Name), $"{component.GetType().Name} has no settable member of that name");
-            var value = _values.Read(property.Value, member.ValueType, TemplateValues.Join(path, property.Name));
-            member.Set(component, value);
+            var at = TemplateValues.Join(path, property.Name);
+            member.Set(component, _values.Read(property.Value, member.ValueType, at), _file, at);
         }
     }
 }

@@ -8,7 +8,18 @@ internal sealed class TemplateMember(string name, Type valueType, Action<object,
 {
     public string Name { get; } = name;
     public Type ValueType { get; } = valueType;
-    public void Set(object target, object? value) => set(target, value);
+    /// <summary>Sets the member; a setter that refuses the value (out of range, say) fails naming the file and field.</summary>
+    public void Set(object target, object? value, string file, string path)
+    {
+        try
+        {
+            set(target, value);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException or InvalidOperationException)
+        {
+            throw new TemplateException(file, path, "the value is refused: " + e.InnerException.Message.ReplaceLineEndings(" "), e.InnerException);
+        }
+    }
 }
 
 /// <summary>

@@ -179,7 +179,7 @@ internal sealed class TemplateValues(string file, ITemplateAssets? assets)
         {
             var at = Join(path, property.Name);
             if (!members.TryGetValue(property.Name, out var member)) throw Fail(at, $"{type.Name} has no settable member of that name");
-            member.Set(data, Read(property.Value, member.ValueType, at));
+            member.Set(data, Read(property.Value, member.ValueType, at), file, at);
         }
         return data;
     }

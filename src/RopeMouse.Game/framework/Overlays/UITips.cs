@@ -11,7 +11,8 @@ using RopeMouse.Game.Sdk;
 /// Short self-dismissing messages (toasts) and the full-screen fade mask that covers scene changes.
 /// A toast pops in, rises 200 units after 0.7 s and fades out; the mask fades in on unscaled time
 /// (so it also runs while the game is paused), runs its callback behind the full cover and fades
-/// away. The SDK layer's tips ("No network") come here.
+/// away. The SDK layer's tips ("No network") come here. While the preference store cannot save,
+/// a note says so at the bottom of every screen.
 /// </summary>
 public sealed class UITips : Component
 {
@@ -28,6 +29,12 @@ public sealed class UITips : Component
     /// <summary>The full-screen mask, transparent and letting input through while idle.</summary>
     public Image? imgMask;
 
+    /// <summary>The text of the note that stays on screen while progress cannot be saved.</summary>
+    public const string UnsavedKey = "Progress is not being saved";
+
+    /// <summary>That note; shown from the start when the preference store keeps changes only in memory.</summary>
+    public GameObject? objUnsaved;
+
     private string _lastKey = "";
     private double _lastShownAt = double.NegativeInfinity;
     private readonly List<GameObject> _tipsPool = new();
@@ -37,6 +44,9 @@ public sealed class UITips : Component
         SceneSingleton<UITips>.Set(this);
         SdkUi.ShowTip = ShowTipsOnly;
     }
+
+    // The store has logged why and where; the player sees that nothing is kept.
+    protected override void Start() => objUnsaved?.SetActive(World.Prefs.SaveFailure is not null);
 
     protected override void OnDestroy() => SceneSingleton<UITips>.Clear(this);
 

@@ -199,10 +199,15 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
         var p = Transform.Position;
         var m = _transMouse.Position;
         if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(m.X, m.Y)) >= StrikeReach) return;
+        Strike(_transMouse.GameObject.GetComponentInParent<Mouse>());
+    }
+
+    // Apart from TryStrike, whose every call would otherwise make the closure's object, strike or not.
+    private void Strike(Mouse? mouse)
+    {
         _anim?.Play("hit");
         ChangeState(STATE.NONE);
         Transform.KillTweens();
-        var mouse = _transMouse.GameObject.GetComponentInParent<Mouse>();
         Util.Instance.Delay2Do(StrikeDelay, () =>
         {
             if (mouse.IsAlive()) mouse.ChangeState(STATE.DIE);

@@ -137,7 +137,7 @@ public sealed partial class UIReward : UIBase
         MoveOn();
     }
 
-    private static int FreeGetMore => GameRuntime.Prefs.GetInt(GameData.FreeGetMore, 0);
+    private static int FreeGetMore => StoredNumbers.ReadInt(GameRuntime.Prefs, GameData.FreeGetMore);
 
     private void ShowNoButtonLater()
     {
@@ -271,7 +271,7 @@ public sealed partial class UIReward : UIBase
     /// Brings what this popup has paid up to <paramref name="total"/> and, for a multiplied claim,
     /// counts it in "FreeGetMore"; saved together, before anything shows the gain.
     /// </summary>
-    private void Grant(double total, bool claim)
+    private void Grant(double total, bool claim) => World.Prefs.Batch(() =>
     {
         var data = DataManager.Instance;
         if (_fun)
@@ -284,8 +284,8 @@ public sealed partial class UIReward : UIBase
             if (coins > 0) data.AddCoin(coins);
         }
         _paid = Math.Max(_paid, total);
-        if (claim) World.Prefs.SetInt(GameData.FreeGetMore, FreeGetMore + 1);
-    }
+        if (claim) World.Prefs.SetInt(GameData.FreeGetMore, Saturating.Add(FreeGetMore, 1));
+    });
 
     private void OnFlightOver()
     {

@@ -5,7 +5,7 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Theme;
 
-/// <summary>A ring of little stars that bursts out of a counter as a reward piece lands in it.</summary>
+/// <summary>A ring of little stars that bursts out of a counter as a reward piece lands in it; hidden while idle.</summary>
 public sealed class Sparkles : Component
 {
     public const int Count = 6;
@@ -24,7 +24,8 @@ public sealed class Sparkles : Component
             star.LocalScale = Vector3.One;
             var angle = i * MathF.Tau / stars.ChildCount;
             star.TweenLocalPosition(Radius * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0), Seconds).SetEase(Ease.OutQuad);
-            star.TweenScale(0, Seconds).SetEase(Ease.InQuad);
+            var shrink = star.TweenScale(0, Seconds).SetEase(Ease.InQuad);
+            if (i == 0) shrink.OnComplete(() => GameObject.SetActive(false));
         }
     }
 
@@ -33,7 +34,8 @@ public sealed class Sparkles : Component
     {
         var root = Ui.Create(name, parent, new Vector2(10, 10), position);
         for (var i = 0; i < Count; i++)
-            UiTheme.IconImage(root.Transform, Icon.Star, i % 2 == 0 ? 26 : 18, Vector2.Zero).Transform.LocalScale = Vector3.Zero;
+            UiTheme.IconImage(root.Transform, Icon.Star, i % 2 == 0 ? 26 : 18, Vector2.Zero);
+        root.GameObject.SetActive(false);
         return root.Add<Sparkles>();
     }
 }

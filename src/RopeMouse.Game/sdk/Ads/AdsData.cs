@@ -12,7 +12,10 @@ public sealed class AdsData
 
     private AdsData(AdsConfig ads) => Ads = ads;
 
-    public static AdsData Instance => GameRuntime.Get(() => new AdsData(Parse(Util.Instance.ReadFromStreamAssets(ConfigPath), ConfigPath)));
+    public static AdsData Instance => GameRuntime.Get(() => new AdsData(
+        Util.Instance.TryReadFromStreamAssets(ConfigPath, "The ads table", "the game runs with no ads configured", out var json)
+            ? Parse(json, ConfigPath)
+            : new AdsConfig()));
 
     public AdsConfig Ads { get; }
 

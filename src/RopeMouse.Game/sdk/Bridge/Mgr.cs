@@ -284,7 +284,8 @@ public sealed class Mgr
     public bool Is(string key)
     {
         var result = Bridge.Is(key);
-        SdkLog.Log("--Is-key:", key, "-", result);
+        // Screens poll switches every frame.
+        if (SdkLog.DebugOn) SdkLog.Debug($"--Is-key:{key}-{result}");
         return result;
     }
 

@@ -12,4 +12,12 @@ public static class SdkLog
     {
         if (GameRuntime.IsAttached && TestMgr.NeedLog) GameRuntime.Log.Info(LogTag + string.Concat(messages));
     }
+
+    /// <summary>Whether debug lines are written; callers polled every frame check it before building one.</summary>
+    public static bool DebugOn => GameRuntime.IsAttached && TestMgr.NeedLog && GameRuntime.Log.DebugEnabled;
+
+    public static void Debug(string message)
+    {
+        if (DebugOn) GameRuntime.Log.Debug(LogTag + message);
+    }
 }

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Startup.Stages;
 
 using System.Text.Json;
+using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
 

@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Tests.Economy.Assets;
 
+using System.IO.Compression;
 using System.Text;
 using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Assets;
@@ -72,6 +73,18 @@ public sealed class AssetManagerTests
         Assert.Equal(["Level1", "Level2", "Level10"], manager.GetAllAssetName("level", "normal"));
         Assert.Equal(["Level1001", "Level1500"], manager.GetAllAssetName("level", "cat"));
         Assert.True(game.Log.Contains("level/levelx.json is not named Level + number"));
+    }
+
+    [Fact]
+    public void A_level_listed_in_the_manifest_but_missing_from_the_package_is_logged_with_both_names()
+    {
+        using var game = Start();
+        BundleFolder.Write(game, "level", ("Level1.json", "{}"), ("Level2.json", "{}"));
+        using (var zip = ZipFile.Open(BundleFolder.PathOf(game, "level"), ZipArchiveMode.Update))
+            zip.GetEntry("assets/level/level2.json")!.Delete();
+
+        Assert.Equal(["Level1"], AssetManager.Instance.GetAllAssetName("level", "normal"));
+        Assert.True(game.Log.Contains("level: assets/level/level2.json is listed in the package's manifest but missing from the package"));
     }
 
     [Fact]

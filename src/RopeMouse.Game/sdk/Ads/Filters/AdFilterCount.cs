@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Sdk.Ads.Filters;
 
+using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads.Positions;
 
@@ -16,14 +17,14 @@ public sealed class AdFilterCount(string name, string serverIdName, string abKey
     protected override bool Check(AdPosition ad)
     {
         if (Limit < 1) return true;
-        var stored = Prefs.GetInt(GetRecordKey(), NeverShown);
+        var stored = StoredNumbers.ReadInt(Prefs, GetRecordKey(), NeverShown, min: NeverShown);
         if (stored == NeverShown)
         {
             Log(ad, "---AdFilterCount:YES(Never)");
             return true;
         }
         var pass = stored >= Limit;
-        if (!pass) Store(stored + 1);
+        if (!pass) Store(Saturating.Add(stored, 1, min: NeverShown));
         Log(ad, "---AdFilterCount:", YesNo(pass), "---hasCount:", stored, "---target:", Limit);
         return pass;
     }

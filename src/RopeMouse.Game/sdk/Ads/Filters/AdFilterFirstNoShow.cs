@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Sdk.Ads.Filters;
 
+using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads.Positions;
 
@@ -11,8 +12,8 @@ public sealed class AdFilterFirstNoShow(string name, string serverIdName, string
 
     protected override bool Check(AdPosition ad)
     {
-        var before = Prefs.GetInt(GetRecordKey(), 0);
-        var checks = before + 1;
+        var before = StoredNumbers.ReadInt(Prefs, GetRecordKey());
+        var checks = Saturating.Add(before, 1);
         Store(checks);
         if (Limit < 1)
         {

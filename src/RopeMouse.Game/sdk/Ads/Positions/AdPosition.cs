@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Sdk.Ads.Positions;
 
+using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
@@ -20,7 +21,7 @@ public abstract class AdPosition
         Name = name;
         PositionId = positionId;
         _key = "Daily_Count_" + name;
-        DailyCount = GameRuntime.Prefs.GetInt(_key, 0);
+        DailyCount = StoredNumbers.ReadInt(GameRuntime.Prefs, _key);
     }
 
     public int PositionId { get; }
@@ -70,7 +71,7 @@ public abstract class AdPosition
 
     public void OnFilterShow()
     {
-        DailyCount++;
+        DailyCount = Saturating.Add(DailyCount, 1);
         GameRuntime.Prefs.SetInt(_key, DailyCount);
         if (_adFilters is null) return;
         foreach (var filter in _adFilters) filter.OnShow(this);

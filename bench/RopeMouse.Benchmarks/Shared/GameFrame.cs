@@ -1,0 +1,60 @@
+using RopeMouse.Engine;
+using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.Raylib;
+using RopeMouse.Engine.Raylib.Text;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Startup;
+using RopeMouse.LevelLab;
+using RopeMouse.LevelLab.Lab;
+
+namespace RopeMouse.Benchmarks.Shared;
+
+using RL = Raylib_cs.Raylib;
+
+/// <summary>
+/// The game's start scene (without its start-up screen) over the shipped packages, in a hidden
+/// raylib window: a frame is one 1/60 s tick and the scene and interface drawn into the 750 × 1334
+/// frame. With the clip, drawing goes through a one-pixel clip, so under software GL it leaves out
+/// the rasteriser's filling and measures the game thread's own work.
+/// </summary>
+internal sealed class GameFrame : IDisposable
+{
+    private readonly SceneDrawer _scene = new();
+    private readonly UiDrawer _ui = new();
+    private readonly LabPackages _packages;
+    private readonly RaylibGraphics _graphics;
+    private readonly IRenderTarget _frame;
+    private readonly HeadlessHost _host;
+
+    public GameFrame(string title)
+    {
+        (_graphics, _frame) = HiddenWindow.Open(title);
+        BundledFonts.Load(BundledFonts.DefaultFolder);
+        _packages = new LabPackages(LevelFolders.Find(AppContext.BaseDirectory));
+        var world = new World(new WorldServices { App = new AppServices { DataPath = Path.Combine(_packages.Root, "data"), StreamingAssetsPath = _packages.StreamingAssetsPath } });
+        GameRuntime.Attach(world);
+        StartScene.Build(world).Client.Enabled = false;
+        _host = new HeadlessHost(world);
+        _host.Frame();
+    }
+
+    public void TickAndDraw(bool clip)
+    {
+        _host.Frame();
+        _graphics.BeginTarget(_frame, Color.Black);
+        if (clip) _graphics.PushClip(new Rect(0, 0, 1, 1));
+        _scene.Draw(_host.World, _graphics);
+        _ui.Draw(_host.World, _graphics);
+        if (clip) _graphics.PopClip();
+        _graphics.EndTarget();
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _frame.Dispose();
+        RL.CloseWindow();
+        _packages.Dispose();
+    }
+}
