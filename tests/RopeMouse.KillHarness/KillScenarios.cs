@@ -5,7 +5,8 @@ using RopeMouse.KillHarness.Scenarios;
 /// <summary>Every scenario the harness can run, by name.</summary>
 public static class KillScenarios
 {
-    public static readonly IReadOnlyList<IKillScenario> All = [new WinScenario(), new RewardScenario(), new ClaimScenario()];
+    public static readonly IReadOnlyList<IKillScenario> All =
+        [new WinScenario(), new RewardScenario(), new ClaimScenario(), new LevelRewardScenario(), new AdClaimScenario(), new CardScenario()];
 
     public static IKillScenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
 }

@@ -121,6 +121,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Nothing to do: every change is already on disk.</summary>
     public void Save() { }
 
+    /// <inheritdoc/>
+    /// <remarks>Holds the store's lock while <paramref name="changes"/> runs: other threads' reads and writes wait.</remarks>
     public void Batch(Action changes)
     {
         ArgumentNullException.ThrowIfNull(changes);
@@ -230,7 +232,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Close();
             var aside = MoveAside();
             _log.Error(aside is null
-                ? $"Preferences: '{FilePath}' could not be read ({e.Message}) nor moved aside; keeping values in memory only."
+                ? $"Progress cannot be saved: '{FilePath}' could not be read ({e.Message}) nor moved aside; keeping values in memory only, until the game ends."
                 : $"Preferences: '{FilePath}' could not be read ({e.Message}); moved it to '{aside}' and started a fresh one.");
             if (aside is null)
             {
@@ -243,7 +245,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Close();
-            _log.Error($"Preferences: cannot use '{FilePath}' ({e.Message}); keeping values in memory only.");
+            _log.Error($"Progress cannot be saved: cannot use '{FilePath}' ({e.Message}); keeping values in memory only, until the game ends.");
             _memoryOnlyReason = $"'{FilePath}' cannot be used";
             return;
         }
@@ -255,7 +257,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Close();
-            _log.Error($"Preferences: a fresh '{FilePath}' could not be started either ({e.Message}); keeping values in memory only.");
+            _log.Error($"Progress cannot be saved: a fresh '{FilePath}' could not be started either ({e.Message}); keeping values in memory only, until the game ends.");
             _memoryOnlyReason = $"'{FilePath}' could not be started";
         }
     }

@@ -148,8 +148,8 @@ public sealed partial class GameManager : Component, ILevelFlow
     }
 
     /// <summary>
-    /// The one place a win is recorded: takes it up, saves the stage record with the won cheese,
-    /// reports it and opens the reward screen. A win already taken up is not recorded again.
+    /// The one place a win is recorded: takes it up, reports it, and saves the stage record with the
+    /// won cheese together with the reward the reward screen pays as it opens. A win already taken up is not recorded again.
     /// </summary>
     public void GameSuccess()
     {
@@ -158,9 +158,27 @@ public sealed partial class GameManager : Component, ILevelFlow
         IsComplete = true;
         PlayState.CanCut = false;
         CheeseCount = Saturating.Add(CheeseCount, 1);
-        StageStore.SaveWin(_curStage, _curLv);
         SDKManager.Track512Commit("game_success", _curStage.Index.ToString(CultureInfo.InvariantCulture), null, null);
-        UIManager.Instance.OpenUI(EUITYPE.UIReward);
+        // The reward screen pays the level's reward as it opens; the win and that reward are one
+        // commit, so a crash between them cannot keep a win whose reward is lost.
+        World.Prefs.Batch(() =>
+        {
+            StageStore.SaveWin(_curStage, _curLv);
+            OpenRewardScreen();
+        });
+    }
+
+    /// <summary>A reward screen that fails to open is logged; it must not undo the win saved with it.</summary>
+    private static void OpenRewardScreen()
+    {
+        try
+        {
+            UIManager.Instance.OpenUI(EUITYPE.UIReward);
+        }
+        catch (Exception e)
+        {
+            MyDebug.LogError("the reward screen failed to open: " + e);
+        }
     }
 
     /// <summary>

@@ -23,6 +23,8 @@ public sealed class PreferenceFuzzTests
         .. Constants(typeof(GameData)).Where(k => k is not (GameData.StageData or GameData.StageComplete)),
         .. Constants(typeof(PreferenceKeys)),
         "StageData1", "StageData2", "StageComplete1",
+        // An ad position's shows and its filters' records.
+        "Daily_Count_full_give_up", "AdFilter_First__full_give_up", "AdFilter_Count__full_give_up", "AdFilter_Time__fl_all",
     ];
 
     public static TheoryData<Garbage> Sorts => new(Enum.GetValues<Garbage>());
