@@ -29,14 +29,12 @@ public sealed class RopeCutter : Component
     [RuntimeState] private bool _canDrag;
     [RuntimeState] private TrailRenderer? _cut;
     [RuntimeState] private SwipeSweep? _sweep;
-    [RuntimeState] private HashSet<GameObject>? _cutOffThisFrame;
 
     protected override void Awake()
     {
         _cut = GameObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
         _cut?.GameObject.SetActive(false);
         _sweep = new SwipeSweep();
-        _cutOffThisFrame = new HashSet<GameObject>();
     }
 
     protected override void Update()
@@ -66,24 +64,18 @@ public sealed class RopeCutter : Component
         Transform.Position = now;
         var crossed = _sweep!.SweepTo(World.RequireSystem<Physics2DWorld>(), now);
         for (var i = 0; i < crossed.Count; i++) CutAt(crossed[i].Collider!.GameObject);
-        _cutOffThisFrame!.Clear();
         _cut?.GameObject.SetActive(true);
     }
 
     /// <summary>
-    /// Cuts a crossed node that still belongs to its rope. The path crosses the overlapping
-    /// neighbours of the node it cut too, and that is one cut, not several; a tail already cut off
-    /// falls past a held pointer without a cut (and its sound) each time.
+    /// Cuts a crossed node that still belongs to its rope. A node already cut off is passed over:
+    /// the path crosses the overlapping neighbours of the node it cut, which that cut sent away with
+    /// it, and a falling tail that swings past a held pointer is not cut (nor heard) again and again.
     /// </summary>
-    private void CutAt(GameObject node)
+    private static void CutAt(GameObject node)
     {
-        if (!node.IsAlive() || _cutOffThisFrame!.Contains(node) || node.GetComponent<RopeNode>() is not null) return;
-        if (node.GetComponent<HingeJoint2D>() is null) return;
-        var rope = node.GetComponentInParent<Rope>();
-        if (rope is null) return;
-        rope.Cut(node);
-        var tail = rope.FindNodeCollect(node);
-        if (tail is not null) _cutOffThisFrame.UnionWith(tail.Nodes);
+        if (!node.IsAlive() || node.GetComponent<RopeNode>() is not null || node.GetComponent<HingeJoint2D>() is null) return;
+        node.GetComponentInParent<Rope>()?.Cut(node);
     }
 
     /// <summary>The pointer on the plane through the cutter that faces the main camera.</summary>
