@@ -20,7 +20,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         // A virtual X server under heavy load sometimes refuses the window's connection; that is the
         // machine's fault, not the game's, so such a start is tried again. GLFW says so on standard
-        // output, the game's own log on standard error.
+        // output; the game, which then exits cleanly, says it on standard error.
         var result = ChildProcess.Run(info);
         for (var retry = 0; retry < 2 && result.ExitCode != 0 && RefusedDisplay(result); retry++)
             result = ChildProcess.Run(info);
@@ -36,5 +36,6 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     private static bool RefusedDisplay(ChildProcess.Result result) =>
-        (result.Output + result.Error).Contains("Failed to open display", StringComparison.Ordinal);
+        (result.Output + result.Error) is var said
+        && (said.Contains("Failed to open display", StringComparison.Ordinal) || said.Contains("Cannot open a window", StringComparison.Ordinal));
 }

@@ -15,6 +15,26 @@ public sealed class ReadOnlyFolder : IDisposable
 
     private ReadOnlyFolder(string path) => _path = path;
 
+    /// <summary>Why this machine cannot keep the test user out of a folder, or null when it can.</summary>
+    public static string? Unavailable => Probe.Value;
+
+    private static readonly Lazy<string?> Probe = new(() =>
+    {
+        var path = Directory.CreateTempSubdirectory("ropemouse-readonly-").FullName;
+        try
+        {
+            using (Make(path)) return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    });
+
     public static ReadOnlyFolder Make(string path)
     {
         var folder = new ReadOnlyFolder(path);

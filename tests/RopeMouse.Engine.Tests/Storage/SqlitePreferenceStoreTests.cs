@@ -230,7 +230,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("memory"));
     }
 
-    [Theory]
+    [ReadOnlyFolderTheory]
     [InlineData(true)]
     [InlineData(false)]
     [UnsupportedOSPlatform("windows")]
