@@ -2,26 +2,40 @@ using RopeMouse.Engine;
 
 namespace RopeMouse.Soak;
 
-/// <summary>Counts the error lines of a run (a failing hook, callback or drawer is logged as one) and keeps the first few.</summary>
+/// <summary>
+/// Tallies a run's error lines by message, keeping exceptions (a failing hook, callback or drawer
+/// is logged with its exception) apart from errors the game reports and works around.
+/// </summary>
 public sealed class ErrorCount : ILogSink
 {
-    private const int Kept = 10;
-    private readonly List<string> _first = new();
+    private const int QuotedLength = 600;
+    private readonly Dictionary<string, int> _byMessage = new(StringComparer.Ordinal);
     private int _count;
+    private int _exceptions;
 
     public int Count => Volatile.Read(ref _count);
 
-    public IReadOnlyList<string> First { get { lock (_first) return _first.ToArray(); } }
+    public int Exceptions => Volatile.Read(ref _exceptions);
+
+    /// <summary>Distinct messages, most frequent first.</summary>
+    public IReadOnlyList<(string Message, int Times)> Kinds
+    {
+        get { lock (_byMessage) return _byMessage.OrderByDescending(k => k.Value).Select(k => (k.Key, k.Value)).ToArray(); }
+    }
 
     public void Write(LogLevel level, string message)
     {
-        if (level != LogLevel.Error && !message.Contains("Exception", StringComparison.Ordinal)) return;
-        Note(message);
+        if (level == LogLevel.Error || IsException(message)) Note(message);
     }
 
     public void Note(string message)
     {
         Interlocked.Increment(ref _count);
-        lock (_first) if (_first.Count < Kept) _first.Add(message.Length > 2000 ? message[..2000] + " ..." : message);
+        if (IsException(message)) Interlocked.Increment(ref _exceptions);
+        var key = message.Length > QuotedLength ? message[..QuotedLength] + " ..." : message;
+        lock (_byMessage) _byMessage[key] = _byMessage.GetValueOrDefault(key) + 1;
     }
+
+    private static bool IsException(string message) =>
+        message.Contains("Exception", StringComparison.Ordinal) || message.Contains("Segmentation", StringComparison.Ordinal);
 }

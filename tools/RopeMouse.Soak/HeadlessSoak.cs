@@ -34,7 +34,7 @@ public static class HeadlessSoak
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
                 var process = Process.GetCurrentProcess().WorkingSet64;
                 curve.Add(clock.Elapsed.TotalMinutes, heap, process);
-                Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, world.Time.UnscaledTime, heap, process, errors.Count));
+                Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, world.Time.UnscaledTime, heap, process, errors));
                 nextSample += options.SampleEvery;
                 if (clock.Elapsed >= options.Duration) break;
             }

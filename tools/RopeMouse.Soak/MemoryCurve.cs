@@ -29,6 +29,6 @@ public sealed class MemoryCurve
             $"{what}: start {value(_samples[0]):0.0} MB, end {value(_samples[^1]):0.0} MB, peak {_samples.Max(value):0.0} MB, second-half drift {drift:+0.0;-0.0} MB/h");
     }
 
-    public static string Row(double minutes, double? gameSeconds, long? heapBytes, long processBytes, int errors) => string.Create(CultureInfo.InvariantCulture,
-        $"{minutes,7:0.0} min{(gameSeconds is { } game ? $"  game {game,9:0} s" : "")}{(heapBytes is { } heap ? $"  heap {heap / 1048576.0,7:0.0} MB" : "")}  process {processBytes / 1048576.0,7:0.0} MB  errors {errors}");
+    public static string Row(double minutes, double? gameSeconds, long? heapBytes, long processBytes, ErrorCount errors) => string.Create(CultureInfo.InvariantCulture,
+        $"{minutes,7:0.0} min{(gameSeconds is { } game ? $"  game {game,9:0} s" : "")}{(heapBytes is { } heap ? $"  heap {heap / 1048576.0,7:0.0} MB" : "")}  process {processBytes / 1048576.0,7:0.0} MB  exceptions {errors.Exceptions}  error lines {errors.Count}");
 }

@@ -38,7 +38,7 @@ public static class WindowSoak
         {
             child.Refresh();
             curve.Add(clock.Elapsed.TotalMinutes, null, child.WorkingSet64);
-            Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, null, null, child.WorkingSet64, errors.Count));
+            Console.WriteLine(MemoryCurve.Row(clock.Elapsed.TotalMinutes, null, null, child.WorkingSet64, errors));
         }
         child.WaitForExit();
         if (child.ExitCode != 0) errors.Note($"The game exited with code {child.ExitCode}.");

@@ -12,8 +12,14 @@ namespace RopeMouse.Engine.Raylib;
 /// </summary>
 internal static unsafe class GlStandIns
 {
-    /// <summary>Call once before InitWindow. Draws nothing and touches no GL.</summary>
-    public static void Install() => Rlgl.LoadExtensions((delegate* unmanaged<sbyte*, nint>)&Lookup);
+    /// <summary>Call once before InitWindow. Draws nothing and touches no GL; leaves raylib's log level at <paramref name="logLevel"/>.</summary>
+    public static void Install(TraceLogLevel logLevel)
+    {
+        // The loader finds no extensions among stand-ins and would warn about it.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Rlgl.LoadExtensions((delegate* unmanaged<sbyte*, nint>)&Lookup);
+        Raylib_cs.Raylib.SetTraceLogLevel(logLevel);
+    }
 
     [UnmanagedCallersOnly]
     private static nint Lookup(sbyte* name) =>

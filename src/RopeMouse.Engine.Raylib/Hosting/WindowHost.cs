@@ -113,10 +113,9 @@ public sealed class WindowHost
     {
         const string Needs = "a desktop with OpenGL 3.3 is needed; without a display run under xvfb-run, or use --headless";
         if (DisplayCheck.Problem() is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        GlStandIns.Install();
+        GlStandIns.Install(TraceLogLevel.Warning);
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
         if (!RL.IsWindowReady())
             throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there; {Needs}.");

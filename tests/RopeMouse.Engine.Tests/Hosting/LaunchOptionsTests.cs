@@ -111,6 +111,28 @@ public sealed class LaunchOptionsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "--gallery" }, null)]
+    [InlineData(new[] { "--tool", "--headless" }, null)]
+    [InlineData(new[] { "--gallery", "--tool" }, "--gallery and --tool cannot be given together")]
+    [InlineData(new[] { "--preview", "--seconds", "1", "--gallery", "--tool" }, "--gallery and --tool and --preview cannot be given together")]
+    [InlineData(new[] { "--help", "--gallery", "--tool" }, null)]
+    public void Options_that_each_choose_the_scene_are_refused_together(string[] args, string? message)
+    {
+        var parser = new LaunchOptionParser();
+        foreach (var flag in (string[])["--gallery", "--tool", "--preview"]) parser.AddFlag(flag, "A scene.");
+        parser.AddExclusive("--gallery", "--tool", "--preview");
+
+        var error = Record.Exception(() => parser.Parse(args));
+
+        if (message is null) Assert.Null(error);
+        else Assert.StartsWith(message, Assert.IsType<LaunchOptionException>(error).Message);
+    }
+
+    [Fact]
+    public void Only_registered_options_can_exclude_each_other() =>
+        Assert.Throws<ArgumentException>(() => new LaunchOptionParser().AddExclusive("--gallery", "--headless"));
+
+    [Theory]
     [InlineData("--seconds")]
     [InlineData("gallery")]
     [InlineData("--a=b")]
