@@ -6,7 +6,10 @@ namespace RopeMouse.TestSupport;
 /// <summary>
 /// One private X server for every window test or benchmark of this process, started on first
 /// use. Xvfb picks a free display itself and names it only once it accepts clients (-displayfd), so
-/// parallel test runs never race for a display number the way xvfb-run -a does.
+/// parallel test runs never race for a display number the way xvfb-run -a does. It never resets
+/// (-noreset): by default Xvfb starts over whenever its last client leaves and refuses connections
+/// meanwhile, so a window opened just after the launcher's display check closed its connection
+/// would fail to find the display.
 /// </summary>
 public static class VirtualDisplay
 {
@@ -37,7 +40,7 @@ public static class VirtualDisplay
     private static string Start()
     {
         var xvfb = FindXvfb() ?? throw new InvalidOperationException(Missing);
-        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1440x24 -nolisten tcp")
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1440x24 -nolisten tcp -noreset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

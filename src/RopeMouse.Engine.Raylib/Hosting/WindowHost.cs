@@ -155,11 +155,13 @@ public sealed class WindowHost
     /// </summary>
     private void Draw(RaylibGraphics graphics, Letterbox letterbox)
     {
-        graphics.BeginFrame(LetterboxBars);
         var to = letterbox.Destination;
+        // A window of the design's shape has no bars to clear: one clear of the whole window does.
+        var barless = RaylibGraphics.CoversWindow(to);
+        graphics.BeginFrame(barless ? FrameBackground : LetterboxBars);
         if (_screenshots.Count == 0)
         {
-            graphics.BeginRegion(to, FrameBackground);
+            graphics.BeginRegion(to, barless ? null : FrameBackground);
             DrawDrawers(graphics);
             graphics.EndRegion();
         }

@@ -73,22 +73,28 @@ public sealed class RaylibGraphics : IGraphics
 
     /// <summary>
     /// Until <see cref="EndRegion"/>, the window's target is <paramref name="region"/> (window
-    /// pixels, rounded to whole ones), cleared to <paramref name="clear"/>: drawing there at the
-    /// window's own resolution costs no off-screen frame and no copy of it.
+    /// pixels, rounded to whole ones), cleared to <paramref name="clear"/> unless that is null:
+    /// drawing there at the window's own resolution costs no off-screen frame and no copy of it.
     /// </summary>
-    public void BeginRegion(Rect region, Color clear)
+    public void BeginRegion(Rect region, Color? clear)
     {
         if (_target is not null || _region is not null) throw new InvalidOperationException("A window region opens only on the window itself.");
         var x = (int)MathF.Round(region.X);
         var y = (int)MathF.Round(region.Y);
         _region = new WindowRegion(x, y, Math.Max(1, (int)MathF.Round(region.XMax) - x), Math.Max(1, (int)MathF.Round(region.YMax) - y));
         ApplyRegion();
+        if (clear is not { } color) return;
         var r = _region.Value;
         RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-        RL.ClearBackground(ToRaylib(clear));
+        RL.ClearBackground(ToRaylib(color));
         RL.EndScissorMode();
         _pixelsFilled += r.Width * (double)r.Height;
     }
+
+    /// <summary>True when <paramref name="region"/>, rounded as <see cref="BeginRegion"/> rounds it, is the whole window.</summary>
+    public static bool CoversWindow(Rect region) =>
+        MathF.Round(region.X) <= 0 && MathF.Round(region.Y) <= 0
+        && MathF.Round(region.XMax) >= RL.GetScreenWidth() && MathF.Round(region.YMax) >= RL.GetScreenHeight();
 
     public void EndRegion()
     {

@@ -5,6 +5,10 @@ using RopeMouse.Game.Sdk.Bridge;
 /// <summary>Named queries and commands over the bridge manager.</summary>
 public static class Sdk
 {
+    /// <summary>The jump keys of the privacy and terms pages.</summary>
+    public const string PrivacyJump = "PrivacyCenter";
+    public const string TermsJump = "TermsUseCenter";
+
     public const string Version = "SDK_13.0.1";
 
     private static Mgr Mgr => Mgr.Instance;
@@ -61,8 +65,8 @@ public static class Sdk
     public static void SetAppCurrency(string unit, float rate, int decimalPoint) => Mgr.SetAppCurrency(unit, rate, decimalPoint);
 
     public static void Jump2Email(string email) => Jump("Email", email);
-    public static void Jump2PrivacyCenter(string url) => Jump("PrivacyCenter", url);
-    public static void Jump2TermsUse(string url) => Jump("TermsUseCenter", url);
+    public static void Jump2PrivacyCenter(string url) => Jump(PrivacyJump, url);
+    public static void Jump2TermsUse(string url) => Jump(TermsJump, url);
     public static void Jump2GpMark() => Jump("Market", "");
     public static void Jump2FbPage() => Jump("FbPage", "");
     public static void Jump2Amazon() => Jump("Amazon", "");

@@ -39,16 +39,5 @@ public sealed class Client : Component
         Localization.Init();
     }
 
-    protected override void Start()
-    {
-        if (ScreenTemplates.Has(EUITYPE.UILoading))
-        {
-            UIManager.Instance.OpenUI(EUITYPE.UILoading);
-            return;
-        }
-        // Without a loading screen the game goes where it would lead: the SDK's enter step, then home.
-        SDKManager.OnGameEnter(null);
-        UIManager.Instance.OpenUI(EUITYPE.UIMain);
-        UIManager.Instance.OpenUI(EUITYPE.UITop);
-    }
+    protected override void Start() => UIManager.Instance.OpenUI(EUITYPE.UILoading);
 }

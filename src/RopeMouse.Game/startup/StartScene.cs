@@ -36,6 +36,9 @@ public static class StartScene
     /// <summary>The overlays draw over every screen.</summary>
     public const int OverlaySortingOrder = 100;
 
+    /// <summary>The in-game pages draw over every screen and under the mask and the toasts.</summary>
+    public const int PageSortingOrder = OverlaySortingOrder - 10;
+
     public static StartSceneParts Build(World world)
     {
         UiEventSystem.AddTo(world);
@@ -50,6 +53,7 @@ public static class StartScene
         var client = Add<Client>(world, "Client");
         var uiManager = Add<UIManager>(world, "UIManager", m => m.UIRoot = uiRoot);
         var tips = BuildTips(world);
+        BuildPages(world);
         SimulatedAd.Build(world);
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
@@ -120,6 +124,38 @@ public static class StartScene
 
         world.Add(go);
         return tips;
+    }
+
+    internal static PagePanel BuildPages(World world)
+    {
+        var go = new GameObject("PagePanel");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = PageSortingOrder;
+        canvas.RectTransform.Stretch();
+        var cover = Ui.CreateStretched("objPage", go.Transform);
+        cover.AddImage(Color.Black with { A = 0.6f });
+        var panel = UiTheme.Panel(cover.Transform, "transBg", new Vector2(690, 1160), Vector2.Zero);
+        var title = UiTheme.Label(panel.Transform, "", 48, new Vector2(600, 76), new Vector2(0, 502)).Localize();
+        UiTheme.Outlined(title, Palette.Shade(Palette.Blue, 0.45f));
+        var scroll = UiTheme.ScrollView(panel.Transform, new Vector2(630, 880), new Vector2(0, 0), 0, out var content);
+        scroll.MovementType = ScrollMovement.Clamped;
+        var body = Ui.Create("txtBody", content.Transform, new Vector2(590, 100));
+        var text = body.AddText("", 27, Palette.Text, TextAnchor.UpperLeft);
+        text.LineSpacing = 1.12f;
+        var close = UiTheme.Button(panel.Transform, "Close", Palette.Green, new Vector2(280, 104), new Vector2(0, -508)).LocalizeCaption();
+        cover.GameObject.SetActive(false);
+
+        // The components wake up as the object joins the world, so the parts are in place first.
+        var pages = go.AddComponent<PagePanel>();
+        pages.objPage = cover.GameObject;
+        pages.transBg = panel.Transform;
+        pages.txtTitle = title.GameObject.GetComponent<LocalizationText>();
+        pages.txtBody = text;
+        pages.scroll = scroll;
+        pages.btnClose = close;
+        close.GameObject.AddComponent<ButtonAudio>();
+        world.Add(go);
+        return pages;
     }
 
     internal static AudioManager BuildAudio(World world)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RopeMouse.Engine.Raylib;
 
 namespace RopeMouse.Engine.Tests.Rendering;
 
@@ -206,6 +207,17 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
         Assert.Equal(new Vector2(100, 200), size);
         for (var i = 0; i < cases.Length; i++)
             AssertNear(cases[i].Expected, Color.FromBytes(read[i].R, read[i].G, read[i].B, read[i].A));
+    }
+
+    [GpuTheory]
+    [InlineData(0f, 0f, 320f, 240f, true)]
+    [InlineData(0.4f, -0.3f, 320f, 240.2f, true)]   // rounds to the window
+    [InlineData(1f, 0f, 319f, 240f, false)]         // a bar of a pixel at each side
+    [InlineData(0f, 0f, 320f, 239f, false)]
+    public void A_region_covers_the_window_only_when_rounded_to_all_of_it(float x, float y, float width, float height, bool covers)
+    {
+        // The test window is 320 × 240.
+        Assert.Equal(covers, window.Frame(_ => RaylibGraphics.CoversWindow(new Rect(x, y, width, height))));
     }
 
     [GpuFact]

@@ -14,7 +14,8 @@ using RopeMouse.Game.Tests.Startup;
 
 /// <summary>
 /// The start scene with the game's own main screen and top bar, the fun switch set as asked and the
-/// stored values given, and a record of what the home screens send. The first frame has run.
+/// stored values given, and a record of what the home screens send. The loading screen has entered
+/// the game.
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class HomeGame : IDisposable
             g.Prefs.SetInt(GameData.Guide, 1);
             stored?.Invoke(g.Prefs);
         }, realHome: true);
+        Started.PassLoading();
         Sent = Listener.Spawn(World, "HomeListener",
             [EventMessage.AddOver, EventMessage.UnlockStage, EventMessage.LevelUp, EventMessage.CompleteStage, EventMessage.RefreshLvItem]);
     }

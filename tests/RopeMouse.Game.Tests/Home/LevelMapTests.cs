@@ -81,6 +81,10 @@ public sealed class LevelMapTests
 
         Assert.Equal(0, levels.CheeseCount);
         Assert.True(game.Prefs.HasKey(GameData.StageComplete + 1));
+        // The experience flight that follows at once keeps the mask the cheese flight was putting away.
+        var mask = game.Top.objMask!;
+        Assert.True(mask.GameObject.ActiveSelf);
+        Assert.Equal(UITop.MaskAlpha, mask.Color.A, 2);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.Main;
+using RopeMouse.Game.Tests.Startup;
 
 public sealed class TopBarTests
 {
@@ -153,6 +154,7 @@ public sealed class TopBarTests
         using var next = game.Started.Game.RestartKeepingPrefs();
         StartScene.Build(next.World);
         next.Host.Frame();
+        StartedGame.PassLoading(next.Host);
         var top = next.World.FindObjectOfType<UITop>()!;
 
         Assert.Equal("12", top.txtRobux!.Value);

@@ -9,10 +9,11 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Card;
+using RopeMouse.Game.Screens.Loading;
 using RopeMouse.Game.Screens.Reward;
-using RopeMouse.Game.Screens.TopBar;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
-using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Tests.Economy;
 
 /// <summary>The language table the game ships, checked against its fonts and the screens that read it.</summary>
@@ -69,16 +70,40 @@ public sealed partial class ShippedTableTests
         }
     }
 
+    /// <summary>The characters each font role can draw.</summary>
+    private static Dictionary<string, HashSet<int>> FontCoverage()
+    {
+        var manifest = FontManifest.Parse(File.ReadAllText(Repository.PathOf("assets", "font", "fonts.json")), "fonts.json");
+        return manifest.Roles.ToDictionary(r => r.Key, r => r.Value.SelectMany(face => manifest.Faces[face].Codepoints).ToHashSet());
+    }
+
     [Fact]
     public void Every_character_of_every_text_is_in_the_font_of_its_language()
     {
-        var manifest = FontManifest.Parse(File.ReadAllText(Repository.PathOf("assets", "font", "fonts.json")), "fonts.json");
-        var covered = manifest.Roles.ToDictionary(r => r.Key, r => r.Value.SelectMany(face => manifest.Faces[face].Codepoints).ToHashSet());
+        var covered = FontCoverage();
 
         var missing = Cells()
             .SelectMany(c => c.Cell.EnumerateRunes().Where(r => !covered[LanguageColumns.FontName(c.Code)].Contains(r.Value)).Select(r => $"{r} in {c.Key} [{c.Code}]"))
             .Distinct().ToList();
 
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Both_pages_ship_in_english_and_every_copy_is_written_in_the_font_of_its_language()
+    {
+        var covered = FontCoverage();
+        var names = (from page in PageFiles.All from code in LanguageColumns.Codes select (File: PageFiles.FileName(page, code), Code: code)).ToList();
+        var copies = Directory.GetFiles(Repository.PathOf("assets", "streaming", PageFiles.Folder), "*.txt")
+            .Select(path => (Path: path, Name: PageFiles.Folder + "/" + Path.GetFileName(path))).ToList();
+
+        Assert.All(PageFiles.All, page => Assert.Contains(copies, c => c.Name == PageFiles.FileName(page, PageFiles.Fallback)));
+        Assert.All(copies, c => Assert.Contains(names, n => n.File == c.Name));
+        var missing = (from copy in copies
+                       let code = names.Single(n => n.File == copy.Name).Code
+                       from rune in File.ReadAllText(copy.Path).EnumerateRunes()
+                       where rune.Value is not ('\n' or '\r') && !covered[LanguageColumns.FontName(code)].Contains(rune.Value)
+                       select $"{rune} in {copy.Name}").Distinct().ToList();
         Assert.Empty(missing);
     }
 
@@ -94,16 +119,26 @@ public sealed partial class ShippedTableTests
     }
 
     [Fact]
-    public void Every_text_the_screens_and_tips_show_today_is_in_the_table()
+    public void Every_text_the_screens_overlays_and_code_show_is_in_the_table()
     {
         using var game = new TestGame();
         var tool = LevelToolScene.Build(game.World);
-        var templates = new[] { UIMain.Build(), UITop.Build(), UIGame.Build(), UIReward.Build(), UICard.Build(), SimulatedAd.Build(game.World).GameObject, tool.GameObject };
-        var keys = templates.SelectMany(t => t.GetComponentsInChildren<LocalizationText>(includeInactive: true)).Select(l => l.Key).Where(k => k.Length > 0)
-            .Concat([UIGame.NotEnoughCoinsKey, UIEditor.WinTip, "No network", SimulatedAd.CountdownKey, UICard.ClaimKey, CardItem.GetKey]).ToList();
+        StartScene.Build(game.World);
+        var keys = ShownKeys.InTemplates([tool.GameObject, .. game.World.RootObjects]).Select(k => (Key: k, Where: "a template"))
+            .Concat(ShownKeys.InCode()).ToList();
 
-        Assert.Contains("Skip", keys);
-        var absent = keys.Where(k => !Rows.ContainsKey(k)).ToList();
+        Assert.Contains(keys, k => k.Key == "Skip");
+        Assert.Contains(keys, k => k.Key == UIGame.NotEnoughCoinsKey);
+        Assert.Contains(keys, k => k.Key == UILoading.DialogKey);
+        Assert.Contains(keys, k => k.Key == UIEditor.WinTip);
+        Assert.Contains(keys, k => k.Key == "No network");
+        Assert.Contains(keys, k => k.Key == SdkUi.CannotOpenPageKey);
+        Assert.Contains(keys, k => k.Key == "Privacy Policy");
+        Assert.Contains(keys, k => k.Key == "Terms Of Use");
+        Assert.Contains(keys, k => k.Key == SimulatedAd.CountdownKey);
+        Assert.Contains(keys, k => k.Key == UICard.ClaimKey);
+        Assert.Contains(keys, k => k.Key == CardItem.GetKey);
+        var absent = keys.Where(k => !Rows.ContainsKey(k.Key)).Select(k => $"{k.Key} ({k.Where})").Distinct().ToList();
         Assert.Empty(absent);
     }
 }

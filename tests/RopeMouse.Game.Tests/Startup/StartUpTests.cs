@@ -19,7 +19,7 @@ using RopeMouse.Game.Tests.Economy;
 public sealed class StartUpTests
 {
     [Fact]
-    public void Creating_the_start_scene_brings_the_services_up_and_the_first_frame_goes_home_with_the_top_bar()
+    public void Creating_the_start_scene_brings_the_services_up_the_first_frame_opens_the_loading_screen_and_it_goes_home_with_the_top_bar()
     {
         using var game = new TestGame();
         game.Prefs.SetInt(GameData.Coin, 7);
@@ -37,6 +37,11 @@ public sealed class StartUpTests
 
         game.Host.Frame();
 
+        Assert.Equal(EUITYPE.UILoading, parts.UIManager.CurrentUI?.UIType);
+        Assert.Null(game.World.FindObjectOfType<UIMain>());
+
+        StartedGame.PassLoading(game.Host);
+
         Assert.NotNull(game.World.FindObjectOfType<UIMain>());
         Assert.Equal(EUITYPE.UITop, parts.UIManager.CurrentUI?.UIType);
     }
@@ -48,6 +53,7 @@ public sealed class StartUpTests
     public void A_stage_card_plays_the_first_level_of_its_stage_and_the_map_comes_back_when_the_game_goes_home()
     {
         using var game = new StartedGame(realHome: true);
+        game.PassLoading();
         var parts = game.Parts;
         var home = game.World.FindObjectOfType<UIMain>()!;
         game.Game.Host.Frame();
@@ -73,6 +79,7 @@ public sealed class StartUpTests
         using var game = new TestGame();
         StartScene.Build(game.World);
         game.Host.Frame();
+        StartedGame.PassLoading(game.Host);
 
         var home = game.World.FindObjectOfType<UIMain>()!;
 

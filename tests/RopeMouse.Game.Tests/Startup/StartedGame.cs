@@ -3,7 +3,9 @@ namespace RopeMouse.Game.Tests.Startup;
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Engine.Headless;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Screens.Loading;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Tests.Economy;
@@ -56,6 +58,14 @@ internal sealed class StartedGame : IDisposable
         World.RootObjects.Where(r => r.IsAlive() && r.GetComponent<Level>() is not null).Select(r => r.Name).ToList();
 
     public bool Opened(EUITYPE type) => Hooks.Contains(type + ".Enter");
+
+    /// <summary>Lets the loading screen fill its bar and enter the game (the box is ticked): the main screen has just opened behind the mask.</summary>
+    public void PassLoading() => PassLoading(Game.Host);
+
+    /// <summary>Runs until the loading screen has entered the game and the main screen has opened.</summary>
+    public static void PassLoading(HeadlessHost host) =>
+        Assert.True(host.RunUntil(() => UIManager.Instance.CurrentUI is { UIType: not EUITYPE.UILoading }, UILoading.FillSeconds + 2),
+            "the loading screen did not enter the game");
 
     public void Dispose()
     {

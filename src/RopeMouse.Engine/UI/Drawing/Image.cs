@@ -13,7 +13,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A horizontally or vertically filled sprite with borders is drawn sliced into the filled part, so a
 /// rounded progress bar keeps its rounded end as it grows.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     private const int RadialStrips = 48;
 

@@ -95,8 +95,8 @@ public sealed partial class UIReward
 
         var readout = Ui.Create("Multiple", panel, new Vector2(200, 76), new Vector2(0, -150));
         readout.AddImage(Color.White, ThemeSprites.Track).RaycastTarget = false;
-        screen.txtMultiple = UiTheme.Outlined(UiTheme.Label(readout.Transform, "1.5", 44, new Vector2(90, 60), new Vector2(18, 3), Palette.Gold, TextAnchor.MiddleLeft), Palette.Outline);
-        UiTheme.Outlined(UiTheme.Label(readout.Transform, "x", 40, new Vector2(40, 60), new Vector2(-8, 3), Palette.Gold, TextAnchor.MiddleRight), Palette.Outline);
+        UiTheme.Outlined(UiTheme.Label(readout.Transform, "x", 40, new Vector2(40, 60), new Vector2(-24, 3), Palette.Gold, TextAnchor.MiddleRight), Palette.Outline);
+        screen.txtMultiple = UiTheme.Outlined(UiTheme.Label(readout.Transform, "1.5", 44, new Vector2(84, 60), new Vector2(40, 3), Palette.Gold, TextAnchor.MiddleLeft), Palette.Outline);
     }
 
     /// <summary>A field's outline: the outer arc in a few steps, then back along the inner arc.</summary>

@@ -348,6 +348,8 @@ public sealed partial class UITop : UIBase
     private void ShowMask()
     {
         if (objMask is null) return;
+        // A flight that starts as the last one finishes takes the mask over from its fade-out.
+        World.Tweens.KillTarget(objMask);
         objMask.GameObject.SetActive(true);
         objMask.FadeAlpha(MaskAlpha, MaskFadeSeconds);
     }

@@ -19,6 +19,7 @@ public sealed class DefaultProxy : LocalProxy
     public override void Jump(string key, string url)
     {
         if (key == "EnterShare") _shareAction?.Invoke(ShareType.RewardAnim, 2, 0.0, 1, true, true, 10.0);
+        else base.Jump(key, url);
     }
 
     public override void SetFissionListener(ShareAction? action)

@@ -91,7 +91,12 @@ public abstract class LocalProxy : IBridge
 
     public void AddNtpListener(Action action) => action();
 
-    public virtual void Jump(string key, string url) { }
+    /// <summary>With no web pages on a local bridge, the privacy and terms pages open in the game itself.</summary>
+    public virtual void Jump(string key, string url)
+    {
+        if (key == Sdk.PrivacyJump) SdkUi.OpenPage(SdkUi.PrivacyPage);
+        else if (key == Sdk.TermsJump) SdkUi.OpenPage(SdkUi.TermsPage);
+    }
 
     public bool Is(string key) => _trueKeys.Contains(key);
 
