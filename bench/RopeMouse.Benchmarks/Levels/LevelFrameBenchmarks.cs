@@ -10,34 +10,18 @@ namespace RopeMouse.Benchmarks.Levels;
 /// Target: a frame of the busiest shipped level, update and draw, within 4 ms of CPU under xvfb-run:
 /// the game's start scene with the in-level screen open over the level while it plays (ropes
 /// swinging, cats patrolling), one 1/60 s tick and the scene and interface drawn into the 750 × 1334
-/// frame on raylib's GL renderer. <see cref="FrameSubmit"/> draws with a one-pixel clip, so under
-/// software GL it leaves out the rasteriser's filling and measures the game thread's own work.
+/// frame on raylib's GL renderer. <see cref="GameFrameBenchmarks.FrameSubmit"/> draws with a one-pixel
+/// clip, so under software GL it leaves out the rasteriser's filling and measures the game thread's own work.
 /// Run under a display (xvfb-run -a -s "-screen 0 1280x1440x24").
 /// </summary>
-[MemoryDiagnoser]
-[ShortRunJob]
-public class LevelFrameBenchmarks
+public class LevelFrameBenchmarks : GameFrameBenchmarks
 {
-    private GameFrame _game = null!;
-
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Open("level frame benchmark", () =>
     {
-        _game = new GameFrame("level frame benchmark");
         var stage = new Stage(4);
         stage.Add(LevelLabBenchmarks.BusiestLevel);
         UIManager.Instance.OpenUI(EUITYPE.UIGame);
         GameManager.Instance.Play(LevelLabBenchmarks.BusiestLevel, stage);
-        // The level arrives, its pictures are painted and put on the device, the characters settle.
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
-
-    [Benchmark]
-    public void Frame() => _game.TickAndDraw(clip: false);
-
-    [Benchmark]
-    public void FrameSubmit() => _game.TickAndDraw(clip: true);
+    });
 }

@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.Raylib;
@@ -57,4 +58,32 @@ internal sealed class GameFrame : IDisposable
         RL.CloseWindow();
         _packages.Dispose();
     }
+}
+
+/// <summary>
+/// A frame of the game, update and draw (<see cref="Frame"/>), and the same with the one-pixel clip
+/// (<see cref="FrameSubmit"/>); a subclass opens the screens it measures in its setup.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public abstract class GameFrameBenchmarks
+{
+    internal GameFrame Game { get; private set; } = null!;
+
+    /// <summary>Opens the frame rig; then 60 frames paint the pictures, put them on the device and settle the scene.</summary>
+    protected void Open(string title, Action screens)
+    {
+        Game = new GameFrame(title);
+        screens();
+        for (var i = 0; i < 60; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Game.Dispose();
+
+    [Benchmark]
+    public void Frame() => Game.TickAndDraw(clip: false);
+
+    [Benchmark]
+    public void FrameSubmit() => Game.TickAndDraw(clip: true);
 }

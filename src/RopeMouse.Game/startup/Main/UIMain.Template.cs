@@ -41,8 +41,8 @@ public sealed partial class UIMain
     {
         var page = Ui.CreateStretched("MapPage", panel);
         var view = Ui.CreateStretched("ScrollView", page.Transform);
-        view.SizeDelta = new Vector2(0, -(BottomHeight + UITop.Height));
-        view.AnchoredPosition = new Vector2(0, (BottomHeight - UITop.Height) / 2);
+        screen.rectMap = view;
+        screen.FitMap(BottomHeight);
         view.AddImage(Color.Clear);
         view.Add<RectMask>();
         var content = Ui.Create("Content", view.Transform, new Vector2(Canvas.ReferenceSize.X, 0));
@@ -99,6 +99,8 @@ public sealed partial class UIMain
         var popup = Ui.Create("objCheese", screen.tlgRedeem.Transform, new Vector2(150, 60), new Vector2(45, 50));
         UiTheme.IconImage(popup.Transform, Icon.Cheese, 54, new Vector2(-40, 0));
         UiTheme.Outlined(UiTheme.Label(popup.Transform, "+1", 40, new Vector2(100, 56), new Vector2(30, 0)), Palette.Outline);
+        // It pops up as the next flight (the stage's experience) dims the screen again, so it stays over the mask.
+        popup.Add<SortOverride>().Order = UITop.RaisedOrder;
         popup.GameObject.SetActive(false);
         screen.objCheese = popup.GameObject;
     }

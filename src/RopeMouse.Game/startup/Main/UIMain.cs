@@ -4,10 +4,12 @@ using System.Globalization;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Stages;
 
@@ -36,6 +38,9 @@ public sealed partial class UIMain : UIBase
     public float speed = 0.15f;
 
     public GameObject? objBottom;
+
+    /// <summary>The map's scroll view; it reaches down to the screen's bottom while the tab bar is hidden.</summary>
+    public RectTransform? rectMap;
     public GameObject? objTimeBonus;
 
     /// <summary>Template of the "+N" cheese popup beside the redeem tab.</summary>
@@ -91,6 +96,8 @@ public sealed partial class UIMain : UIBase
         tlgHome?.OnValueChanged.AddListener(OnHomeClick);
         tlgRedeem?.OnValueChanged.AddListener(OnRedeemClick);
         btnHelp?.OnClick.AddListener(OpenRedeemHelp);
+        // The help arrives with the redeem store; until then there is nothing to open.
+        btnHelp?.GameObject.SetActive(ScreenTemplates.Has(EUITYPE.UIRedeemHelp));
     }
 
     public override void OnExit()
@@ -121,7 +128,7 @@ public sealed partial class UIMain : UIBase
     private void RefreshRedeemPage()
     {
         if (txtCheese is not null) txtCheese.Value = StoredNumbers.ReadInt(World.Prefs, GameData.CheeseCount).ToString(CultureInfo.InvariantCulture);
-        if (txtRobux is not null) txtRobux.Value = Economy.Currency.DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
+        if (txtRobux is not null) txtRobux.Value = DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The tabs show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
@@ -129,6 +136,7 @@ public sealed partial class UIMain : UIBase
     {
         var fun = SDKManager.IsFunOpen();
         objBottom?.SetActive(fun);
+        FitMap(fun ? BottomHeight : 0);
         if (fun)
         {
             var prefs = World.Prefs;
@@ -137,6 +145,13 @@ public sealed partial class UIMain : UIBase
         }
         OnHomeClick(true);
         objTimeBonus?.SetActive(false);
+    }
+
+    private void FitMap(float bottom)
+    {
+        if (rectMap is null) return;
+        rectMap.SizeDelta = new Vector2(0, -(bottom + UITop.Height));
+        rectMap.AnchoredPosition = new Vector2(0, (bottom - UITop.Height) / 2);
     }
 
     public void OnHomeClick(bool isOn)
