@@ -103,8 +103,13 @@ public sealed class CardScreenTests
         extra.OpenByAds();
         scene.Run(SimulatedAd.Seconds - 0.5);
         Assert.Equal(before, scene.Data.Robux);
+        // Nothing can close the screen from under the ad's reward.
+        Assert.False(screen.HandleAble);
+        screen.OnClaimClick();
         scene.Run(0.6);
         Assert.Equal(before + extra.robux, scene.Data.Robux);
+        Assert.True(screen.HandleAble);
+        Assert.NotNull(scene.World.FindObjectOfType<UICard>());
         Assert.Equal(2, screen.openCount);
     }
 

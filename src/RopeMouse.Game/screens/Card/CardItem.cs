@@ -172,14 +172,17 @@ public sealed class CardItem : ComponentEx
     public void OpenByAds()
     {
         if (_isClaim || _taken) return;
+        // The screen takes no input while the ad plays, so it cannot be closed from under the reward.
+        _card?.HoldInput(true);
         SDKManager.OnAdClick(RewardAdsType.ExtraCard, () =>
         {
+            _card?.HoldInput(false);
             if (_taken || !GameObject.IsAlive()) return;
             Take();
             objOpen?.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetDelay(0.25f);
             btnAds?.Transform.TweenScale(0f, 0.25f).SetEase(Ease.InBack);
             Fly();
-        }, null, null);
+        }, () => _card?.HoldInput(false), null);
     }
 
     /// <summary>Pays the card, once: the screen saves the reward before anything shows it.</summary>

@@ -209,10 +209,16 @@ public sealed partial class UICard : UIBase
         SendNotification(EventMessage.OpenCard, 1);
     }
 
+    /// <summary>Holds the screen's input (its leave link and Escape) while a card's ad plays.</summary>
+    public void HoldInput(bool hold)
+    {
+        if (GameObject.IsAlive()) _handleAble = !hold;
+    }
+
     /// <summary>The leave link; leaving after only the free card costs an interstitial.</summary>
     public void OnClaimClick()
     {
-        if (isAniming) return;
+        if (isAniming || !_handleAble) return;
         if (openCount != 1)
         {
             GetReward();
