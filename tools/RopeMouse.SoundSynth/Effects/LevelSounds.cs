@@ -26,6 +26,37 @@ internal static class LevelSounds
         return s;
     }
 
+    /// <summary>Electric zap: a buzzing saw-like hum at mains rate with crackles of noise on top.</summary>
+    public static Signal Electricity(int rate)
+    {
+        var s = new Signal(rate, 0.5);
+        Sweeps.Tone(s, 0, 0.5, t => 100 + 20 * Math.Sin(2 * Math.PI * 7 * t), (phase, t) => SoftSquare(phase) * Percussive(t, 0.003, 0.25), 0.6);
+        Sweeps.Tone(s, 0, 0.5, _ => 300, (phase, t) => Sine(phase) * Percussive(t, 0.002, 0.15), 0.3);
+        for (var i = 0; i < 6; i++)
+            Sweeps.NoiseSweep(s, i * 0.07, 0.03, 5000, 2500, 1.2, 0.5 - i * 0.06, t => Percussive(t, 0.0005, 0.008), (uint)(51 + i));
+        return s;
+    }
+
+    /// <summary>Saw blade knocked loose: a high metal whine that winds down, with a clank.</summary>
+    public static Signal Saw(int rate)
+    {
+        var s = new Signal(rate, 0.7);
+        Sweeps.Glide(s, 0, 0.7, 1400, 500, 0.5, 0.005, 0.35, Triangle);
+        Sweeps.Glide(s, 0, 0.7, 2100, 760, 0.25, 0.005, 0.3);
+        Sweeps.NoiseSweep(s, 0, 0.05, 3500, 1800, 1.5, 0.6, t => Percussive(t, 0.0005, 0.02), 61);
+        return s;
+    }
+
+    /// <summary>Spikes shooting up: a fast steel "shing" rising in pitch.</summary>
+    public static Signal Stab(int rate)
+    {
+        var s = new Signal(rate, 0.45);
+        Sweeps.Swish(s, 0, 0.08, 1500, 6000, 0.7, 71);
+        (double Hz, double Decay, double Gain)[] partials = [(2350, 0.18, 0.3), (3710, 0.12, 0.2), (5230, 0.08, 0.12)];
+        foreach (var (hz, decay, gain) in partials) s.Add(0.03, 0.4, t => Sine(hz * t) * Percussive(t, 0.001, decay), gain);
+        return s;
+    }
+
     /// <summary>Spring: a cartoon "boing", a rising tone that wobbles and settles.</summary>
     public static Signal Spring(int rate)
     {

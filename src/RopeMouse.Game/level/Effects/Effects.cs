@@ -12,6 +12,9 @@ public static class Effects
     /// <summary>The golden glow burst of a win.</summary>
     public const string GoldenGlow = "guoguang";
 
+    /// <summary>A bomb's blast: flash, fire, smoke and sparks.</summary>
+    public const string Boom = "boom01";
+
     /// <summary>A particle system on <paramref name="holder"/> drawn over the level art.</summary>
     internal static ParticleSystem AddSystem(GameObject holder, string name)
     {

@@ -95,12 +95,14 @@ public sealed class SceneryArt : Component
         Draw(art, "shine", new Vector2(-w * 0.2f, h / 2 - 0.04f), Gloss(0.2f, 0.04f, 0.5f), Order + 3);
     }
 
-    private static void Draw(Transform parent, string name, Vector2 at, VectorShape shape, int order)
+    /// <summary>A child of <paramref name="parent"/> drawing <paramref name="shape"/> at <paramref name="at"/>.</summary>
+    internal static ShapeRenderer Draw(Transform parent, string name, Vector2 at, VectorShape shape, int order)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(at, 0);
         var renderer = go.AddComponent<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.SortingOrder = order;
+        return renderer;
     }
 }
