@@ -17,6 +17,12 @@ public sealed class ProjectPhysicsTests
         { PhysicsLayers.Rope, PhysicsLayers.Anchor, false },
         { PhysicsLayers.Anchor, PhysicsLayers.Default, false },
         { PhysicsLayers.Anchor, PhysicsLayers.Unseen, false },
+        { PhysicsLayers.Living, PhysicsLayers.Default, true },
+        { PhysicsLayers.Living, PhysicsLayers.Living, true },
+        { PhysicsLayers.Living, PhysicsLayers.Shot, true },
+        { PhysicsLayers.Shot, PhysicsLayers.Default, true },
+        { PhysicsLayers.Rope, PhysicsLayers.Living, false },
+        { PhysicsLayers.Anchor, PhysicsLayers.Shot, false },
         { 3, 31, true },
     };
 

@@ -59,7 +59,7 @@ public sealed partial class Cat
         dead.SetTexture(Material.EmissionMapProperty, texDie);
         foreach (var r in renderers) r.SharedMaterial = dead;
 
-        GameObject.Layer = PhysicsLayers.Default;
+        PhysicsLayers.LeaveSight(GameObject);
         Transform.KillTweens();
         if (_c2d.IsAlive()) _c2d.Destroy();
         if (_rb2d is not null) _rb2d.BodyType = RigidbodyType2D.Static;

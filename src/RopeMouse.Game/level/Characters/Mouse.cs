@@ -186,7 +186,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     private void StartEating()
     {
         SendNotification(EventMessage.UnlockCheese);
-        GameObject.Layer = PhysicsLayers.Default;
+        PhysicsLayers.LeaveSight(GameObject);
         StopMoving();
         Play("eat");
     }
@@ -198,7 +198,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
         objEatCheeseEft?.SetActive(false);
         AudioManager.Instance.StopSound();
         AudioManager.Instance.PlaySound("DezavDie");
-        GameObject.Layer = PhysicsLayers.Default;
+        PhysicsLayers.LeaveSight(GameObject);
         StopMoving();
         if (_c2d.IsAlive()) _c2d.Destroy();
         if (was == STATE.IDLE)
@@ -226,7 +226,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
             var flow = LevelFlow.Current;
             if (!flow.IsComplete) flow.GameSuccess();
         }).SetTarget(this);
-        GameObject.Layer = PhysicsLayers.Default;
+        PhysicsLayers.LeaveSight(GameObject);
         Play("dance");
         StopMoving();
         Transform.TweenRotation(new Vector3(0, 180, 0), TurnToCamera);

@@ -9,6 +9,7 @@ using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Physics;
 
 /// <summary>Pieces shared by the character models: the body, the collider, the figure and its ragdoll.</summary>
 internal static class CharacterBuild
@@ -30,6 +31,7 @@ internal static class CharacterBuild
         var holder = new GameObject("collider", root) { Tag = tag };
         var capsule = holder.AddComponent<CapsuleCollider2D>();
         capsule.Size = size;
+        PhysicsLayers.EnterSight(root.GameObject);
         return capsule;
     }
 
