@@ -54,6 +54,7 @@ public sealed class WindowHost
         run ??= new HostRun(_world);
         OpenWindow();
         var graphics = _graphicsFactory();
+        StartupPhases.Mark(_world.Log, "window open");
         _world.App.ScreenshotRequested += _screenshots.Enqueue;
         try
         {
@@ -90,6 +91,7 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
+                if (_world.Time.FrameCount == 1) StartupPhases.Mark(_world.Log, "first frame presented");
                 WriteScreenshots(graphics);
             }
             run.End();
@@ -116,9 +118,16 @@ public sealed class WindowHost
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         GlStandIns.Install(TraceLogLevel.Warning);
+        RaylibStartLog.Begin();
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
+        var said = RaylibStartLog.End();
         if (!RL.IsWindowReady())
-            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there; {Needs}.");
+        {
+            // What GLFW said is the reason; raylib's GL set-up then ran on stand-ins and its complaints mean nothing.
+            var glfw = string.Join("; ", said.Where(l => l.Text.StartsWith("GLFW:", StringComparison.Ordinal)).Select(l => l.Text));
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there{(glfw.Length > 0 ? $" ({glfw})" : "")}; {Needs}.");
+        }
+        foreach (var (level, text) in said) _world.Log.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "raylib: " + text);
         if (Rlgl.GetShaderIdDefault() == 0)
         {
             RL.CloseWindow();
