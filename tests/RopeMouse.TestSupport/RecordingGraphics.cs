@@ -19,7 +19,16 @@ public sealed class RecordingGraphics : IGraphics
         public byte[] Rgba { get; } = rgba;
 
         public bool Disposed { get; private set; }
-        public void Dispose() => Disposed = true;
+
+        internal Action? Released { get; set; }
+
+        public void Dispose()
+        {
+            if (Disposed) return;
+            Disposed = true;
+            Released?.Invoke();
+        }
+
         public override string ToString() => Label;
     }
 
@@ -125,8 +134,13 @@ public sealed class RecordingGraphics : IGraphics
         return Quads.ToList();
     }
 
+    /// <summary>Textures and targets made on this device and not disposed yet (counted in either mode).</summary>
+    public int LiveTextures { get; private set; }
+
     private FakeTexture Keep(FakeTexture texture)
     {
+        LiveTextures++;
+        texture.Released = () => LiveTextures--;
         if (_records) Textures.Add(texture);
         return texture;
     }

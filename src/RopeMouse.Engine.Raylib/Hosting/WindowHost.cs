@@ -23,6 +23,9 @@ public sealed class WindowHost
 
     private static readonly Rect WholeFrame = new(0, 0, DesignScreen.Width, DesignScreen.Height);
 
+    /// <summary>How often the debug log tells the device's live textures (real seconds).</summary>
+    private const double LiveTexturesEvery = 10;
+
     private readonly World _world;
     private readonly Func<RaylibGraphics> _graphicsFactory;
     private readonly IReadOnlyList<IWorldDrawer> _drawers;
@@ -63,6 +66,7 @@ public sealed class WindowHost
             var frameRate = 0;
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
+            var liveToldAt = last;
             while (!RL.WindowShouldClose() && !run.IsOver)
             {
                 if (_world.Time.TargetFrameRate != frameRate)
@@ -73,6 +77,11 @@ public sealed class WindowHost
                 var now = clock.Elapsed.TotalSeconds;
                 var delta = now - last;
                 last = now;
+                if (now - liveToldAt >= LiveTexturesEvery && _world.Log.DebugEnabled)
+                {
+                    liveToldAt = now;
+                    _world.Log.Debug($"Live on the GPU: {graphics.Live}; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MB");
+                }
 
                 focused = ReportFocus(focused);
                 if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();

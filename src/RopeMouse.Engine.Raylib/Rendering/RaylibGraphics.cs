@@ -13,7 +13,7 @@ public sealed class RaylibGraphics : IGraphics
 {
     private readonly Stack<TargetState> _outerTargets = new();
     private readonly List<Rect> _clips = new();
-    private readonly TextureAtlas _atlas = new();
+    private readonly TextureAtlas _atlas;
     private RaylibRenderTarget? _target;
     private WindowRegion? _region;
     private BlendMode _blend = BlendMode.Alpha;
@@ -26,6 +26,11 @@ public sealed class RaylibGraphics : IGraphics
 
     /// <summary>A rectangle of the window in whole pixels (origin top left, y down).</summary>
     private readonly record struct WindowRegion(int X, int Y, int Width, int Height);
+
+    public RaylibGraphics() => _atlas = new TextureAtlas(Live);
+
+    /// <summary>The textures and render targets alive on this device now.</summary>
+    public LiveTextures Live { get; } = new();
 
     public Vector2 TargetSize => _target is not null ? new Vector2(_target.Width, _target.Height)
         : _region is { } r ? new Vector2(r.Width, r.Height)
@@ -131,7 +136,7 @@ public sealed class RaylibGraphics : IGraphics
             fixed (byte* data = rgba)
             {
                 var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return new RaylibTexture(RL.LoadTextureFromImage(image));
+                return new RaylibTexture(RL.LoadTextureFromImage(image), Live);
             }
         }
     }
@@ -184,7 +189,7 @@ public sealed class RaylibGraphics : IGraphics
     public IRenderTarget CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Render target size {width}x{height} is empty.");
-        return new RaylibRenderTarget(RL.LoadRenderTexture(width, height));
+        return new RaylibRenderTarget(RL.LoadRenderTexture(width, height), Live);
     }
 
     public void BeginTarget(IRenderTarget target, Color clear)

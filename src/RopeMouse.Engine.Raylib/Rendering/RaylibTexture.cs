@@ -10,21 +10,27 @@ public class RaylibTexture : ITexture
     private readonly AtlasSlot _slot;
     private bool _disposed;
 
-    internal RaylibTexture(Texture2D handle)
+    internal RaylibTexture(Texture2D handle, LiveTextures live)
     {
+        Live = live;
         Handle = handle;
         Region = new Rectangle(0, 0, handle.Width, handle.Height);
         RL.SetTextureFilter(handle, TextureFilter.Bilinear);
         RL.SetTextureWrap(handle, TextureWrap.Clamp);
+        if (GetType() == typeof(RaylibTexture)) live.Texture(handle.Width, handle.Height, +1);
     }
 
     internal RaylibTexture(TextureAtlas atlas, AtlasSlot slot)
     {
+        Live = atlas.Live;
         _atlas = atlas;
         _slot = slot;
         Handle = slot.Page.Texture;
         Region = slot.Region;
     }
+
+    /// <summary>The count this texture is in while it lives.</summary>
+    private protected LiveTextures Live { get; }
 
     /// <summary>The GL texture drawn from (shared with other images when atlased).</summary>
     internal Texture2D Handle { get; }
@@ -49,19 +55,32 @@ public class RaylibTexture : ITexture
 
     protected virtual void Release()
     {
-        if (_atlas is not null) _atlas.Release(_slot);
-        else RL.UnloadTexture(Handle);
+        if (_atlas is not null)
+        {
+            _atlas.Release(_slot);
+            return;
+        }
+        RL.UnloadTexture(Handle);
+        Live.Texture(Handle.Width, Handle.Height, -1);
     }
 }
 
 /// <summary>A raylib render texture, usable as a texture the right way up.</summary>
 public sealed class RaylibRenderTarget : RaylibTexture, IRenderTarget
 {
-    internal RaylibRenderTarget(RenderTexture2D target) : base(target.Texture) => Target = target;
+    internal RaylibRenderTarget(RenderTexture2D target, LiveTextures live) : base(target.Texture, live)
+    {
+        Target = target;
+        live.RenderTarget(target.Texture.Width, target.Texture.Height, +1);
+    }
 
     internal RenderTexture2D Target { get; }
 
     internal override bool RowsBottomUp => true;
 
-    protected override void Release() => RL.UnloadRenderTexture(Target);
+    protected override void Release()
+    {
+        RL.UnloadRenderTexture(Target);
+        Live.RenderTarget(Target.Texture.Width, Target.Texture.Height, -1);
+    }
 }

@@ -9,7 +9,7 @@ namespace RopeMouse.Engine.Raylib;
 /// Each image is surrounded by a copy of its edge pixels, so bilinear sampling at the edge
 /// behaves as if the image stood alone with clamping.
 /// </summary>
-internal sealed class TextureAtlas
+internal sealed class TextureAtlas(LiveTextures live)
 {
     public const int PageSize = 2048;
     public const int MaxImageSize = 256;
@@ -17,6 +17,8 @@ internal sealed class TextureAtlas
 
     private readonly List<AtlasPage> _pages = new();
     private byte[] _scratch = [];
+
+    public LiveTextures Live => live;
 
     /// <summary>Places an image in a page; false when it is too large to share one.</summary>
     public bool TryAdd(int width, int height, ReadOnlySpan<byte> rgba, out AtlasSlot slot)
@@ -37,10 +39,12 @@ internal sealed class TextureAtlas
         {
             page = new AtlasPage();
             _pages.Add(page);
+            live.AtlasPage(PageSize, +1);
             if (!page.Packer.TryAllocate(paddedWidth, paddedHeight, out at)) throw new InvalidOperationException("An empty atlas page refused an image.");
         }
         Upload(page.Texture, at.X, at.Y, width, height, rgba);
         page.Live++;
+        live.AtlasImage(+1);
         slot = new AtlasSlot(page, at, new Rectangle(at.X + Gutter, at.Y + Gutter, width, height));
         return true;
     }
@@ -49,9 +53,11 @@ internal sealed class TextureAtlas
     {
         var page = slot.Page;
         page.Packer.Free(slot.Allocated);
+        live.AtlasImage(-1);
         if (--page.Live > 0 || _pages.Count == 1) return;
         _pages.Remove(page);
         RL.UnloadTexture(page.Texture);
+        live.AtlasPage(PageSize, -1);
     }
 
     private void Upload(Texture2D texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

@@ -1,0 +1,27 @@
+namespace RopeMouse.Engine.Raylib;
+
+/// <summary>
+/// The GPU memory a graphics device holds now: textures of their own, render targets, and the
+/// images and pages of the shared atlas. A count that climbs while the player goes back and forth
+/// between the same screens is an owner that never lets go.
+/// </summary>
+public sealed class LiveTextures
+{
+    public int Textures { get; private set; }
+    public int RenderTargets { get; private set; }
+    public int AtlasImages { get; private set; }
+    public int AtlasPages { get; private set; }
+
+    /// <summary>Bytes of texture storage held, atlas pages whole.</summary>
+    public long Bytes { get; private set; }
+
+    internal void Texture(int width, int height, int sign) { Textures += sign; Bytes += sign * Size(width, height); }
+    internal void RenderTarget(int width, int height, int sign) { RenderTargets += sign; Bytes += sign * Size(width, height); }
+    internal void AtlasImage(int sign) => AtlasImages += sign;
+    internal void AtlasPage(int side, int sign) { AtlasPages += sign; Bytes += sign * Size(side, side); }
+
+    public override string ToString() =>
+        $"{Textures} textures, {RenderTargets} render targets, {AtlasImages} atlas images on {AtlasPages} pages, {Bytes / (1024.0 * 1024):0.0} MB";
+
+    private static long Size(int width, int height) => (long)width * height * 4;
+}
