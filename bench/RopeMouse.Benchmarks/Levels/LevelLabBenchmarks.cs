@@ -13,8 +13,8 @@ namespace RopeMouse.Benchmarks.Levels;
 [ShortRunJob]
 public class LevelLabBenchmarks
 {
-    /// <summary>The shipped level with the most objects: three ropes, two stones, two cats.</summary>
-    public const string BusiestLevel = "Level1007";
+    /// <summary>The shipped level with the most objects: three ropes, two irons, two cats.</summary>
+    public const string BusiestLevel = "Level1008";
 
     public const double GameSeconds = 10;
 

@@ -5,6 +5,7 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Loading;
 using RopeMouse.Game.Sdk;
@@ -75,20 +76,44 @@ public sealed class PagePanelTests
         Assert.False(PagePanel.Instance.objPage!.ActiveSelf);
     }
 
-    [Fact]
-    public void Close_shuts_the_panel_and_the_loading_screen_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Close_or_escape_shuts_the_panel_and_the_loading_screen_goes_on(bool escape)
     {
         using var game = Started("en", Pages);
         ClickLink(Loading(game).txtAgree!, UILoading.PrivacyKey);
         game.Game.Host.RunSeconds(PagePanel.OpenSeconds + 0.05);
         var panel = PagePanel.Instance;
 
-        game.Game.Host.Click(panel.btnClose!.GetComponent<RectTransform>()!.WorldBounds.Center);
+        if (escape) game.Game.Host.PressKey(Key.Escape);
+        else game.Game.Host.Click(panel.btnClose!.GetComponent<RectTransform>()!.WorldBounds.Center);
         game.Game.Host.RunSeconds(PagePanel.OpenSeconds + 0.05);
 
         Assert.Null(panel.Page);
         Assert.False(panel.objPage!.ActiveSelf);
         Assert.IsType<UILoading>(game.Parts.UIManager.CurrentUI);
+    }
+
+    [Fact]
+    public void Escape_over_a_popup_shuts_only_the_page_and_a_second_escape_closes_the_popup()
+    {
+        using var game = Started("en", Pages);
+        var screens = game.Parts.UIManager;
+        screens.OpenUI(EUITYPE.UIReward);
+        SDKManager.Jump2TermsUse("");
+        game.Game.Host.RunSeconds(PagePanel.OpenSeconds + 0.05);
+
+        game.Game.Host.PressKey(Key.Escape);
+        game.Game.Host.RunSeconds(PagePanel.OpenSeconds + 0.05);
+
+        Assert.False(PagePanel.IsShowing);
+        Assert.Equal(EUITYPE.UIReward, screens.CurrentUI?.UIType);
+
+        game.Game.Host.PressKey(Key.Escape);
+        game.Game.Host.Frame();
+
+        Assert.NotEqual(EUITYPE.UIReward, screens.CurrentUI?.UIType);
     }
 
     [Fact]

@@ -13,10 +13,11 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     [InlineData("Level1", "1@0.5", LevelResult.Win)]
     // A cut too late for the meal to end within the time allowed decides nothing.
     [InlineData("Level1", "1@19", LevelResult.Undecided)]
-    // Level1001: the mouse before the iron; the cat sees it land and strikes.
-    [InlineData("Level1001", "1@0.5", LevelResult.Loss)]
-    // Level3: let go at the top of the swing and the mouse falls past the shelf into the pit.
-    [InlineData("Level3", "1@0.25", LevelResult.Loss)]
+    // Level1005: the mouse before the iron; the cat sees it land and strikes.
+    [InlineData("Level1005", "1@0.5", LevelResult.Loss)]
+    // Level4: let go at the top of the swing and the mouse falls short of the shelf; it comes to rest
+    // on the floor below the cheese, and the level is given up.
+    [InlineData("Level4", "1@0.25", LevelResult.Loss)]
     public void Cuts_play_out_as_the_game_plays_them(string level, string cuts, LevelResult result)
     {
         var search = new PlanSearch(shipped.Packages, level);
@@ -48,7 +49,7 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     public void The_backdrop_is_in_the_scene_in_the_frame_the_level_arrives()
     {
         // The run stops in the frame the level arrived in; its Starts have not run yet.
-        var run = new LevelRun(shipped.Packages, "Level3");
+        var run = new LevelRun(shipped.Packages, "Level4");
 
         Assert.NotNull(run.LevelObject.GetComponentInChildren<RopeMouse.Game.Level.Scenery.Art.Backdrop>());
     }

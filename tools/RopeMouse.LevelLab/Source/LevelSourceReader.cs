@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.LevelLab.Lab;
 
@@ -44,7 +45,7 @@ public static class LevelSourceReader
         return new LevelSource(
             name,
             root.Required("idea").Text(),
-            OnScreen(root.Required("mouse")),
+            WhollyOnScreen(root.Required("mouse"), "the mouse", MouseModel.ColliderSize.X / 2),
             OnScreen(root.Required("cheese")),
             ropes,
             List(root, "ground", ReadBox),
@@ -140,7 +141,27 @@ public static class LevelSourceReader
         var patrol = cat.Member("patrol") is { } legs ? legs.Items().Select(l => l.Number()).ToList() : [];
         if (patrol.Count is 1 or > 2)
             throw cat.Required("patrol").Error("a patrol is [] or [first leg, leg walked back and forth]");
-        return new CatSource(OnScreen(cat.Required("position")), patrol, cat.Member("wait")?.Positive() ?? CatSource.DefaultWait, cat.Member("speed")?.Positive() ?? CatSource.DefaultSpeed);
+        var halfWidth = CatModel.ColliderSize.X / 2;
+        var position = WhollyOnScreen(cat.Required("position"), "the cat", halfWidth);
+        // Each end of the patrol: the first leg's, then the far end of the leg walked back and forth.
+        var x = position.X;
+        foreach (var leg in patrol)
+        {
+            x += leg;
+            if (MathF.Abs(x) + halfWidth > LevelSource.VisibleHalfSize.X)
+                throw cat.Required("patrol").Error(FormattableString.Invariant($"the cat walks to x = {x}, where it reaches past the screen's edge at ±{LevelSource.VisibleHalfSize.X}"));
+        }
+        return new CatSource(position, patrol, cat.Member("wait")?.Positive() ?? CatSource.DefaultWait, cat.Member("speed")?.Positive() ?? CatSource.DefaultSpeed);
+    }
+
+    /// <summary>A character's centre, far enough inside the screen's sides that all of its body shows.</summary>
+    private static Vector2 WhollyOnScreen(SourceField field, string who, float halfWidth)
+    {
+        var p = OnScreen(field);
+        var limit = LevelSource.VisibleHalfSize.X - halfWidth;
+        if (MathF.Abs(p.X) > limit + 1e-4f)
+            throw field.Error(FormattableString.Invariant($"{who} at x = {p.X} reaches past the screen's edge at ±{LevelSource.VisibleHalfSize.X}; keep its centre within ±{MathF.Floor(limit * 100) / 100}"));
+        return p;
     }
 
     private static Vector2 OnScreen(SourceField field)

@@ -30,6 +30,9 @@ public sealed class PagePanel : Component
     /// <summary>The page showing now, or null.</summary>
     public string? Page { get; private set; }
 
+    /// <summary>Whether this game's start scene shows a page now.</summary>
+    public static bool IsShowing => SceneSingleton<PagePanel>.Exists && Instance.Page is not null;
+
     protected override void Awake()
     {
         SceneSingleton<PagePanel>.Set(this);

@@ -2,6 +2,7 @@ namespace RopeMouse.Game.Framework.Screens;
 
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
@@ -46,9 +47,14 @@ public sealed class UIManager : Component
         SceneSingleton<UIManager>.Clear(this);
     }
 
-    /// <summary>Escape works as a phone's back button: it closes the current popup, if it takes input.</summary>
+    /// <summary>Escape works as a phone's back button: it shuts a page shown over the screens, or else closes the current popup, if it takes input.</summary>
     private void CloseCurrentPopup()
     {
+        if (PagePanel.IsShowing)
+        {
+            PagePanel.Instance.Close();
+            return;
+        }
         if (CurrentUI is { UILevelType: EUILEVELTYPE.Pop, HandleAble: true } popup) CloseUI(popup);
     }
 
