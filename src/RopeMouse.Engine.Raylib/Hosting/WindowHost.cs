@@ -116,9 +116,16 @@ public sealed class WindowHost
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         GlStandIns.Install(TraceLogLevel.Warning);
+        RaylibStartLog.Begin();
         RL.InitWindow(DesignScreen.Width / 2, DesignScreen.Height / 2, _title);
+        var said = RaylibStartLog.End();
         if (!RL.IsWindowReady())
-            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there; {Needs}.");
+        {
+            // What GLFW said is the reason; raylib's GL set-up then ran on stand-ins and its complaints mean nothing.
+            var glfw = string.Join("; ", said.Where(l => l.Text.StartsWith("GLFW:", StringComparison.Ordinal)).Select(l => l.Text));
+            throw new NoWindowException($"Cannot open a window on the display {DisplayCheck.Name}: GLFW could not reach it or make an OpenGL context there{(glfw.Length > 0 ? $" ({glfw})" : "")}; {Needs}.");
+        }
+        foreach (var (level, text) in said) _world.Log.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "raylib: " + text);
         if (Rlgl.GetShaderIdDefault() == 0)
         {
             RL.CloseWindow();

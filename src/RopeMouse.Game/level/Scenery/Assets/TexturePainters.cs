@@ -2,17 +2,22 @@ namespace RopeMouse.Game.Level.Scenery.Assets;
 
 using System.Reflection;
 using RopeMouse.Engine;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Level;
 
 /// <summary>
 /// The texture painters of the game assembly by name, and the textures they paint: one shared
 /// texture per painter and size, so a recipe loaded again (after its package was let go) gets the
-/// texture that is already on the device instead of painting and uploading another.
+/// texture that is already on the device instead of painting and uploading another. What a painter
+/// paints is kept in the game's data folder (cache/), so a later run reads it instead of painting.
 /// </summary>
 public static class TexturePainters
 {
     private static readonly Lazy<Dictionary<string, ITexturePainter>> ByName = new(Discover);
     private static readonly Dictionary<(string, int, int), GeneratedTexture> Textures = new();
+    private static readonly string Build = typeof(TexturePainters).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    public const string CacheFolderName = "cache";
 
     public static IEnumerable<string> Names => ByName.Value.Keys;
 
@@ -25,13 +30,20 @@ public static class TexturePainters
         lock (Textures)
         {
             var key = (painter, width, height);
-            if (!Textures.TryGetValue(key, out var texture)) Textures[key] = texture = Painted(p, width, height);
+            if (!Textures.TryGetValue(key, out var texture)) Textures[key] = texture = Painted(painter, p, width, height);
             return texture;
         }
     }
 
     // Apart, so a lookup that finds the texture allocates no closure.
-    private static GeneratedTexture Painted(ITexturePainter painter, int width, int height) => new(width, height, () => painter.Paint(width, height));
+    private static GeneratedTexture Painted(string name, ITexturePainter painter, int width, int height) =>
+        new(width, height, () => CacheOfThisGame() is { } cache
+            ? cache.LoadOrPaint(name, width, height, () => painter.Paint(width, height))
+            : painter.Paint(width, height));
+
+    // Textures are shared by the games of a process; the one drawing first keeps the picture in its data folder.
+    private static PaintedImageCache? CacheOfThisGame() =>
+        GameRuntime.IsAttached ? new PaintedImageCache(Path.Combine(GameRuntime.World.App.DataPath, CacheFolderName), Build) : null;
 
     private static Dictionary<string, ITexturePainter> Discover()
     {
