@@ -42,6 +42,7 @@ if (options.ShowHelp)
 }
 using var services = new HostServices(options.DataDirectory);
 services.Log.DebugEnabled = options.Has(DebugLogFlag);
+StartupPhases.Mark(services.Log, "data folder, log and saves open");
 if (options.ScreenshotPath is { } shot && WritableFile.Problem(shot) is { } unwritable)
 {
     services.Log.Error($"Cannot write the screenshot to '{shot}': {unwritable}.");
@@ -56,11 +57,13 @@ var run = new HostRun(world, options);
 try
 {
     if (!options.Headless) BundledFonts.Load(BundledFonts.DefaultFolder, services.Log);
+    StartupPhases.Mark(services.Log, "fonts read");
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
     else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
     else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
     else StartScene.Build(world);
+    StartupPhases.Mark(services.Log, "scene built");
     if (!options.Headless) drawers.Add(DeveloperView.Add(world));
     drawers.Add(new UiDrawer());
 

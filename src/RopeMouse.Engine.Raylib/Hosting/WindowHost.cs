@@ -54,6 +54,7 @@ public sealed class WindowHost
         run ??= new HostRun(_world);
         OpenWindow();
         var graphics = _graphicsFactory();
+        StartupPhases.Mark(_world.Log, "window open");
         _world.App.ScreenshotRequested += _screenshots.Enqueue;
         try
         {
@@ -90,6 +91,7 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
+                if (_world.Time.FrameCount == 1) StartupPhases.Mark(_world.Log, "first frame presented");
                 WriteScreenshots(graphics);
             }
             run.End();

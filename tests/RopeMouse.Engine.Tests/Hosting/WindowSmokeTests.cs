@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
         var script = _folder.File("play.txt");
         File.WriteAllText(script, "0.2 press 375 667\n0.3 release\n0.4 key Escape\n0.5 key F1\n");
         var info = ChildProcess.For("RopeMouse",
-            ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot]);
+            ["--seconds", "1.5", "--data-dir", _folder.Path, "--script", script, "--screenshot", shot, "--debug-log"]);
         if (VirtualDisplay.Name is { } display) info.Environment["DISPLAY"] = display;
 
         // A virtual X server under heavy load sometimes refuses the window's connection; that is the
@@ -33,6 +33,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(DesignScreen.Width, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(DesignScreen.Height, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.True(png.Length > 1000, $"a {png.Length}-byte PNG is too small to hold a drawn frame");
+
+        // With --debug-log the log tells the phases of start-up, in order.
+        var log = File.ReadAllText(Path.Combine(_folder.Path, "logs", "log.txt"));
+        var phases = new[] { "data folder, log and saves open", "fonts read", "scene built", "window open", "first frame presented" }
+            .Select(phase => log.IndexOf($"Start-up: {phase} at ", StringComparison.Ordinal)).ToArray();
+        Assert.True(phases.All(at => at >= 0) && phases.Order().SequenceEqual(phases), $"start-up phases at {string.Join(", ", phases)} in:\n{log}");
     }
 
     private static bool RefusedDisplay(ChildProcess.Result result) =>
