@@ -13,8 +13,8 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     [InlineData("Level1", "1@0.5", LevelResult.Win)]
     // A cut too late for the meal to end within the time allowed decides nothing.
     [InlineData("Level1", "1@19", LevelResult.Undecided)]
-    // Level1005: the mouse before the iron; the cat sees it land and strikes.
-    [InlineData("Level1005", "1@0.5", LevelResult.Loss)]
+    // Level1004: the mouse before the iron; the cat sees it land and strikes.
+    [InlineData("Level1004", "1@0.5", LevelResult.Loss)]
     // Level4: let go at the top of the swing and the mouse falls short of the shelf; it comes to rest
     // on the floor below the cheese, and the level is given up.
     [InlineData("Level4", "1@0.25", LevelResult.Loss)]

@@ -31,18 +31,21 @@ public static class OrderKinds
 
 /// <summary>
 /// Scores a level headless. Random plans cut each rope with even odds, at a random time up to the
-/// search's last cut time, a swipe apart; the random source is seeded from the level's name, so a
-/// score is the same on every run.
+/// search's last cut time, a swipe apart. Every level draws from the same fixed seed, so a score is
+/// the same on every run and after a level is renumbered, and levels with as many ropes are tried
+/// with the same plans, which keeps chance out of comparing them.
 /// </summary>
 public sealed class LevelScorer(LabPackages packages)
 {
     public const int DefaultPlays = 400;
 
+    public const int Seed = 20261224;
+
     public LevelScore Score(string level, IReadOnlyList<RopeCut> stored, int plays = DefaultPlays)
     {
         var search = new PlanSearch(packages, level);
         var ropes = RopeSwipes.RopeCount(new LevelRun(packages, level));
-        var random = new Random(StableSeed(level));
+        var random = new Random(Seed);
         var plans = Enumerable.Range(0, plays).Select(_ => RandomPlan(random, ropes, search.LastCut)).ToList();
         var wins = plans.AsParallel().Count(plan => search.Play(plan).Outcome.Result == LevelResult.Win);
 
@@ -76,7 +79,4 @@ public sealed class LevelScorer(LabPackages packages)
     private static IEnumerable<List<int>> Permutations(List<int> items) => items.Count <= 1
         ? [items]
         : items.SelectMany((item, i) => Permutations(items.Where((_, k) => k != i).ToList()).Select(rest => new List<int> { item }.Concat(rest).ToList()));
-
-    /// <summary>A seed from the name that is the same in every process (string hash codes are not).</summary>
-    private static int StableSeed(string text) => text.Aggregate(17, (hash, c) => unchecked(hash * 31 + c));
 }
