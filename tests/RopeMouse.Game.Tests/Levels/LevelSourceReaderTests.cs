@@ -56,7 +56,15 @@ public sealed class LevelSourceReaderTests
                 { "type": "platform", "position": [-1, -2] },
                 { "type": "platform", "position": [1, -2], "size": [2, 0.4], "angle": -10, "dir": -1, "style": "Biscuit" },
                 { "type": "spring", "position": [2, -4.6], "power": [0, 5] },
-                { "type": "anchor", "position": [2, 3] }
+                { "type": "anchor", "position": [2, 3] },
+                { "type": "bomb", "name": "bomb1", "position": [1, 1] },
+                { "type": "bomb", "name": "big", "position": [2, 1], "power": 9 },
+                { "type": "saw", "position": [0, -4] },
+                { "type": "knife", "position": [0, -1] },
+                { "type": "spikes", "position": [1, -4.6] },
+                { "type": "spikes", "position": [-1, -4.6], "width": 2 },
+                { "type": "beam", "position": [-3, -2] },
+                { "type": "beam", "position": [3, -2], "dir": -1 }
               ]
             }
             """, "Level2.json");
@@ -66,6 +74,14 @@ public sealed class LevelSourceReaderTests
             new PlatformItem(new Vector2(1, -2), new Vector2(2, 0.4f), -10, -1, PlatformStyle.Biscuit),
             new SpringItem(new Vector2(2, -4.6f), new Vector2(0, 5)),
             new AnchorItem(new Vector2(2, 3)),
+            new BombItem(new Vector2(1, 1), "bomb1", BombItem.DefaultPower),
+            new BombItem(new Vector2(2, 1), "big", 9),
+            new SawItem(new Vector2(0, -4)),
+            new KnifeItem(new Vector2(0, -1)),
+            new SpikesItem(new Vector2(1, -4.6f), SpikesItem.DefaultWidth),
+            new SpikesItem(new Vector2(-1, -4.6f), 2),
+            new BeamItem(new Vector2(-3, -2), 1),
+            new BeamItem(new Vector2(3, -2), -1),
         ], level.Items);
     }
 
@@ -91,7 +107,7 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "why": "nothing" }] }""", "mustLose[0]", "needs \"swipes\" or \"cuts\"")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "cuts": ["1@0"] }] }""", "mustLose[0]", "'why' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "position": [0, 0] }] }""", "items[0]", "'type' is missing")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, bolt, cannon, platform, spring)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, beam, bolt, bomb, cannon, knife, platform, saw, spikes, spring)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0], "dir": 1, "power": [0, 1] }] }""", "items[0].dir", "unknown key (expected one of: type, position, power)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0] }] }""", "items[0]", "'power' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "anchor", "position": [9, 0] }] }""", "items[0].position", "off the screen")]
@@ -102,6 +118,14 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bolt", "position": [2, -4], "auto": true }] }""", "items[0].auto", "unknown key (expected one of: type, position, dir, power, speed)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bolt", "position": [2, -4], "speed": "fast" }] }""", "items[0].speed", "expected a number")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "style": "glass" }] }""", "items[0].style", "shelf, biscuit, stone")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bomb", "position": [0, 0] }] }""", "items[0]", "'name' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1] }], "items": [{ "type": "bomb", "name": "a", "position": [0, 0] }] }""", "items[0].name", "a second iron or bomb named 'a'")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 4], "holds": "b" }], "items": [{ "type": "bomb", "name": "bomb1", "position": [0, 0] }] }""", "ropes[1].holds", "nor an iron or a bomb")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bomb", "name": "b", "position": [0, 0], "power": -2 }] }""", "items[0].power", "more than 0")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "beam", "position": [0, 0], "dir": 0 }] }""", "items[0].dir", "expected 1")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spikes", "position": [0, 0], "width": 0 }] }""", "items[0].width", "more than 0")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "saw", "position": [0, 0], "power": 1 }] }""", "items[0].power", "unknown key (expected one of: type, position)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1], "fade": "yes" }] }""", "irons[0].fade", "expected true or false")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "style": "1" }] }""", "items[0].style", "shelf, biscuit, stone")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], """, "", "not valid JSON")]
     [InlineData("Level0.json", Minimal, "", "named Level<number>.json")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RopeMouse.Game.Devtools.LevelTooling;
+using RopeMouse.Game.Level.Mechanisms.Hazards;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Scenery;
 using RopeMouse.Game.Level.Scenery.Art;
@@ -19,6 +20,12 @@ public abstract record ItemSource(Vector2 Position)
 
     /// <summary>The item as a template object named <paramref name="name"/>.</summary>
     public abstract JsonObject Bake(string name);
+
+    /// <summary>The name the source gives the item, which ropes use to hold it; null for an item named by its number.</summary>
+    public virtual string? Name => null;
+
+    /// <summary>Where a rope holding the item ties onto it; null for an item no rope can hold.</summary>
+    public virtual Vector2? RopePoint => null;
 }
 
 /// <summary>A walkway: a character landing on it walks along it, towards +x when <see cref="Dir"/> is above 0, else towards −x.</summary>
@@ -63,4 +70,52 @@ public sealed record AnchorItem(Vector2 Position) : ItemSource(Position)
     public override string Type => "anchor";
 
     public override JsonObject Bake(string name) => LevelPieces.Anchor(name, Position);
+}
+
+/// <summary>A bomb called <see cref="Name"/>, for a rope to hold: it goes off on its first contact with anything but a rope.</summary>
+public sealed record BombItem(Vector2 Position, string BombName, float Power) : ItemSource(Position)
+{
+    public const float DefaultPower = 5;
+
+    public override string Type => "bomb";
+
+    public override string? Name => BombName;
+
+    public override Vector2? RopePoint => Position + new Vector2(0, HazardArt.BombRadius + 0.05f);
+
+    public override JsonObject Bake(string name) => HazardPieces.Bomb(name, Position, Power);
+}
+
+/// <summary>A saw blade fixed in place; the first character it touches dies and knocks it loose.</summary>
+public sealed record SawItem(Vector2 Position) : ItemSource(Position)
+{
+    public override string Type => "saw";
+
+    public override JsonObject Bake(string name) => HazardPieces.Saw(name, Position);
+}
+
+/// <summary>A knife held in the air that drops on a character passing below it.</summary>
+public sealed record KnifeItem(Vector2 Position) : ItemSource(Position)
+{
+    public override string Type => "knife";
+
+    public override JsonObject Bake(string name) => HazardPieces.Knife(name, Position);
+}
+
+/// <summary>A row of spikes <see cref="Width"/> wide standing on <see cref="Position"/>, shooting up at a character that steps on them.</summary>
+public sealed record SpikesItem(Vector2 Position, float Width) : ItemSource(Position)
+{
+    public const float DefaultWidth = 1.2f;
+
+    public override string Type => "spikes";
+
+    public override JsonObject Bake(string name) => HazardPieces.Spikes(name, Position, Width);
+}
+
+/// <summary>An electric emitter at <see cref="Position"/> whose beam runs towards +x (<see cref="Dir"/> 1) or −x (−1).</summary>
+public sealed record BeamItem(Vector2 Position, float Dir) : ItemSource(Position)
+{
+    public override string Type => "beam";
+
+    public override JsonObject Bake(string name) => HazardPieces.Emitter(name, Position, Dir);
 }

@@ -46,7 +46,7 @@ public static class LevelBaker
         for (var i = 0; i < level.Walls.Count; i++) children.Add(Box("Wall" + (i + 1), Tags.Wall, level.Walls[i], SceneryArt.WallPiece));
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var item in level.Items)
-            children.Add(item.Bake(ItemName(item.Type, counts[item.Type] = counts.GetValueOrDefault(item.Type) + 1, level)));
+            children.Add(item.Bake(item.Name ?? ItemName(item.Type, counts[item.Type] = counts.GetValueOrDefault(item.Type) + 1, level)));
         children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
         foreach (var iron in level.Irons) children.Add(Iron(iron));
         for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(level.Cats[i], i + 1));
@@ -56,7 +56,7 @@ public static class LevelBaker
             var anchor = "Anchor" + (i + 1);
             var (held, tie) = rope.Holds == LevelSource.MouseName
                 ? (MouseObject, LevelPieces.MouseRopePoint(level.Mouse))
-                : (rope.Holds, IronRopePoint(level.Irons.First(iron => iron.Name == rope.Holds).Position));
+                : (rope.Holds, HeldRopePoint(level, rope.Holds));
             children.Add(LevelPieces.Anchor(anchor, rope.Anchor));
             children.Add(RopeLayout.Template(new RopePlan(RopePrefix + (i + 1), rope.Anchor, tie) { FromBody = anchor, ToBody = held }));
         }
@@ -74,6 +74,12 @@ public static class LevelBaker
 
     /// <summary>Where a rope ties onto an iron: the ring on its top.</summary>
     public static Vector2 IronRopePoint(Vector2 iron) => iron + new Vector2(0, SceneryArt.IronSize.Y / 2 + 0.08f);
+
+    /// <summary>Where a rope ties onto the iron or the bomb called <paramref name="name"/>.</summary>
+    private static Vector2 HeldRopePoint(LevelSource level, string name) =>
+        level.Irons.FirstOrDefault(iron => iron.Name == name) is { } iron
+            ? IronRopePoint(iron.Position)
+            : level.Items.First(item => item.Name == name).RopePoint!.Value;
 
     /// <summary>Walls just past both sides of the screen, so a swing throws nothing out of sight.</summary>
     private static void AddEdges(JsonArray children)
@@ -106,7 +112,8 @@ public static class LevelBaker
         var obj = Object(iron.Name, iron.Position,
             Component("Rigidbody2D", ("Mass", IronMass)),
             Component("BoxCollider2D", ("Size", Vector(SceneryArt.IronSize))),
-            Component("SceneryArt", ("piece", SceneryArt.IronPiece)));
+            Component("SceneryArt", ("piece", SceneryArt.IronPiece)),
+            Component("Iron", ("needFade", iron.Fade)));
         obj["tag"] = Tags.Trap;
         return obj;
     }

@@ -49,7 +49,11 @@ public sealed record RopeSource(Vector2 Anchor, string Holds);
 public sealed record BoxSource(Vector2 Position, Vector2 Size, float Angle);
 
 /// <summary>A heavy falling iron: it kills whatever it lands on, the cat as well as the mouse.</summary>
-public sealed record IronSource(string Name, Vector2 Position);
+public sealed record IronSource(string Name, Vector2 Position)
+{
+    /// <summary>Fade the weight out a second after it lands on the floor.</summary>
+    public bool Fade { get; init; }
+}
 
 /// <summary>
 /// A cat standing at a point. <see cref="Patrol"/> is empty (it stays) or a first leg and a leg

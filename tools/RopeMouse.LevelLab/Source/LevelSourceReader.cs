@@ -30,9 +30,13 @@ public static class LevelSourceReader
         if (!AssetNames.TryGetLevelNumber(name, out var number) || number < 1)
             throw new LevelFileException(file, "", "the file must be named Level<number>.json, the number 1 or more");
 
-        var ironNames = new HashSet<string>(StringComparer.Ordinal);
-        var irons = List(root, "irons", field => ReadIron(field, ironNames));
-        var ropes = List(root, "ropes", field => ReadRope(field, ironNames));
+        var heldNames = new HashSet<string>(StringComparer.Ordinal);
+        var irons = List(root, "irons", field => ReadIron(field, heldNames));
+        var items = List(root, "items", ReadItem);
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Name is { } held && !heldNames.Add(held))
+                throw root.Required("items").Items().ElementAt(i).Required("name").Error($"a second iron or bomb named '{held}'");
+        var ropes = List(root, "ropes", field => ReadRope(field, heldNames));
         if (ropes.All(r => r.Holds != LevelSource.MouseName))
             throw (root.Member("ropes") ?? root).Error("no rope holds the mouse: at least one rope needs \"holds\": \"mouse\" (the default)");
         var cats = List(root, "cats", ReadCat);
@@ -53,7 +57,7 @@ public static class LevelSourceReader
             irons,
             cats)
         {
-            Items = List(root, "items", ReadItem),
+            Items = items,
             MustLose = List(root, "mustLose", ReadMustLose),
         };
     }
@@ -71,6 +75,14 @@ public static class LevelSourceReader
         ["anchor"] = (["position"], item => new AnchorItem(OnScreen(item.Required("position")))),
         ["cannon"] = (LauncherItems.CannonKeys, item => LauncherItems.Cannon(item, OnScreen(item.Required("position")))),
         ["bolt"] = (LauncherItems.BoltKeys, item => LauncherItems.Bolt(item, OnScreen(item.Required("position")))),
+        ["bomb"] = (["position", "name", "power"], item => new BombItem(
+            OnScreen(item.Required("position")),
+            HeldName(item.Required("name"), "a bomb"),
+            item.Member("power")?.Positive() ?? BombItem.DefaultPower)),
+        ["saw"] = (["position"], item => new SawItem(OnScreen(item.Required("position")))),
+        ["knife"] = (["position"], item => new KnifeItem(OnScreen(item.Required("position")))),
+        ["spikes"] = (["position", "width"], item => new SpikesItem(OnScreen(item.Required("position")), item.Member("width")?.Positive() ?? SpikesItem.DefaultWidth)),
+        ["beam"] = (["position", "dir"], item => new BeamItem(OnScreen(item.Required("position")), item.Member("dir") is { } dir ? BeamDirection(dir) : 1)),
     };
 
     private static ItemSource ReadItem(SourceField item)
@@ -89,6 +101,21 @@ public static class LevelSourceReader
         return dir is 1 or -1 ? dir : throw field.Error("expected 1 (walk towards +x) or -1 (towards -x)");
     }
 
+    private static float BeamDirection(SourceField field)
+    {
+        var dir = field.Number();
+        return dir is 1 or -1 ? dir : throw field.Error("expected 1 (the beam runs towards +x) or -1 (towards -x)");
+    }
+
+    /// <summary>A name a rope's "holds" can give: letters, digits and '_', and not "mouse".</summary>
+    private static string HeldName(SourceField field, string what)
+    {
+        var name = field.Text();
+        if (name == LevelSource.MouseName || !AssetNames.IsAssetName(name) || name.Contains('.'))
+            throw field.Error($"'{name}' cannot name {what}: use letters, digits and '_', and not \"{LevelSource.MouseName}\"");
+        return name;
+    }
+
     private static PlatformStyle Style(SourceField field) =>
         Enum.TryParse<PlatformStyle>(field.Text(), ignoreCase: true, out var style) && Enum.IsDefined(style) && !char.IsDigit(field.Text()[0])
             ? style
@@ -105,15 +132,15 @@ public static class LevelSourceReader
     private static List<T> List<T>(SourceField root, string name, Func<SourceField, T> read) =>
         root.Member(name) is { } list ? list.Items().Select(read).ToList() : [];
 
-    private static RopeSource ReadRope(SourceField rope, HashSet<string> ironNames)
+    private static RopeSource ReadRope(SourceField rope, HashSet<string> heldNames)
     {
         rope.OnlyKeys("anchor", "holds");
         var holds = LevelSource.MouseName;
         if (rope.Member("holds") is { } field)
         {
             holds = field.Text();
-            if (holds != LevelSource.MouseName && !ironNames.Contains(holds))
-                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron of this level");
+            if (holds != LevelSource.MouseName && !heldNames.Contains(holds))
+                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron or a bomb of this level");
         }
         return new RopeSource(OnScreen(rope.Required("anchor")), holds);
     }
@@ -126,13 +153,11 @@ public static class LevelSourceReader
 
     private static IronSource ReadIron(SourceField iron, HashSet<string> names)
     {
-        iron.OnlyKeys("name", "position");
+        iron.OnlyKeys("name", "position", "fade");
         var field = iron.Required("name");
-        var name = field.Text();
-        if (name == LevelSource.MouseName || !AssetNames.IsAssetName(name) || name.Contains('.'))
-            throw field.Error($"'{name}' cannot name an iron: use letters, digits and '_', and not \"{LevelSource.MouseName}\"");
+        var name = HeldName(field, "an iron");
         if (!names.Add(name)) throw field.Error($"a second iron named '{name}'");
-        return new IronSource(name, OnScreen(iron.Required("position")));
+        return new IronSource(name, OnScreen(iron.Required("position"))) { Fade = iron.Member("fade")?.Flag() ?? false };
     }
 
     private static CatSource ReadCat(SourceField cat)

@@ -60,6 +60,13 @@ internal readonly struct SourceField(string file, string path, JsonElement value
         return value.GetString()!;
     }
 
+    public bool Flag() => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error("expected true or false"),
+    };
+
     public Vector2 Point()
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2) throw Error("expected [x, y]");

@@ -173,4 +173,23 @@ public sealed class LauncherTests
         }, timeout: 1.5);
         Assert.InRange(last.Y, LevelScene.GroundTop - 0.5f, LevelScene.GroundTop + 0.5f);
     }
+
+    [Fact]
+    public void A_ball_sets_off_a_bomb_in_its_way_and_the_blast_breaks_the_cannon()
+    {
+        // The bomb hangs in the air, in line with the muzzle, close enough for its blast to reach the cannon.
+        using var scene = new LevelScene().Ground()
+            .Add(LauncherPieces.Cannon("Cannon", new LauncherPlan(new Vector2(1, 0), Speed: 4) { IsAuto = true, Duration = 0.5f }))
+            .Add(HazardPieces.Bomb("Bomb", new Vector2(-0.6f, 0.5f), power: 5))
+            .Load();
+        scene.Find("Bomb").GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        var cannon = scene.Get<Cannon>("Cannon");
+        var bomb = scene.Get<RopeMouse.Game.Level.Mechanisms.Hazards.Boom>("Bomb");
+
+        scene.Until(() => bomb.IsExploded, timeout: 1.5);
+        scene.Host.RunSeconds(0.2);
+        Assert.True(cannon.IsBroken, "the blast broke the cannon");
+        Assert.Equal(1, cannon.Shots);
+        Assert.Empty(ShotTimes(scene, cannon, 1.5));
+    }
 }
