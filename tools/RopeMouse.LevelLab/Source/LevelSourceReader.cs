@@ -73,6 +73,8 @@ public static class LevelSourceReader
             item.Member("style") is { } style ? Style(style) : PlatformStyle.Shelf)),
         ["spring"] = (["position", "power"], item => new SpringItem(OnScreen(item.Required("position")), item.Required("power").Point())),
         ["anchor"] = (["position"], item => new AnchorItem(OnScreen(item.Required("position")))),
+        ["cannon"] = (LauncherItems.CannonKeys, item => LauncherItems.Cannon(item, OnScreen(item.Required("position")))),
+        ["bolt"] = (LauncherItems.BoltKeys, item => LauncherItems.Bolt(item, OnScreen(item.Required("position")))),
         ["bomb"] = (["position", "name", "power"], item => new BombItem(
             OnScreen(item.Required("position")),
             HeldName(item.Required("name"), "a bomb"),
