@@ -91,7 +91,7 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4, 1] }] }""", "ropes[0].anchor", "expected [x, y]")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -40], "ropes": [{ "anchor": [0, 4] }] }""", "cheese", "off the screen")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [] }""", "ropes", "no rope holds the mouse")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [-2.9, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""", "mouse", "the mouse at x = -2.9 reaches past the screen's edge at ±3.24; keep its centre within ±2.87")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [-2.9, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""", "mouse", "the mouse at x = -2.9 reaches past the screen's edge at ±3.24; keep its centre within ±2.72")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [2.9, -4] }] }""", "cats[0].position", "the cat at x = 2.9 reaches past")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [0, -4], "patrol": [1, -4] }] }""", "cats[0].patrol", "the cat walks to x = -3, where")]
     [InlineData("Level1002.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "cats": [{ "position": [0, -4], "patrol": [2.9, -1] }] }""", "cats[0].patrol", "the cat walks to x = 2.9, where")]
