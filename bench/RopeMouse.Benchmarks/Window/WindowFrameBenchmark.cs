@@ -68,7 +68,8 @@ internal static class WindowFrameBenchmark
         {
             try
             {
-                if (DisplayCheck.Problem() is { } problem) throw new NoWindowException(problem);
+                using var display = DisplayCheck.Connect();
+                if (display.Problem is { } problem) throw new NoWindowException(problem);
                 return open();
             }
             catch (NoWindowException e) when (attempt < 3)

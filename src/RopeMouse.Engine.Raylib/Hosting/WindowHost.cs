@@ -114,7 +114,8 @@ public sealed class WindowHost
     private void OpenWindow()
     {
         const string Needs = "a desktop with OpenGL 3.3 is needed; without a display run under xvfb-run, or use --headless";
-        if (DisplayCheck.Problem() is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
+        using var display = DisplayCheck.Connect();
+        if (display.Problem is { } problem) throw new NoWindowException($"Cannot open a window: {problem}; {Needs}.");
         // Hidden until sized, so it does not flash up at the wrong size.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         GlStandIns.Install(TraceLogLevel.Warning);

@@ -8,6 +8,7 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Screens.Reward;
 using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Tests.Framework;
 
 public sealed class RewardPopupTests
 {
@@ -113,6 +114,24 @@ public sealed class RewardPopupTests
         Assert.Equal(multiplied, scene.Data.Robux);
         Assert.Equal([EventMessage.LvComplete], scene.Flow.Received);
         Assert.Null(scene.World.FindObjectOfType<UIReward>());
+    }
+
+    [Fact]
+    public void The_popups_jingle_and_claim_sounds_are_heard_over_the_needles_looping_tick()
+    {
+        var speaker = new RecordingAudioBackend();
+        using var scene = new RewardScene(speaker: speaker);
+        var popup = scene.Win();
+        scene.Run(1);
+
+        Assert.Contains(speaker.Voices, v => v.Clip.Name == "rewardShow" && !v.Loop);
+        Assert.Contains(speaker.Voices, v => v.Clip.Name == "Bolt" && v.Loop && v.IsPlaying);
+
+        popup.OnFreeClick();
+        scene.Run(ClaimToFlight);
+        Assert.Contains(speaker.Voices, v => v.Clip.Name == "more" && !v.Loop);
+        Assert.Contains(speaker.Voices, v => v.Clip.Name == "Add" && !v.Loop);
+        Assert.DoesNotContain(speaker.Voices, v => v.Clip.Name == "Bolt" && v.IsPlaying);
     }
 
     [Fact]

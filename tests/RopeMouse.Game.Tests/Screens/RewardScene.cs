@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Screens;
 
 using RopeMouse.Engine;
+using RopeMouse.Engine.Audio;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
@@ -14,6 +15,7 @@ using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.Stages;
 using RopeMouse.Game.Tests.Economy;
 using RopeMouse.Game.Tests.Economy.Assets;
+using RopeMouse.Game.Tests.Framework;
 using RopeMouse.Game.Tests.Hub;
 using RopeMouse.TestSupport;
 
@@ -26,9 +28,14 @@ internal sealed class RewardScene : IDisposable
 {
     public static readonly string[] Levels = ["Level1", "Level1001", "Level1002"];
 
-    public RewardScene(bool fun = true, int freeGetMore = 0, bool guide2 = false)
+    public RewardScene(bool fun = true, int freeGetMore = 0, bool guide2 = false, RecordingAudioBackend? speaker = null)
     {
         Game = new TestGame();
+        if (speaker is not null)
+        {
+            SoundBundle.Write(Game, "rewardShow", "Bolt", "more", "Add", "GetReward", "Button");
+            World.AddSystem(new AudioSystem(speaker));
+        }
         BundleFolder.Write(Game, "level", Levels.Select(l => ($"{l}.json", $$"""{ "name": "{{l}}" }""")).ToArray());
         Directory.CreateDirectory(Path.Combine(Game.StreamingAssetsPath, "Config"));
         File.Copy(Repository.PathOf("assets", "streaming", "Config", "AdsConfig.json"), Path.Combine(Game.StreamingAssetsPath, AdsData.ConfigPath));

@@ -49,7 +49,7 @@ public static class LevelSourceReader
         return new LevelSource(
             name,
             root.Required("idea").Text(),
-            WhollyOnScreen(root.Required("mouse"), "the mouse", MouseModel.ColliderSize.X / 2),
+            WhollyOnScreen(root.Required("mouse"), "the mouse", MouseModel.ColliderSize.X / 2 + MouseArtBeyondBody),
             OnScreen(root.Required("cheese")),
             ropes,
             List(root, "ground", ReadBox),
@@ -73,6 +73,8 @@ public static class LevelSourceReader
             item.Member("style") is { } style ? Style(style) : PlatformStyle.Shelf)),
         ["spring"] = (["position", "power"], item => new SpringItem(OnScreen(item.Required("position")), item.Required("power").Point())),
         ["anchor"] = (["position"], item => new AnchorItem(OnScreen(item.Required("position")))),
+        ["cannon"] = (LauncherItems.CannonKeys, item => LauncherItems.Cannon(item, OnScreen(item.Required("position")))),
+        ["bolt"] = (LauncherItems.BoltKeys, item => LauncherItems.Bolt(item, OnScreen(item.Required("position")))),
         ["bomb"] = (["position", "name", "power"], item => new BombItem(
             OnScreen(item.Required("position")),
             HeldName(item.Required("name"), "a bomb"),
@@ -164,7 +166,7 @@ public static class LevelSourceReader
         var patrol = cat.Member("patrol") is { } legs ? legs.Items().Select(l => l.Number()).ToList() : [];
         if (patrol.Count is 1 or > 2)
             throw cat.Required("patrol").Error("a patrol is [] or [first leg, leg walked back and forth]");
-        var halfWidth = CatModel.ColliderSize.X / 2;
+        var halfWidth = CatModel.ColliderSize.X / 2 + CatArtBeyondBody;
         var position = WhollyOnScreen(cat.Required("position"), "the cat", halfWidth);
         // Each end of the patrol: the first leg's, then the far end of the leg walked back and forth.
         var x = position.X;
@@ -176,6 +178,9 @@ public static class LevelSourceReader
         }
         return new CatSource(position, patrol, cat.Member("wait")?.Positive() ?? CatSource.DefaultWait, cat.Member("speed")?.Positive() ?? CatSource.DefaultSpeed);
     }
+
+    /// <summary>How far the mouse's ears and tail, and the cat's ears, reach beyond the sides of their bodies.</summary>
+    private const float MouseArtBeyondBody = 0.15f, CatArtBeyondBody = 0.1f;
 
     /// <summary>A character's centre, far enough inside the screen's sides that all of its body shows.</summary>
     private static Vector2 WhollyOnScreen(SourceField field, string who, float halfWidth)

@@ -23,6 +23,12 @@ public sealed class AudioManager : Component
 
     public static bool Exists => SceneSingleton<AudioManager>.Exists;
 
+    /// <summary>A one-shot sound where the scene has audio; screens built on their own have none.</summary>
+    public static void Play(string clipName)
+    {
+        if (Exists) Instance.PlaySound(clipName);
+    }
+
     public AudioSource? bgmSource;
     public AudioSource? soundSource;
 

@@ -21,6 +21,6 @@ public sealed class ButtonAudio : Component
 
     private static void Play()
     {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(ClickClip);
+        AudioManager.Play(ClickClip);
     }
 }

@@ -164,7 +164,7 @@ public sealed class CardItem : ComponentEx
             Show(1);
             Fly();
         });
-        PlaySound("Card_Open");
+        AudioManager.Play("Card_Open");
         SendNotification(EventMessage.OpenCard, 0);
     }
 
@@ -199,7 +199,7 @@ public sealed class CardItem : ComponentEx
     private void FlipExtra()
     {
         if (Shows(0)) return;
-        PlaySound("Card_Open");
+        AudioManager.Play("Card_Open");
         FlipUp(0.25f, () =>
         {
             if (World.Prefs.HasKey(GameData.Guide2) || !SDKManager.IsFunOpen())
@@ -272,9 +272,4 @@ public sealed class CardItem : ComponentEx
     private void Show(int effect) => objEft[effect]?.SetActive(true);
 
     private static bool IsRobux(int type) => type < 3;
-
-    private static void PlaySound(string clip)
-    {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(clip);
-    }
 }

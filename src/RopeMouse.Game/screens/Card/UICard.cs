@@ -109,7 +109,7 @@ public sealed partial class UICard : UIBase
         if (imgMask is not null) imgMask.FadeAlpha(0.85f, 0.3f);
         yield return new WaitForSeconds(0.3f);
 
-        PlaySound("CardActive");
+        AudioManager.Play("CardActive");
         foreach (var card in Live())
         {
             var t = card.Transform;
@@ -122,7 +122,7 @@ public sealed partial class UICard : UIBase
         yield return new WaitForSeconds(1f);
 
         var x = -CardSpacing;
-        PlaySound("Card_Active");
+        AudioManager.Play("Card_Active");
         foreach (var card in Live())
         {
             var t = card.Transform;
@@ -147,14 +147,14 @@ public sealed partial class UICard : UIBase
         yield return new WaitForSeconds(0.5f);
 
         x = -CardSpacing;
-        PlaySound("Card_Close");
+        AudioManager.Play("Card_Close");
         foreach (var card in Live())
         {
             var t = card.Transform;
             var home = x;
             card.TweenFlip(0, 0.15f);
             t.TweenLocalPositionX(0, 0.15f).SetDelay(0.25f);
-            t.TweenLocalPositionX(home, 0.25f).SetDelay(0.5f).OnStart(() => PlaySound("Card_Refresh")).OnComplete(() =>
+            t.TweenLocalPositionX(home, 0.25f).SetDelay(0.5f).OnStart(() => AudioManager.Play("Card_Refresh")).OnComplete(() =>
             {
                 card.Ready();
                 card.objCard?.Transform.TweenLocalPositionY(BobHeight, 1.75f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -240,10 +240,5 @@ public sealed partial class UICard : UIBase
             return;
         }
         transPanel.TweenScale(0f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => UIManager.Instance.CloseUI(this));
-    }
-
-    private static void PlaySound(string clip)
-    {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(clip);
     }
 }

@@ -199,7 +199,7 @@ public sealed partial class UILoading : UIBase
 
     private void OnClickHy(RichTextClick node)
     {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(ButtonAudio.ClickClip);
+        AudioManager.Play(ButtonAudio.ClickClip);
         if (!node.IsLink) return;
         var privacy = Localization.GetValue(PrivacyKey);
         var terms = Localization.GetValue(TermsKey);

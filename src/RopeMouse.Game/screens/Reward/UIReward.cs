@@ -89,7 +89,7 @@ public sealed partial class UIReward : UIBase
     {
         base.OnEnter();
         SendNotification(EventMessage.RefreshLvInfo);
-        PlaySound("rewardShow");
+        AudioManager.Play("rewardShow");
         if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(InGameMusicVolume);
 
         _fun = SDKManager.IsFunOpen();
@@ -159,7 +159,7 @@ public sealed partial class UIReward : UIBase
         if (transPointer is null) return;
         _tweener = transPointer.TweenLocalRotation(new Vector3(0, 0, SwingTo), SwingSeconds, RotationPath.FullAngle)
             .SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo)
-            .OnStart(() => PlaySound("Bolt", loop: true))
+            .OnStart(() => PlayLooped("Bolt"))
             .OnUpdate(ReadDial);
     }
 
@@ -230,7 +230,7 @@ public sealed partial class UIReward : UIBase
             effect.SetActive(true);
             effect.Transform.TweenRotateAround(Vector3.UnitZ, -360, 6f).SetLoops(-1);
         }
-        PlaySound("more");
+        AudioManager.Play("more");
 
         _format = RewardFormat.For(_robux, _multiple);
         var target = RewardFormat.Round(_robux * _multiple, _format);
@@ -240,7 +240,7 @@ public sealed partial class UIReward : UIBase
         {
             if (!GameObject.IsAlive()) return;
             World.Tweens.To(() => _robux, v => _robux = v, target, CountUpSeconds).SetTarget(this)
-                .OnStart(() => PlaySound("Add"))
+                .OnStart(() => AudioManager.Play("Add"))
                 .OnUpdate(() => { if (txtReward is not null) txtReward.Value = RewardFormat.Text(_robux, _format); })
                 .OnComplete(() =>
                 {
@@ -305,9 +305,9 @@ public sealed partial class UIReward : UIBase
 
     private Vector3 IconPosition(int index) => objReward[index] is { } icon ? icon.Transform.Position : Transform.Position;
 
-    private static void PlaySound(string clip, bool loop = false)
+    private static void PlayLooped(string clip)
     {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(clip, loop);
+        if (AudioManager.Exists) AudioManager.Instance.PlaySound(clip, isLoop: true);
     }
 
     private static void StopSound()

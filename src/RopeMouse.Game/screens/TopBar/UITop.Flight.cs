@@ -5,6 +5,7 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
 
@@ -70,19 +71,19 @@ public sealed partial class UITop
             case RewardKind.Coin:
                 _coin += (int)flight.ValuePerPiece;
                 if (txtCoin is not null) txtCoin.Value = _coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                PlaySound("AddCoin");
+                AudioManager.Play("AddCoin");
                 psCoin?.Play();
                 break;
             case RewardKind.Robux:
                 if (index == 0) CountUpRobux();
-                PlaySound("AddRobux");
+                AudioManager.Play("AddRobux");
                 psCoin?.Play();
                 break;
             case RewardKind.Cheese:
-                PlaySound("AddCheese");
+                AudioManager.Play("AddCheese");
                 break;
             case RewardKind.Exp:
-                if (index == 0) PlaySound("AddExp");
+                if (index == 0) AudioManager.Play("AddExp");
                 psExp?.Play();
                 break;
         }

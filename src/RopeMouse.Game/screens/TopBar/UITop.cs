@@ -252,7 +252,7 @@ public sealed partial class UITop : UIBase
     /// <summary>Coins or Robux already granted fly from <paramref name="enterPos"/> into their counter.</summary>
     public void AddReward(RewardKind kind, double value, Vector3 enterPos)
     {
-        PlaySound("GetReward");
+        AudioManager.Play("GetReward");
         if (value < 1) fff = CountUpFormat.After(value, fff);
         if (imgReward is not null) imgReward.Sprite = spReward[kind == RewardKind.Robux ? 1 : 0];
         var box = (kind == RewardKind.Robux ? txtRobux : txtCoin)?.Transform.Parent;
@@ -288,7 +288,7 @@ public sealed partial class UITop : UIBase
             }
             Raise(tab, true);
             ShowMask();
-            PlaySound("GetReward");
+            AudioManager.Play("GetReward");
             Launch(new RewardFlight(RewardKind.Cheese, 0, tab.GetChild(1), count), links.GetCheesePos);
         });
     }
@@ -306,7 +306,7 @@ public sealed partial class UITop : UIBase
         }
         if (transLvBox is not { ChildCount: > 1 } box) return;
         ShowMask();
-        PlaySound("GetReward");
+        AudioManager.Play("GetReward");
         Raise(box, true);
         var from = TopBarLinks.Current is { } links ? (Func<Vector3>)links.GetCheesePos : () => ScreenCentre;
         Launch(new RewardFlight(RewardKind.Exp, 0, box.GetChild(1), ExpPieces), from);
@@ -373,10 +373,5 @@ public sealed partial class UITop : UIBase
         }
         sort.Order = RaisedOrder;
         sort.Enabled = on;
-    }
-
-    private void PlaySound(string clip)
-    {
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(clip);
     }
 }

@@ -139,7 +139,7 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
                 World.Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, k * 0.5f, 0.25f).SetTarget(bar);
         });
         slot.TweenScale(1f, 0.3f).SetEase(Ease.InBack).SetDelay(0.5f);
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound(MarkerSound);
+        AudioManager.Play(MarkerSound);
     }
 
     /// <summary>Freezes the level, fades out, and restarts it behind the mask.</summary>

@@ -266,7 +266,7 @@ public sealed class LvItem : ComponentEx
     private IEnumerator DoUnlockAnim()
     {
         const float Step = 0.05f;
-        if (AudioManager.Exists) AudioManager.Instance.PlaySound("Unlock");
+        AudioManager.Play("Unlock");
         objEft?.Play();
         if (transLock is { } lockIcon)
         {

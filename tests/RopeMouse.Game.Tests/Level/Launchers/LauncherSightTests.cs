@@ -35,7 +35,7 @@ public sealed class LauncherSightTests
         else scene.Add(LevelPieces.Cat("Cat", new Vector2(2, LevelScene.GroundTop + CatModel.FeetBelow + 0.02f), moveDir: []));
         if (wall) scene.Add(LevelScene.Solid("wall", new Vector2(-2, 0), new Vector2(0.5f, 12), Tags.Wall));
         scene.Load();
-        Assert.True(LauncherSight.SeesCharacter(scene.Physics, Eye, Vector2.UnitX) == !wall, "before any change, only a wall hides it");
+        Assert.True(new LauncherSight().SeesCharacter(scene.Physics, Eye, Vector2.UnitX) == !wall, "before any change, only a wall hides it");
 
         if (state is { } s)
         {
@@ -44,7 +44,7 @@ public sealed class LauncherSightTests
             scene.Host.Frame();
         }
 
-        Assert.Equal(seen, LauncherSight.SeesCharacter(scene.Physics, Eye, Vector2.UnitX));
-        Assert.False(LauncherSight.SeesCharacter(scene.Physics, Eye, -Vector2.UnitX), "nothing behind the launcher");
+        Assert.Equal(seen, new LauncherSight().SeesCharacter(scene.Physics, Eye, Vector2.UnitX));
+        Assert.False(new LauncherSight().SeesCharacter(scene.Physics, Eye, -Vector2.UnitX), "nothing behind the launcher");
     }
 }
