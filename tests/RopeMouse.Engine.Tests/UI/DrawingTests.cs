@@ -96,6 +96,40 @@ public sealed class DrawingTests
         Assert.Equal(new Rect(275, 617, 200, 100), Assert.Single(g.Clips));
     }
 
+    // The mask is 200 × 100 at the canvas centre; positions are from its centre (or the canvas's when unmasked).
+    public static TheoryData<string, string, Vector2, bool, bool> CullCases => new()
+    {
+        { "inside the mask", "image", new(0, 0), true, true },
+        { "across the mask's edge", "image", new(110, 0), true, true },
+        { "touching the mask's edge from outside", "image", new(120, 0), true, false },
+        { "a row scrolled below the mask", "image", new(0, -100), true, false },
+        { "above the screen", "image", new(0, 700), false, false },
+        { "across the screen's edge", "image", new(370, 0), false, true },
+        { "rectangle outside, text running into the mask", "label", new(-115, 0), true, true },
+        { "rectangle and text outside the mask", "label", new(-200, 0), true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CullCases))]
+    public void Graphics_wholly_outside_their_mask_or_the_screen_issue_no_draws(string place, string kind, Vector2 position, bool masked, bool drawn)
+    {
+        var ui = new UiFixture();
+        var parent = ui.Root;
+        if (masked)
+        {
+            var view = Ui.Create("view", ui.Root, new Vector2(200, 100));
+            view.Add<RectMask>();
+            parent = view.Transform;
+        }
+        var face = new FixedFontFace();
+        if (kind == "image") Ui.Create(place, parent, new Vector2(40, 40), position).AddImage(Color.White);
+        // Four glyphs of 20 units on a 10-unit rectangle: the text overflows 35 units to each side.
+        else Ui.Create(place, parent, new Vector2(10, 40), position).AddText("MMMM", 40, Color.White, font: new UiFont("Fixed", face)).Wrap = false;
+        ui.Host.Frame();
+        var g = Draw(ui);
+        Assert.Equal(drawn, g.Calls.Count + face.Drawn.Count > 0);
+    }
+
     [Fact]
     public void Sliced_sprite_draws_nine_parts_and_a_generated_texture_is_made_once_per_device()
     {

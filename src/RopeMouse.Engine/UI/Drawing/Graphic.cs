@@ -36,6 +36,12 @@ public abstract class Graphic : Component, IFadeTarget
         return c with { A = c.A * painter.Alpha };
     }
 
+    /// <summary>
+    /// A local rectangle holding everything <see cref="Draw"/> paints: the element's rectangle unless a
+    /// graphic paints past it. The drawer skips a graphic whose bounds lie wholly outside what is seen.
+    /// </summary>
+    protected internal virtual Rect DrawBounds => RectTransform.Rect;
+
     /// <summary>Draws in the element's local space (pivot at the origin, y up) through <paramref name="painter"/>.</summary>
     protected internal abstract void Draw(UiPainter painter);
 

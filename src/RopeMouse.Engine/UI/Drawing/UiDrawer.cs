@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace RopeMouse.Engine.UI;
 
 /// <summary>
 /// Draws every canvas of a world over whatever was drawn before it: the graphics of the frame the
 /// world laid out (<see cref="UiLayoutSystem"/>) in order (canvas and raised orders first, tree order
-/// within an order), applying transparency groups and clipping masks.
+/// within an order), applying transparency groups and clipping masks. A graphic lying wholly outside
+/// its mask or the target is skipped, so long scrolled lists cost only their visible rows.
 /// </summary>
 public sealed class UiDrawer : IWorldDrawer
 {
@@ -16,6 +19,7 @@ public sealed class UiDrawer : IWorldDrawer
         Canvas? canvas = null;
         var clipped = false;
         var clip = default(Rect);
+        var visible = default(Rect);
         for (var i = 0; i < frame.Count; i++)
         {
             ref readonly var item = ref frame[i];
@@ -24,17 +28,32 @@ public sealed class UiDrawer : IWorldDrawer
             {
                 canvas = item.Canvas;
                 _painter.SetCanvas(canvas.Size);
+                visible = clipped ? clip.Intersect(_painter.VisibleCanvas) : _painter.VisibleCanvas;
             }
             if (item.Clipped != clipped || (clipped && item.Clip != clip))
             {
                 clipped = item.Clipped;
                 clip = item.Clip;
+                visible = clipped ? clip.Intersect(_painter.VisibleCanvas) : _painter.VisibleCanvas;
                 _painter.SetClip(clipped ? clip : null);
             }
             if (clipped && (clip.Width <= 0 || clip.Height <= 0)) continue;
-            _painter.SetElement(item.Graphic.Transform, item.Alpha);
-            item.Graphic.Draw(_painter);
+            var graphic = item.Graphic;
+            if (!WorldBounds(graphic).Overlaps(visible)) continue;
+            _painter.SetElement(graphic.Transform, item.Alpha);
+            graphic.Draw(_painter);
         }
         _painter.End();
+    }
+
+    private static Rect WorldBounds(Graphic graphic)
+    {
+        var r = graphic.DrawBounds;
+        var m = graphic.Transform.LocalToWorldMatrix;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 }

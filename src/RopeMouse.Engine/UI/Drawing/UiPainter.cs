@@ -43,12 +43,16 @@ public sealed class UiPainter
         _clipped = false;
     }
 
+    /// <summary>The target's whole area in canvas units: what lies wholly outside it is never seen.</summary>
+    internal Rect VisibleCanvas { get; private set; }
+
     internal void SetCanvas(Vector2 canvasSize)
     {
         var target = _graphics!.TargetSize;
         var scale = MathF.Min(target.X / canvasSize.X, target.Y / canvasSize.Y);
         var offset = (target - canvasSize * scale) / 2;
         CanvasScale = scale;
+        VisibleCanvas = Rect.FromMinMax(-offset / scale, (target - offset) / scale);
         // Canvas y runs up from the bottom; the target's runs down from the top.
         _canvasToPixel = new Matrix3x2(scale, 0, 0, -scale, offset.X, target.Y - offset.Y);
     }

@@ -74,6 +74,22 @@ public class Text : Graphic
         return _layout;
     }
 
+    protected internal override Rect DrawBounds
+    {
+        get
+        {
+            var layout = Layout();
+            var rect = RectTransform.Rect;
+            if (layout is null) return rect;
+            var ink = layout.GlyphCount > 0 ? rect.Union(layout.InkBounds) : rect;
+            // Outline rings, the shadow's shift and the caret's half width reach past the ink.
+            var reach = MathF.Max(2, UsedFontSize * 0.07f) / 2;
+            if (OutlineColor.A > 0) reach += OutlineWidth;
+            if (ShadowColor.A > 0) reach += MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y));
+            return ink.Inflate(reach);
+        }
+    }
+
     protected internal override void Draw(UiPainter painter)
     {
         var layout = Layout();

@@ -54,11 +54,23 @@ internal sealed class TextLayout
     /// <summary>Width and height the text needs at its size, without wrapping limits applied by best fit.</summary>
     public Vector2 Extent { get; private set; }
 
+    /// <summary>
+    /// Local rectangle holding every glyph's ink and pen box (line height by advance), so underlines and
+    /// the caret fall inside it; empty when there are no glyphs.
+    /// </summary>
+    public Rect InkBounds { get; private set; }
+
     /// <summary>Lays out again only when a setting changed.</summary>
     public void Update(in TextSettings settings)
     {
         if (_settings is { } last && last == settings) return;
         _settings = settings;
+        LayOutAtFittingSize(settings);
+        InkBounds = MeasureInk();
+    }
+
+    private void LayOutAtFittingSize(in TextSettings settings)
+    {
         var text = settings.Text.IsNormalized(NormalizationForm.FormC) ? settings.Text : settings.Text.Normalize(NormalizationForm.FormC);
         _markup.Parse(text, settings.Tags, settings.Markers);
         if (!settings.BestFit)
@@ -80,6 +92,23 @@ internal sealed class TextLayout
 
     private bool Fits(in TextSettings s) =>
         Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f);
+
+    private Rect MeasureInk()
+    {
+        if (GlyphCount == 0) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < GlyphCount; i++)
+        {
+            ref readonly var g = ref _glyphs[i];
+            ref readonly var line = ref _lines[g.Line];
+            var left = g.Pen.X + g.Glyph.Left * g.Size;
+            var top = g.Pen.Y + g.Glyph.Top * g.Size;
+            min = Vector2.Min(min, new Vector2(MathF.Min(left, g.Pen.X), MathF.Min(top - g.Glyph.Height * g.Size, line.Bottom)));
+            max = Vector2.Max(max, new Vector2(MathF.Max(left + g.Glyph.Width * g.Size, g.Pen.X + g.Advance), MathF.Max(top, line.Top)));
+        }
+        return Rect.FromMinMax(min, max);
+    }
 
     private void Layout(in TextSettings s, float baseSize)
     {

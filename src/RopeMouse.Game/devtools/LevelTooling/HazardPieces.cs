@@ -36,6 +36,7 @@ public static class HazardPieces
         var area = new Vector2(width, h + 0.2f);
         var stab = Object(name, position,
             Component("BoxCollider2D", ("Size", Vector(area)), ("Offset", Vector(new Vector2(0, area.Y / 2))), ("IsTrigger", true)),
+            Component("HazardArt", ("piece", HazardArt.SpikePlatePiece), ("width", Round(width))),
             Component("Stab"));
         Children(stab).Add(Trap(Object("spikes", Vector2.Zero,
             Component("BoxCollider2D", ("Size", Vector(new Vector2(width * 0.9f, h * 0.8f))), ("Offset", Vector(new Vector2(0, h * 0.4f)))),

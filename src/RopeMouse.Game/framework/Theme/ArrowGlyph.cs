@@ -1,12 +1,16 @@
 namespace RopeMouse.Game.Framework.Theme;
 
 using System.Numerics;
+using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 
 /// <summary>A small downward chevron drawn with triangles (drop-down boxes).</summary>
 public sealed class ArrowGlyph : Graphic
 {
     public ArrowGlyph() => RaycastTarget = false;
+
+    // The strokes' round ends reach past the rectangle when it is much wider than tall.
+    protected override Rect DrawBounds => RectTransform.Rect.Inflate(RectTransform.Rect.Width * 0.07f);
 
     protected override void Draw(UiPainter painter)
     {

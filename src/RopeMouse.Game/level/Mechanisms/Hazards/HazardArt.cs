@@ -20,6 +20,7 @@ public sealed class HazardArt : Component
     public const string SawPiece = "saw";
     public const string KnifePiece = "knife";
     public const string SpikesPiece = "spikes";
+    public const string SpikePlatePiece = "spikeplate";
     public const string EmitterPiece = "emitter";
     public const string BeamPiece = "beam";
     public const string SparksPiece = "sparks";
@@ -60,6 +61,7 @@ public sealed class HazardArt : Component
             case SawPiece: Saw(art); break;
             case KnifePiece: Knife(art); break;
             case SpikesPiece: Spikes(art); break;
+            case SpikePlatePiece: SpikePlate(art); break;
             case EmitterPiece: Emitter(art); break;
             case BeamPiece: Beam(art); break;
             case SparksPiece: Sparks(); break;
@@ -136,6 +138,8 @@ public sealed class HazardArt : Component
         Draw(art, "guard", new Vector2(0, bladeTop), VectorShape.RoundedRectangle(w * 1.25f, 0.06f, 0.03f, Color.Hex("#4b525c")).WithOutline(Outline, 0.02f), 2);
         Draw(art, "handle", new Vector2(0, bladeTop + h * 0.16f + 0.03f), VectorShape.RoundedRectangle(w * 0.8f, h * 0.32f, 0.06f, Vertical(Color.Hex("#a0522d"), Color.Hex("#5c2e14"), h * 0.32f)).WithOutline(Outline, 0.03f), 2);
         Draw(art, "rivet", new Vector2(0, bladeTop + h * 0.18f), VectorShape.Circle(0.03f, Color.Hex("#e8d9a8")), 3);
+        // The magnet clip that holds it up until it lets go.
+        Draw(art, "clip", new Vector2(0, h / 2 + 0.05f), VectorShape.RoundedRectangle(w * 1.1f, 0.12f, 0.04f, Vertical(Color.Hex("#e2483d"), Color.Hex("#8f211a"), 0.12f)).WithOutline(Outline, 0.025f), 3);
     }
 
     private void Spikes(Transform art)
@@ -148,6 +152,18 @@ public sealed class HazardArt : Component
             var x = -width / 2 + step * (i + 0.5f);
             Draw(art, "spike" + i, Vector2.Zero, VectorShape.Polygon([new(x - step * 0.45f, 0), new(x + step * 0.45f, 0), new(x, h)], Horizontal(Steel, SteelShade, step)).WithOutline(Outline, 0.025f), 0);
         }
+    }
+
+    /// <summary>The steel plate the spikes come out of, with a slot for each, seen while they are sunk.</summary>
+    private void SpikePlate(Transform art)
+    {
+        var (w, h) = (SpikeSize.X, SpikeSize.Y);
+        var count = Math.Max(1, (int)MathF.Round(width / w));
+        var step = width / count;
+        Draw(art, "plate", new Vector2(0, 0.04f), VectorShape.RoundedRectangle(width + 0.1f, 0.1f, 0.04f, Vertical(Color.Hex("#9aa3ad"), Color.Hex("#4b525c"), 0.1f)).WithOutline(Outline, 0.025f), 1);
+        for (var i = 0; i < count; i++)
+            Draw(art, "slot" + i, new Vector2(-width / 2 + step * (i + 0.5f), 0.05f), VectorShape.RoundedRectangle(step * 0.55f, 0.035f, 0.015f, Color.Hex("#2a2d34")), 2);
+        Draw(art, "warn", new Vector2(0, 0.04f), VectorShape.Polygon([new(-0.07f, -0.03f), new(0.07f, -0.03f), new(0, h * 0.2f)], Color.Hex("#ffd23f")).WithOutline(Outline, 0.015f), 3);
     }
 
     private static void Emitter(Transform art)
@@ -165,9 +181,9 @@ public sealed class HazardArt : Component
     private void Beam(Transform art)
     {
         var length = Electricity.LineLength;
-        var thick = 1.6f;
+        var thick = 2.4f;
         _glow = Draw(art, "glow", new Vector2(-length / 2, 0), VectorShape.RoundedRectangle(length, thick, 0, Paint.Vertical((-thick / 2, Color.Hex("#3fc8ff").WithAlpha(0)), (0, Color.Hex("#7fe0ff")), (thick / 2, Color.Hex("#3fc8ff").WithAlpha(0)))), 0);
-        Draw(art, "core", new Vector2(-length / 2, 0), VectorShape.RoundedRectangle(length, thick * 0.25f, 0, Color.Hex("#f4fdff")), 1);
+        Draw(art, "core", new Vector2(-length / 2, 0), VectorShape.RoundedRectangle(length, thick * 0.22f, 0, Color.Hex("#f4fdff")), 1);
     }
 
     /// <summary>The beam's crackle: short-lived streaks along it, set up on this object's particle system.</summary>

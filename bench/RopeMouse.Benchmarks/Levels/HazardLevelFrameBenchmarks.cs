@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+using RopeMouse.Benchmarks.Shared;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.Stages;
+
+namespace RopeMouse.Benchmarks.Levels;
+
+/// <summary>
+/// Target: a frame of the levels with hazards (the beam casting its ray and crackling every frame, a
+/// bomb on its rope, a cat) within 1.3 times a frame of the busiest level without them, measured in
+/// the same run as <see cref="LevelFrameBenchmarks"/> measures one level. Run under a display.
+/// </summary>
+public class HazardLevelFrameBenchmarks : GameFrameBenchmarks
+{
+    [Params(LevelLabBenchmarks.BusiestLevel, "Level1007", "Level6", "Level1009")]
+    public string Level { get; set; } = LevelLabBenchmarks.BusiestLevel;
+
+    [GlobalSetup]
+    public void Setup() => Open("hazard level frame benchmark", () =>
+    {
+        var stage = new Stage(4);
+        stage.Add(Level);
+        UIManager.Instance.OpenUI(EUITYPE.UIGame);
+        GameManager.Instance.Play(Level, stage);
+    });
+}
