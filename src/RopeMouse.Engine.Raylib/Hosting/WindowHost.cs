@@ -80,7 +80,7 @@ public sealed class WindowHost
                 if (now - liveToldAt >= LiveTexturesEvery && _world.Log.DebugEnabled)
                 {
                     liveToldAt = now;
-                    _world.Log.Debug($"Live on the GPU: {graphics.Live}; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MB");
+                    _world.Log.Debug($"Live on the GPU: {graphics.Live}; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0.0} MB of {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024):0.0} MB committed");
                 }
 
                 focused = ReportFocus(focused);
