@@ -10,8 +10,10 @@ using RopeMouse.TestSupport;
 /// <summary>
 /// Levels opened and left again and again, drawn every frame on a recording device: once every
 /// picture they use has been made, going round once more makes no texture that stays. Long enough
-/// for the level package to be let go and read again in between.
+/// for the level package to be let go and read again in between. Alone: the painted backdrops are
+/// shared by the whole process and follow whichever device drew them last.
 /// </summary>
+[Collection(nameof(SharedTexturesCollection))]
 public sealed class LevelTextureLifetimeTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
     public static TheoryData<int, int> Rounds => new()
@@ -63,3 +65,6 @@ public sealed class LevelTextureLifetimeTests(ShippedPackages shipped) : IClassF
         Assert.Equal(warm, device.LiveTextures);
     }
 }
+
+[CollectionDefinition(nameof(SharedTexturesCollection), DisableParallelization = true)]
+public sealed class SharedTexturesCollection;
