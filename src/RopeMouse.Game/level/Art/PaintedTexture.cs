@@ -9,15 +9,17 @@ using RopeMouse.Game.Level;
 /// <summary>
 /// A texture painted from vector layers (a face, a prop), covering <see cref="Size"/> local units
 /// centred on the origin. <see cref="PaintedRenderer"/> asks for it at the resolution it appears at
-/// on screen (in half-octave steps): each step is composed once on the CPU and uploaded once per
-/// graphics device. Copies of a level share it. Width and height are those of <see cref="PixelsPerUnit"/>.
+/// on screen (in half-octave steps): each step is composed on the CPU when a graphics device first
+/// needs it, uploaded, and its pixels let go (only the nominal picture is kept once asked for).
+/// Copies of a level share it. Width and height are those of <see cref="PixelsPerUnit"/>.
 /// </summary>
 public sealed class PaintedTexture : ITexture
 {
     private const int MaxSide = 2048;
 
     private readonly IReadOnlyList<ArtLayer> _layers;
-    private readonly Dictionary<int, PixelImage> _images = new();
+    private readonly Lock _nominalLock = new();
+    private PixelImage? _nominal;
     private readonly ConditionalWeakTable<IGraphics, Dictionary<int, ITexture>> _uploads = new();
 
     public PaintedTexture(string name, Vector2 size, float pixelsPerUnit, IReadOnlyList<ArtLayer> layers)
@@ -40,7 +42,13 @@ public sealed class PaintedTexture : ITexture
     public int Height { get; }
 
     /// <summary>The picture at the nominal density.</summary>
-    public PixelImage Pixels => Compose(PixelsPerUnit);
+    public PixelImage Pixels
+    {
+        get
+        {
+            lock (_nominalLock) return _nominal ??= Compose(PixelsPerUnit);
+        }
+    }
 
     /// <summary>The device texture for something shown at <paramref name="pixelsPerUnit"/>, made on first use.</summary>
     public ITexture On(IGraphics graphics, float pixelsPerUnit)
@@ -78,17 +86,11 @@ public sealed class PaintedTexture : ITexture
 
     private PixelImage Compose(float pixelsPerUnit)
     {
-        var key = (int)MathF.Round(pixelsPerUnit * 16);
-        lock (_images)
-        {
-            if (_images.TryGetValue(key, out var done)) return done;
-            var (w, h) = PixelSize(pixelsPerUnit);
-            var canvas = new PixelImage(w, h);
-            var density = new Vector2(w / Size.X, h / Size.Y);
-            foreach (var layer in _layers) Paint(canvas, layer, density);
-            _images[key] = canvas;
-            return canvas;
-        }
+        var (w, h) = PixelSize(pixelsPerUnit);
+        var canvas = new PixelImage(w, h);
+        var density = new Vector2(w / Size.X, h / Size.Y);
+        foreach (var layer in _layers) Paint(canvas, layer, density);
+        return canvas;
     }
 
     /// <summary>Rasterises the layer at the canvas's density and lays it over the canvas ("over", straight alpha).</summary>
