@@ -74,6 +74,7 @@ try
     else
     {
         using var scene = new SceneDrawer();
+        LevelChangeCollection.Attach(world);
         var window = new WindowHost(world, [scene, .. drawers], () =>
         {
             var graphics = new RaylibGraphics();
