@@ -2,11 +2,13 @@ namespace RopeMouse.Game.Level;
 
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Engine.Wreckage;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Level.Physics;
 
 /// <summary>
 /// The root of every level template: themes the level's background and ground, and swaps the
@@ -35,6 +37,7 @@ public sealed class Level : Component
         Transform.Find(TopName)?.GameObject.SetActive(false);
         var background = AssetManager.Instance.LoadAsset<GameObject>(BackgroundPackage, BackgroundName);
         if (background is not null) World.Instantiate(background, Transform).Transform.LocalPosition = Vector3.Zero;
+        if (World.GetSystem<WreckWorld>() is { } wrecks) wrecks.GroundHeight = WreckFloor.Of(GameObject);
     }
 
     protected override void Start()
