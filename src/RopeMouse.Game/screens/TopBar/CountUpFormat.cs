@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Screens.TopBar;
 
 using System.Globalization;
+using RopeMouse.Game.Economy.Currency;
 
 /// <summary>How the top bar writes balances: the stored form, and the decimals a count-up shows.</summary>
 public static class CountUpFormat
@@ -15,15 +16,6 @@ public static class CountUpFormat
     /// decimals to show its first significant digit (up to three); any other gain keeps the format
     /// <paramref name="current"/>, so a balance that once took a fraction keeps showing it.
     /// </summary>
-    public static string After(double value, string current)
-    {
-        if (value >= 1) return current;
-        var text = Plain(value);
-        var dot = text.IndexOf('.');
-        if (dot < 0) return current;
-        var fraction = text[(dot + 1)..];
-        for (var i = 0; i < Math.Min(3, fraction.Length); i++)
-            if (fraction[i] != '0') return "F" + (i + 1);
-        return current;
-    }
+    public static string After(double value, string current) =>
+        value >= 1 ? current : FirstDigitFormat.Of(value) ?? current;
 }
