@@ -12,6 +12,7 @@ public sealed record LevelFolders(string Root)
     public string Sources => Path.Combine(Root, "assets", "level-source");
     public string Baked => Path.Combine(Root, "assets", "level");
     public string Plans => Path.Combine(Root, "assets", "level-plans");
+    public string Playthroughs => Path.Combine(Root, "tools", "RopeMouse.LevelLab", "Playthrough");
 
     public string SourceOf(string level) => Path.Combine(Sources, level + ".json");
     public string BakedOf(string level) => Path.Combine(Baked, level + ".json");

@@ -4,6 +4,7 @@ using RopeMouse.LevelLab;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Raylib;
 using RopeMouse.LevelLab.Lab;
+using RopeMouse.LevelLab.Order;
 using RopeMouse.LevelLab.Sheet;
 using RopeMouse.LevelLab.Source;
 // Exit codes: 0 done, 1 a check failed or nothing was found, 2 the command line is wrong.
@@ -22,6 +23,10 @@ const string Usage = """
            RopeMouse.LevelLab sheet [OUT.png]    one picture of every level's first frame with its name and score
                                                  (opens a window: under xvfb-run without a display)
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
+           RopeMouse.LevelLab order              score every level and print the play order renumber would give
+           RopeMouse.LevelLab renumber           number the levels in that order (sources, templates, plans,
+                                                 playthrough scripts), then write docs/levels.md and its curve
+           RopeMouse.LevelLab doc                write docs/levels.md and docs/levels-curve.png
     """;
 
 var folders = LevelFolders.Find();
@@ -110,6 +115,26 @@ try
             using var packages = new LabPackages(folders);
             var run = new LevelRun(packages, level);
             Console.Write(StoredPlans.Load(folders, level).Plan.ToScript(at, run.WorldToScreen, $"{level}: the stored plan, the level arriving at {start} s"));
+            return 0;
+        }
+        case [var command] when command is "order" or "renumber" or "doc":
+        {
+            using var packages = new LabPackages(folders);
+            var levels = LevelSurvey.Take(packages, folders, Console.WriteLine);
+            if (command != "doc")
+            {
+                var (normal, cat) = LevelSurvey.Arranged(levels);
+                var moves = Renumbering.Plan(normal, cat);
+                var byName = levels.ToDictionary(l => l.Name);
+                foreach (var name in normal.Concat(cat))
+                    Console.WriteLine(FormattableString.Invariant($"{moves.GetValueOrDefault(name, name),-10} {byName[name].Score,5:0.00}  (now {name})"));
+                if (command == "order") return 0;
+                Renumbering.Apply(folders, moves);
+                levels = levels.Select(l => l with { Name = moves.GetValueOrDefault(l.Name, l.Name) }).ToList();
+                Console.WriteLine($"Renumbered {moves.Count} levels");
+            }
+            LevelsDoc.Write(Path.Combine(folders.Root, "docs"), levels);
+            Console.WriteLine($"Wrote docs/{LevelsDoc.Page} and docs/{LevelsDoc.Curve}");
             return 0;
         }
         default:
