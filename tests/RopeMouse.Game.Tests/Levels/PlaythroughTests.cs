@@ -15,13 +15,14 @@ using RopeMouse.LevelLab;
 /// </summary>
 public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
-    private static readonly string Folder = Path.Combine(LevelFolders.Find(AppContext.BaseDirectory).Root, "tools", "RopeMouse.LevelLab", "Playthrough");
+    private static readonly string Folder = LevelFolders.Find(AppContext.BaseDirectory).Playthroughs;
 
     public static TheoryData<string, int> Scripts()
     {
         var data = new TheoryData<string, int>();
-        foreach (var level in new[] { "Level1", "Level1001", "Level1005" })
-            foreach (var fps in new[] { 30, 60, 144 }) data.Add(level, fps);
+        // Every level tool script, by the level its name gives ("level-tool-Level1005.txt").
+        foreach (var script in Directory.EnumerateFiles(Folder, "level-tool-Level*.txt").Order(StringComparer.Ordinal))
+            foreach (var fps in new[] { 30, 60, 144 }) data.Add(Path.GetFileNameWithoutExtension(script)["level-tool-".Length..], fps);
         return data;
     }
 
