@@ -50,7 +50,7 @@ public sealed class LevelOrderTests : IDisposable
     }
 
     [Fact]
-    public void Renumbering_moves_source_template_and_plan_together_and_follows_them_in_the_playthroughs()
+    public void Renumbering_moves_source_template_and_plan_together_and_the_playthroughs_named_after_a_level_follow()
     {
         var folders = new LevelFolders(_folder.Path);
         var shipped = LevelFolders.Find(AppContext.BaseDirectory);
@@ -64,6 +64,7 @@ public sealed class LevelOrderTests : IDisposable
         var idea = File.ReadAllText(folders.SourceOf("Level2"));
         Directory.CreateDirectory(folders.Playthroughs);
         File.WriteAllText(Path.Combine(folders.Playthroughs, "level-tool-Level2.txt"), "# --level Level2, then Level1\n");
+        File.WriteAllText(Path.Combine(folders.Playthroughs, "stage1.txt"), "# Level1 is the first place of stage 1\n");
 
         Renumbering.Apply(folders, Renumbering.Plan(["Level2", "Level1"], []));
 
@@ -71,8 +72,9 @@ public sealed class LevelOrderTests : IDisposable
         Assert.Contains("\"level\": \"Level1\"", File.ReadAllText(folders.PlanOf("Level1")));
         Assert.Contains("\"level\": \"Level2\"", File.ReadAllText(folders.PlanOf("Level2")));
         Assert.Contains("\"name\": \"Level1\"", File.ReadAllText(folders.BakedOf("Level1")));
-        Assert.Equal(["level-tool-Level1.txt"], Directory.GetFiles(folders.Playthroughs).Select(Path.GetFileName));
+        Assert.Equal(["level-tool-Level1.txt", "stage1.txt"], Directory.GetFiles(folders.Playthroughs).Select(Path.GetFileName).Order());
         Assert.Equal("# --level Level1, then Level2\n", File.ReadAllText(Path.Combine(folders.Playthroughs, "level-tool-Level1.txt")));
+        Assert.Equal("# Level1 is the first place of stage 1\n", File.ReadAllText(Path.Combine(folders.Playthroughs, "stage1.txt")));
         Assert.Empty(Directory.GetFiles(folders.Sources, "*.tmp"));
     }
 

@@ -7,8 +7,8 @@ namespace RopeMouse.LevelLab.Order;
 /// <summary>
 /// Gives the levels the numbers of their place in the play order: normal levels 1, 2, …, cat levels
 /// 1001, 1002, …. A level's source, baked template and stored plan move together (the plan's own
-/// "level" too), and the playthrough scripts follow: their file names and every level name in them.
-/// The templates are baked again afterwards, so a template always carries its new name.
+/// "level" too), and so do the playthrough scripts named after a level: their file names and every
+/// level name in them. The templates are baked again afterwards, so a template carries its new name.
 /// </summary>
 public static partial class Renumbering
 {
@@ -53,7 +53,9 @@ public static partial class Renumbering
     private static void RenameInScripts(LevelFolders folders, IReadOnlyDictionary<string, string> moves)
     {
         if (!Directory.Exists(folders.Playthroughs)) return;
-        var scripts = Directory.EnumerateFiles(folders.Playthroughs, "*.txt").ToList();
+        // Only the scripts named after their level play that level's content; the stage scripts play
+        // whatever a stage holds, and their level names stand for places, not for levels.
+        var scripts = Directory.EnumerateFiles(folders.Playthroughs, "*.txt").Where(path => LevelName().IsMatch(Path.GetFileName(path))).ToList();
         var renamed = scripts.Select(path => (path, Text: Rename(File.ReadAllText(path), moves), To: Path.Combine(folders.Playthroughs, Rename(Path.GetFileName(path), moves)))).ToList();
         foreach (var (path, _, _) in renamed) File.Delete(path);
         foreach (var (_, text, to) in renamed) File.WriteAllText(to, text);
