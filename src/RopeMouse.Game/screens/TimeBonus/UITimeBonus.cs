@@ -120,21 +120,7 @@ public sealed partial class UITimeBonus : UIBase
         btnClaim?.Transform.TweenScale(1, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
         if (isFree) return;
         SDKManager.OnUIShow(RewardAdsType.DailyBonus, null);
-        ShowNoButtonLater();
-    }
-
-    private void ShowNoButtonLater()
-    {
-        if (btnNo is null) return;
-        var no = btnNo;
-        var group = no.GetComponent<CanvasGroup>() ?? no.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        Util.Instance.Delay2Do(NoButtonDelay, () =>
-        {
-            if (!no.IsAlive() || isAds) return;
-            no.GameObject.SetActive(true);
-            group.FadeAlpha(1, 0.25f);
-        });
+        btnNo?.ShowLater(NoButtonDelay, 0.25f, () => isAds);
     }
 
     /// <summary>Free: pays at once. Otherwise pays after a rewarded ad; a failed ad leaves the popup open to try again.</summary>
