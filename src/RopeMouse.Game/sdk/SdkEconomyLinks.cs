@@ -1,6 +1,8 @@
 namespace RopeMouse.Game.Sdk;
 
 using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Sdk.Ads.Positions;
 using RopeMouse.Game.Framework.Hub;
 
 /// <summary>The balances' links as the game runs them: the SDK facade and the notification hub. The start-up wires them in.</summary>
@@ -13,4 +15,6 @@ public sealed class SdkEconomyLinks : IEconomyLinks
     public void TrackOneOffEvent(string name) => SDKManager.TrackOneOffEvent(name, true);
 
     public void SendNotification(string name) => Facade.GetInstance().SendNotification(name);
+
+    public int GetAllAdCount() => Saturating.Add(RewardAd.GetRewardAdTimes(), Math.Max(0, FullAd.GetFullAdTimes()));
 }
