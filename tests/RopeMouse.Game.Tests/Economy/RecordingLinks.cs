@@ -16,5 +16,5 @@ internal sealed class RecordingLinks : IEconomyLinks
     /// <summary>The SDK's ad count; a relaunch of a local bridge puts it back to 0.</summary>
     public int AdCount { get; set; }
 
-    public int GetAllAdCount() => AdCount;
+    public int? GetAllAdCount() => AdCount;
 }

@@ -59,24 +59,26 @@ public sealed partial class DataManager
     /// <summary>
     /// Ads seen in the game so far: the SDK's rewarded and interstitial counts, carried across runs. A local
     /// bridge counts from 0 on every launch; when the SDK's count is found below the one last seen, the
-    /// ads seen before are kept, so a red order's progress survives a restart.
+    /// ads seen before are kept, so a red order's progress survives a restart. Before the SDK has started,
+    /// the count as last seen.
     /// </summary>
     public int GetAllAdCount()
     {
         var prefs = GameRuntime.Prefs;
-        var sdk = Math.Max(0, Links.GetAllAdCount());
         var seen = StoredNumbers.ReadInt(prefs, PreferenceKeys.AdTotalSeen);
         var earlier = StoredNumbers.ReadInt(prefs, PreferenceKeys.AdTotalBase);
-        if (sdk != seen)
+        if (Links.GetAllAdCount() is { } count && Math.Max(0, count) != seen)
         {
+            var sdk = Math.Max(0, count);
             if (sdk < seen) earlier = Saturating.Add(earlier, seen);
+            seen = sdk;
             prefs.Batch(() =>
             {
                 prefs.SetInt(PreferenceKeys.AdTotalBase, earlier);
                 prefs.SetInt(PreferenceKeys.AdTotalSeen, sdk);
             });
         }
-        return Saturating.Add(earlier, sdk);
+        return Saturating.Add(earlier, seen);
     }
 
     /// <summary>

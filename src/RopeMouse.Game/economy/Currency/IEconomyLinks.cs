@@ -14,6 +14,6 @@ public interface IEconomyLinks
 
     void SendNotification(string name);
 
-    /// <summary>The SDK's count of rewarded ads plus its count of interstitials shown so far in this run of the SDK.</summary>
-    int GetAllAdCount();
+    /// <summary>The SDK's count of rewarded ads plus its count of interstitials shown so far in this run of the SDK; null before the SDK has started.</summary>
+    int? GetAllAdCount();
 }
