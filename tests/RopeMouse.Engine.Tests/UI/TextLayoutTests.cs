@@ -155,6 +155,18 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, text.UsedFontSize);
     }
 
+    [Theory]
+    [InlineData("aaaaaaaaaaaa", 1)]   // one word of 12 letters: 20 units each at size 40, 240 in 200
+    [InlineData("aa aaaaaaaaaaaa", 2)]
+    public void Best_fit_shrinks_a_word_wider_than_the_label_rather_than_cutting_it(string value, int lines)
+    {
+        var text = Label(value, new Vector2(200, 400), t => { t.BestFit = true; t.MinFontSize = 10; });
+
+        Assert.False(text.SplitsWord);
+        Assert.Equal(lines, text.Layout()!.LineCount);
+        Assert.InRange(text.UsedFontSize, 30, 33); // 12 letters of half the size in 200 units
+    }
+
     [Fact]
     public void Truncate_drops_lines_below_the_rectangle()
     {

@@ -53,6 +53,9 @@ internal sealed class TextLayout
     public int LineCount { get; private set; }
     public float UsedSize { get; private set; }
 
+    /// <summary>A line had to be cut inside a word (no break opportunity fitted): best fit shrinks further to avoid it.</summary>
+    public bool SplitsWord { get; private set; }
+
     public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, GlyphCount);
     public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, LineCount);
     public IReadOnlyList<string> Links => _markup.Links;
@@ -106,7 +109,7 @@ internal sealed class TextLayout
     }
 
     private bool Fits(in TextSettings s) =>
-        Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f);
+        Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f) && !SplitsWord;
 
     private Rect MeasureInk()
     {
@@ -128,6 +131,7 @@ internal sealed class TextLayout
     private void Layout(in TextSettings s, float baseSize)
     {
         UsedSize = baseSize;
+        SplitsWord = false;
         GlyphCount = 0;
         LineCount = 0;
         var chars = _markup.Chars;
@@ -158,6 +162,7 @@ internal sealed class TextLayout
             if (clusterStart && _shaped.BreaksBefore(sg.Char) && GlyphCount > lineStart) breakAt = GlyphCount;
             if (advance > 0 && !space && x + advance > maxWidth && GlyphCount > lineStart)
             {
+                SplitsWord |= breakAt <= lineStart;
                 var cut = breakAt > lineStart ? breakAt : ClusterStart(GlyphCount, sg.Char, lineStart);
                 EndLine(lineStart, cut);
                 lineStart = cut;
