@@ -50,6 +50,12 @@ public sealed class WindowHost
     /// <summary>Screenshots asked for that could not be written (each is logged with the reason).</summary>
     public int FailedScreenshots { get; private set; }
 
+    /// <summary>
+    /// Paints the picture the desktop shows for the window (title bar, task bar, switcher); none by
+    /// default. Called once the first frame is up, so start-up does not wait for it.
+    /// </summary>
+    public Func<PixelImage>? Icon { get; init; }
+
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
     /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
@@ -100,7 +106,11 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
-                if (_world.Time.FrameCount == 1) StartupPhases.Mark(_world.Log, "first frame presented");
+                if (_world.Time.FrameCount == 1)
+                {
+                    StartupPhases.Mark(_world.Log, "first frame presented");
+                    if (Icon is not null) SetIcon(Icon());
+                }
                 WriteScreenshots(graphics);
             }
             run.End();
@@ -152,6 +162,13 @@ public sealed class WindowHost
         RL.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         RL.SetWindowMinSize(DesignScreen.Width / 5, DesignScreen.Height / 5);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static unsafe void SetIcon(PixelImage icon)
+    {
+        // GLFW copies the pixels, so they need to stay put only for the call.
+        fixed (byte* data = icon.Rgba)
+            RL.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private bool ReportFocus(bool wasFocused)
