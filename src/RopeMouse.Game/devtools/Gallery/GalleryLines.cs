@@ -31,14 +31,15 @@ public static class GalleryLines
 
     private static readonly string[] LongestOf = ["th", "ja"];
 
-    /// <summary>The longest table text of each of those languages; the gallery runs without the start-up, so the table is read here.</summary>
+    /// <summary>The longest plain table text of each of those languages; the gallery runs without the start-up, so the table is read here.</summary>
     public static IEnumerable<(string Code, string Font, string Text)> Longest()
     {
         if (MyUIJson.config.language is null) MyUIJson.Init();
         var rows = MyUIJson.config.language?.Values.ToList() ?? [];
         foreach (var code in LongestOf)
         {
-            var longest = rows.Select(r => LanguageColumns.Cell(r, code)).MaxBy(t => t.Length);
+            // Plain texts only: these labels do not read the consent sentences' link markup.
+            var longest = rows.Select(r => LanguageColumns.Cell(r, code)).Where(t => !t.Contains('#') && !t.Contains('<')).MaxBy(t => t.Length);
             if (longest is not null) yield return (code, LanguageColumns.FontName(code), longest);
         }
     }
