@@ -31,11 +31,18 @@ public static class GalleryLines
 
     private static readonly string[] LongestOf = ["th", "ja"];
 
-    /// <summary>The longest plain table text of each of those languages; the gallery runs without the start-up, so the table is read here.</summary>
+    /// <summary>Thai marks over the tall letters ป ฝ ฟ, stacked marks, and ญ ฐ that drop their tails over a lower vowel.</summary>
+    public const string ThaiMarks = "ป้ายฟ้าฝั่งปั้นปี่ ปู่ฟื้น ญู ฐุ กิ๊ก ที่นี่";
+
+    /// <summary>
+    /// The Thai marks sample, then the longest plain table text of each of those languages; the
+    /// gallery runs without the start-up, so the table is read here.
+    /// </summary>
     public static IEnumerable<(string Code, string Font, string Text)> Longest()
     {
         if (MyUIJson.config.language is null) MyUIJson.Init();
         var rows = MyUIJson.config.language?.Values.ToList() ?? [];
+        yield return ("th", UiFonts.Normal, ThaiMarks);
         foreach (var code in LongestOf)
         {
             // Plain texts only: these labels do not read the consent sentences' link markup.
