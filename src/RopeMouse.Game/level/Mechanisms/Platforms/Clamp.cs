@@ -56,10 +56,27 @@ public sealed class Clamp : ItemBase, ITriggerHandler2D, ICollisionHandler2D
     private void Settle(Collider2D other)
     {
         if (isUse || _c2d is not { IsTrigger: true } || !IsRest(other.GameObject)) return;
+        SitOn(other);
         _c2d.Enabled = false;
         _c2d.IsTrigger = false;
         _c2d.Enabled = true;
     }
+
+    /// <summary>A fast fall carries the trigger into what it lands on: it is set on top of it, at rest, before it turns solid.</summary>
+    private void SitOn(Collider2D rest)
+    {
+        if (GetComponent<Rigidbody2D>() is not { } body || _c2d is not BoxCollider2D box || World.GetSystem<Physics2DWorld>() is not { } physics) return;
+        var centre = body.Position;
+        var reach = new Vector2(0, box.Size.Y * Transform.LossyScale.Y + SitReach);
+        var top = physics.Crossing(rest, centre + reach, centre - reach);
+        if (!top || top.Normal.Y < 0.5f) return;
+        var foot = (box.Size.Y / 2 - box.Offset.Y) * Transform.LossyScale.Y;
+        body.Position = new Vector2(centre.X, top.Point.Y + foot);
+        body.Velocity = Vector2.Zero;
+    }
+
+    /// <summary>How far above itself the clamp looks for the top of what it landed on.</summary>
+    private const float SitReach = 0.5f;
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
