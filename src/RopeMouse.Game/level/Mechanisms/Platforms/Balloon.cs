@@ -7,6 +7,7 @@ using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Physics;
 
@@ -70,11 +71,5 @@ public sealed class Balloon : ItemBase, ITriggerHandler2D
         _tweener = Util.Instance.Delay2Do(FadeAfter, FadeOut);
     }
 
-    private void FadeOut()
-    {
-        var fade = World.Tweens.Sequence();
-        foreach (var renderer in GameObject.GetComponentsInChildren<Renderer>())
-            fade.Insert(0, World.Tweens.Fade(renderer, 0, FadeTime));
-        _tweener = fade.AppendCallback(() => GameObject.SetActive(false)).SetTarget(this);
-    }
+    private void FadeOut() => _tweener = ArtWreck.FadeOut(World, [GameObject], FadeTime, () => GameObject.SetActive(false)).SetTarget(this);
 }
