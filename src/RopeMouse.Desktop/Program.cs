@@ -12,6 +12,7 @@ using RopeMouse.Game.Devtools.LevelTool;
 using RopeMouse.Game.Devtools.Preview;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Startup;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
@@ -82,7 +83,8 @@ try
             var graphics = new RaylibGraphics();
             AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => DecodeTexture(graphics, source));
             return graphics;
-        });
+        })
+        { Icon = () => AppIcon.Paint(AppIcon.WindowSize) };
         window.Run(run);
         if (window.FailedScreenshots > 0) return 1;
     }
