@@ -32,12 +32,13 @@ public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<
         Assert.Empty(LevelBake.Check(Folders));
     }
 
+    /// <summary>Stage n plays normal level n and cat levels 2n − 1 and 2n: thirty stages of levels never met before.</summary>
     [Fact]
-    public void There_are_at_least_four_normal_and_eight_cat_levels()
+    public void There_are_levels_for_thirty_stages_all_new()
     {
         var levels = StoredPlans.ShippedLevels(Folders);
-        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) <= 1000) >= 4, string.Join(", ", levels));
-        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) > 1000) >= 8, string.Join(", ", levels));
+        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) <= 1000) >= 30, string.Join(", ", levels));
+        Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) > 1000) >= 60, string.Join(", ", levels));
     }
 
     [Theory]
