@@ -83,6 +83,10 @@ public static class LevelSourceReader
         ["knife"] = (["position"], item => new KnifeItem(OnScreen(item.Required("position")))),
         ["spikes"] = (["position", "width"], item => new SpikesItem(OnScreen(item.Required("position")), item.Member("width")?.Positive() ?? SpikesItem.DefaultWidth)),
         ["beam"] = (["position", "dir"], item => new BeamItem(OnScreen(item.Required("position")), item.Member("dir") is { } dir ? BeamDirection(dir) : 1)),
+        ["portal"] = (PortalItems.PortalKeys, item => PortalItems.Portal(item, OnScreen)),
+        ["door"] = (PortalItems.DoorKeys, item => PortalItems.Doors(item, OnScreen)),
+        ["cage"] = (["position"], item => new CageItem(OnScreen(item.Required("position")))),
+        ["scarebox"] = (["position", "power"], item => new ScareBoxItem(OnScreen(item.Required("position")), item.Member("power")?.Positive() ?? ScareBoxItem.DefaultPower)),
     };
 
     private static ItemSource ReadItem(SourceField item)
