@@ -24,8 +24,6 @@ public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<
 {
     private static readonly LevelFolders Folders = LevelFolders.Find(AppContext.BaseDirectory);
 
-    public static TheoryData<string> Levels => new(StoredPlans.ShippedLevels(Folders));
-
     [Fact]
     public void The_committed_templates_are_what_their_sources_bake_to()
     {
@@ -41,13 +39,21 @@ public sealed class ShippedLevelsTests(ShippedPackages shipped) : IClassFixture<
         Assert.True(levels.Count(l => int.Parse(l.AsSpan(5)) > 1000) >= 60, string.Join(", ", levels));
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_stored_plan_wins_at_every_frame_rate_and_start_and_the_easy_ways_round_do_not(string level)
+    /// <summary>
+    /// Every level in one pool of lab runs, the levels side by side rather than one after another (a
+    /// level's own plays are few and short, so a level at a time leaves most cores idle); each problem
+    /// names its level.
+    /// </summary>
+    [Fact]
+    public void Every_stored_plan_wins_at_every_frame_rate_and_start_and_the_easy_ways_round_do_not()
     {
-        var source = LevelSourceReader.Read(File.ReadAllText(Folders.SourceOf(level)), level + ".json");
+        var proof = new LevelProof(shipped.Packages);
 
-        var (problems, _) = new LevelProof(shipped.Packages).Verify(level, StoredPlans.Load(Folders, level), source.MustLose);
+        var problems = StoredPlans.ShippedLevels(Folders).AsParallel().AsOrdered().SelectMany(level =>
+        {
+            var source = LevelSourceReader.Read(File.ReadAllText(Folders.SourceOf(level)), level + ".json");
+            return proof.Verify(level, StoredPlans.Load(Folders, level), source.MustLose).Problems;
+        }).ToList();
 
         Assert.Empty(problems);
     }
