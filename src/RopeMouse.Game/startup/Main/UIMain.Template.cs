@@ -7,6 +7,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.TopBar;
+using RopeMouse.Game.Startup.Gm;
 
 public sealed partial class UIMain
 {
@@ -34,6 +35,7 @@ public sealed partial class UIMain
         RedeemPage(screen, panel.Transform);
         BottomBar(screen, root.Transform);
         TimeBonusBadge(screen, root.Transform);
+        UIGM.AddTo(root.Transform);
         return root.GameObject;
     }
 
