@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Home;
 
 using RopeMouse.Game.Economy.Currency;
+using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
@@ -157,5 +158,25 @@ public sealed class DeveloperPanelTests
 
         Assert.Equal("ja", Localization.curLanguage);
         Assert.Equal("ja", game.Prefs.GetString(GameData.Language));
+    }
+
+    [Fact]
+    public void Each_order_time_cut_moves_only_the_orders_of_its_own_state_and_keeps_their_counts_in_range()
+    {
+        var (game, gm, _) = Open();
+        using var __ = game;
+        var data = DataManager.Instance;
+        var red = new OrderData { state = OrderEnum.red, hasAdCount = 10, startTime = 45000 };
+        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = 45000 };
+        var green = new OrderData { state = OrderEnum.green, startTime = 45000 };
+        data.allOrders.robuxOrderDatas.AddRange([red, yellow, green]);
+
+        gm.ReduceGreenTime();
+        gm.ReduceRedTime();
+        gm.ReduceYellowTime();
+
+        Assert.Equal((OrderEnum.red, 5, 45000.0), (red.state, red.hasAdCount, red.startTime));
+        Assert.Equal((OrderEnum.yellow, data.yellowOredrMaxAd, 5 * 3600f), (yellow.state, yellow.hasAdCount, yellow.hasTime));
+        Assert.Equal((OrderEnum.green, 44990.0), (green.state, green.startTime));
     }
 }

@@ -51,6 +51,10 @@ public sealed partial class UIGM
         gm.btnLevelUp = Small(p, "Level Up", "btnLevelUp", Palette.Blue, new Vector2(-155, -110), 300);
         gm.btnGuide = Small(p, "Show guide", "btnGuide", Palette.Blue, new Vector2(155, -110), 300);
 
+        gm.btnRed = Small(p, "Red orders", "btnRed", Palette.Pink, new Vector2(-215, -220), 200);
+        gm.btnYellow = Small(p, "Yellow orders", "btnYellow", Palette.Orange, new Vector2(0, -220), 200);
+        gm.btnGreen = Small(p, "Green orders", "btnGreen", Palette.Green, new Vector2(215, -220), 200);
+
         UiTheme.Label(p, "Language", 30, new Vector2(200, 50), new Vector2(-200, -330), Palette.TextSoft, TextAnchor.MiddleLeft).Localize();
         gm.language = UiTheme.Dropdown(p, new Vector2(300, 70), new Vector2(100, -330), LanguageColumns.Codes);
         gm.language.GameObject.Name = "language";

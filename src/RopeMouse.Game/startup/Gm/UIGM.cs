@@ -18,7 +18,7 @@ using RopeMouse.Game.Startup.Main;
 /// <summary>
 /// The hidden developer panel of the main screen, for trying the economy and the switches: the
 /// fun, rating and ads switches, grants of Robux and coins, a jump to any stage, the first-run guide
-/// again, a level-up and the language. Its entry button shows after ten changes of the sound switch
+/// again, the order time cuts, a level-up and the language. Its entry button shows after ten changes of the sound switch
 /// since the redeem tab was last opened, and never in a release build.
 /// </summary>
 public sealed partial class UIGM : ComponentEx, IDeveloperPanel
@@ -54,6 +54,9 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
     public Button? btnPlayStage;
     public Button? btnGuide;
     public Button? btnLevelUp;
+    public Button? btnRed;
+    public Button? btnYellow;
+    public Button? btnGreen;
 
     /// <summary>True disables the unlock: the entry button never shows.</summary>
     public bool IsRelease = ReleaseBuild;
@@ -91,6 +94,9 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
         btnPlayStage?.OnClick.AddListener(PlayStage);
         btnGuide?.OnClick.AddListener(ShowGuide);
         btnLevelUp?.OnClick.AddListener(LevelUp);
+        btnRed?.OnClick.AddListener(ReduceRedTime);
+        btnYellow?.OnClick.AddListener(ReduceYellowTime);
+        btnGreen?.OnClick.AddListener(ReduceGreenTime);
         if (GameObject.GetComponentInParent<UIMain>()?.tlgRedeem is { } redeem) redeem.OnValueChanged.AddListener(OnRedeemTab);
         btnGM?.GameObject.SetActive(false);
         objPanel?.SetActive(false);
@@ -239,6 +245,23 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
         SendNotification(EventMessage.RefreshGameData);
         UIManager.Instance.OpenUI(EUITYPE.UILevelUp);
         CloseGM();
+    }
+
+    /// <summary>
+    /// The order time cuts. Each touches only the orders of its own state: red orders count five more
+    /// ads, yellow ones are five hours on and one ad further (never past the day's limit), green ones
+    /// ten days older; so no cut ages an order of another state or drives its count out of range.
+    /// </summary>
+    public void ReduceRedTime() => CutOrders(DataManager.Instance.CutRedOrders);
+
+    public void ReduceYellowTime() => CutOrders(DataManager.Instance.CutYellowOrders);
+
+    public void ReduceGreenTime() => CutOrders(DataManager.Instance.AgeGreenOrders);
+
+    private void CutOrders(Action cut)
+    {
+        cut();
+        SendNotification(EventMessage.RefreshGameData);
     }
 
     public void ChangeLanguage(int index)
