@@ -1,38 +1,42 @@
 namespace RopeMouse.KillHarness.Scenarios;
 
+using System.Globalization;
 using RopeMouse.Engine;
-using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
 
-/// <summary>The Robux target is redeemed: a red order is made and its 24000 Robux are spent.</summary>
+/// <summary>
+/// The first start on a new day: a yellow order that took its 20 ads yesterday has them again. The
+/// day's date and the order are one change; a kill between them would lose the order's ads for the day.
+/// </summary>
 public sealed class OrderScenario : IKillScenario
 {
-    private const string RobuxBefore = "24000.5";
+    private static readonly double Yesterday = Math.Floor(DateTime.Now.ToOADate()) - 1 + 0.5;
 
     public string Name => "order";
 
     public void Arrange(ScenarioGame game)
     {
-        game.Prefs.SetString(GameData.Robux, RobuxBefore);
-        _ = game.Scene;
+        var orders = new AllOrders();
+        orders.robuxOrderDatas.Add(new OrderData { state = OrderEnum.yellow, startTime = Yesterday, hasAdCount = 20, hasTime = 72000 });
+        game.Prefs.SetString(SavedOrders.Key, SavedOrders.ToJson(orders));
+        StoredNumbers.WriteDecimalText(game.Prefs, PreferenceKeys.Next, Yesterday);
     }
 
     public void Act(ScenarioGame game)
     {
-        var data = DataManager.Instance;
-        data.MakeOrder(OrderTarget.Robux, () => data.UseRobuxRedeem(DataConfig.Target.Robux));
-        // The refreshes and saves the order sets going are part of it.
+        _ = game.Scene;
         game.Host.RunSeconds(1);
     }
 
     public SavedState Classify(IPreferenceStore prefs, out string why)
     {
-        var robux = prefs.GetString(GameData.Robux);
+        var next = double.Parse(prefs.GetString(PreferenceKeys.Next, "0"), CultureInfo.InvariantCulture);
         var orders = SavedOrders.Read(prefs).robuxOrderDatas;
-        why = $"{GameData.Robux} = {robux}, {SavedOrders.Key} = {prefs.GetString(SavedOrders.Key)}";
-        if (robux == RobuxBefore && orders.Count == 0) return SavedState.Before;
-        if (robux == "0" && orders is [{ state: OrderEnum.red, isLevel: false, orderType: 0 }]) return SavedState.After;
+        why = $"{PreferenceKeys.Next} = {next}, {SavedOrders.Key} = {prefs.GetString(SavedOrders.Key)}";
+        if (orders is not [{ state: OrderEnum.yellow, hasTime: 72000 } order]) return SavedState.Torn;
+        if (next == Yesterday && order.hasAdCount == 20) return SavedState.Before;
+        if (next > Yesterday && order.hasAdCount == 0) return SavedState.After;
         return SavedState.Torn;
     }
 }
