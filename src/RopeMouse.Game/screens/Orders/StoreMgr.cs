@@ -202,8 +202,7 @@ public sealed partial class StoreMgr : ComponentEx
         {
             view = World.Instantiate(pool[0], orderParent);
             UiFonts.AssignWhereMissing(view, UiFonts.Default);
-            foreach (var selectable in view.GetComponentsInChildren<Selectable>(includeInactive: true))
-                if (selectable is Button or Toggle && selectable.GetComponent<ButtonAudio>() is null) selectable.AddComponent<ButtonAudio>();
+            ButtonAudio.AddToAll(view);
             pool.Add(view);
         }
         view.Transform.SetParent(orderParent, keepWorldPose: false);
