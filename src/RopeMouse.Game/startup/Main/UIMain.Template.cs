@@ -9,6 +9,7 @@ using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.DailyBox;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Screens.TopBar;
+using RopeMouse.Game.Startup.Gm;
 
 public sealed partial class UIMain
 {
@@ -36,6 +37,7 @@ public sealed partial class UIMain
         RedeemPage(screen, panel.Transform);
         BottomBar(screen, root.Transform);
         Gifts(screen, root.Transform);
+        UIGM.AddTo(root.Transform);
         return root.GameObject;
     }
 
