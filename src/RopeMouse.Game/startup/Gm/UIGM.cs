@@ -11,6 +11,7 @@ using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Loading;
+using RopeMouse.Game.Screens.Orders;
 using RopeMouse.Game.Screens.Setting;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Main;
@@ -248,20 +249,21 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
     }
 
     /// <summary>
-    /// The order time cuts. Each touches only the orders of its own state: red orders count five more
-    /// ads, yellow ones are five hours on and one ad further (never past the day's limit), green ones
-    /// ten days older; so no cut ages an order of another state or drives its count out of range.
+    /// The order time cuts, run by the store page's order list when it exists, so its views follow at
+    /// once, and on the orders themselves when it does not. Each touches only the orders of its own state: red orders count five more ads, yellow
+    /// ones are five hours on and one ad further (never past the day's limit), green ones ten days
+    /// older; so no cut ages an order of another state or drives its count out of range.
     /// </summary>
-    public void ReduceRedTime() => CutOrders(DataManager.Instance.CutRedOrders);
+    public void ReduceRedTime() => CutOrders(s => s.ReduceRedTime(), DataManager.Instance.CutRedOrders);
 
-    public void ReduceYellowTime() => CutOrders(DataManager.Instance.CutYellowOrders);
+    public void ReduceYellowTime() => CutOrders(s => s.ReduceYellowTime(), DataManager.Instance.CutYellowOrders);
 
-    public void ReduceGreenTime() => CutOrders(DataManager.Instance.AgeGreenOrders);
+    public void ReduceGreenTime() => CutOrders(s => s.GreenTime(), DataManager.Instance.AgeGreenOrders);
 
-    private void CutOrders(Action cut)
+    private static void CutOrders(Action<StoreMgr> onPage, Action withoutPage)
     {
-        cut();
-        SendNotification(EventMessage.RefreshGameData);
+        if (StoreMgr.Instance is { } page) onPage(page);
+        else withoutPage();
     }
 
     public void ChangeLanguage(int index)
