@@ -76,7 +76,7 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
         foreach (var input in new[] { Stage, Robux, Coin }) input?.Value = "";
         tlgFun?.SetIsOnWithoutNotify(SDKManager.IsFunOpen());
         tlgRate?.SetIsOnWithoutNotify(SDKManager.IsRateOpen());
-        tlgAds?.SetIsOnWithoutNotify(World.Prefs.GetInt("NeedAds", 1) == 1);
+        tlgAds?.SetIsOnWithoutNotify(World.Prefs.GetInt(PreferenceKeys.NeedAds, 1) == 1);
         tlgFun?.OnValueChanged.AddListener(OnFunChange);
         tlgRate?.OnValueChanged.AddListener(OnRateChange);
         tlgAds?.OnValueChanged.AddListener(OnAdsChange);
@@ -205,17 +205,17 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
     public void OnFunChange(bool on)
     {
         SDKManager.isEdit = true;
-        World.Prefs.SetInt("FunOpen", on ? 1 : 0);
+        World.Prefs.SetInt(PreferenceKeys.FunOpen, on ? 1 : 0);
         SendNotification(EventMessage.ABChanged);
     }
 
     public void OnRateChange(bool on)
     {
         SDKManager.isEdit = true;
-        World.Prefs.SetInt("NeedRate", on ? 1 : 0);
+        World.Prefs.SetInt(PreferenceKeys.NeedRate, on ? 1 : 0);
     }
 
-    public void OnAdsChange(bool on) => World.Prefs.SetInt("NeedAds", on ? 1 : 0);
+    public void OnAdsChange(bool on) => World.Prefs.SetInt(PreferenceKeys.NeedAds, on ? 1 : 0);
 
     /// <summary>
     /// The first run again: "Guide" and what a first run clears are deleted together, and the guide
