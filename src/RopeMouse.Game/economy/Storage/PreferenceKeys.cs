@@ -21,6 +21,12 @@ public static class PreferenceKeys
     /// <summary>Int 0/1, default 1: debug switch, rating needed.</summary>
     public const string NeedRate = "NeedRate";
 
+    /// <summary>Text: the store indexes of the skins bought, comma-separated ("0,3"). Absent until one is bought.</summary>
+    public const string Skins = "Skins";
+
+    /// <summary>Int, default -1 (none): store index of the skin the mouse wears.</summary>
+    public const string Skin = "Skin";
+
     /// <summary>Int flag: the first open ad was handled.</summary>
     public const string InitOpenAds = "InitOpenAds";
 }

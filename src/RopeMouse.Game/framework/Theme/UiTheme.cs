@@ -70,6 +70,20 @@ public static class UiTheme
         return button;
     }
 
+    /// <summary>A round grey button with a white cross, the close button of popups.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position)
+    {
+        var button = Button(parent, "", Palette.Grey, new Vector2(76, 76), position);
+        button.GameObject.Name = "btnClose";
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = Ui.Create("Cross", button.Transform, new Vector2(44, 10), new Vector2(0, 4));
+            bar.AddImage(Palette.TextOnColor).RaycastTarget = false;
+            bar.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        }
+        return button;
+    }
+
     public static Image IconImage(Transform parent, Icon icon, float size, Vector2 position)
     {
         var rt = Ui.Create(icon.ToString(), parent, new Vector2(size, size), position);
