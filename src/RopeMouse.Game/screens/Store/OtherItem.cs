@@ -24,10 +24,10 @@ public sealed class OtherItem : Component
     private int _coin;
     private TapGate _gate;
 
-    protected override void Awake() => btnRedeem?.OnClick.AddListener(OnRedeemClick);
-
-    protected override void Start()
+    // On waking, not at the first frame: a tap may come before it.
+    protected override void Awake()
     {
+        btnRedeem?.OnClick.AddListener(OnRedeemClick);
         var exchange = DataConfig.Target.RobuxCoin[Index];
         _robux = exchange.Robux;
         _coin = exchange.Coin;

@@ -45,10 +45,7 @@ public sealed class SkinItem : ComponentEx
     {
         base.Awake();
         btnRedeem?.OnClick.AddListener(OnRedeemClick);
-    }
-
-    protected override void Start()
-    {
+        // On waking, not at the first frame: a tap may come before it.
         _coin = DataConfig.Target.SkinCoin[Index];
         if (txtPrice is not null) txtPrice.Value = _coin.ToString(CultureInfo.InvariantCulture);
         if (imgSkin is not null) imgSkin.Sprite = SkinPortraits.Sprite(Index);
@@ -87,7 +84,6 @@ public sealed class SkinItem : ComponentEx
                 UITips.Instance.ShowTipsOnly(StoreTips.NotEnoughCoins);
                 return;
             }
-            _gate.Close(World);
             // The skin first: spending sends the refresh that the tiles read it with.
             prefs.Batch(() =>
             {
@@ -96,6 +92,7 @@ public sealed class SkinItem : ComponentEx
             });
             AudioManager.Play("Unlock");
         }
+        _gate.Close(World);
         TilePunch.Play(Transform);
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class UIUserData
             hint.MinFontSize = 16;
             hint.Localize();
         }
-        field.Add<RectMask>();
+        field.AddComponent<RectMask>();
         // Longer than a name may be, so an over-long name is told, not silently cut.
         field.CharacterLimit = UserName.MaxLength * 2;
         screen.ifName = field;
