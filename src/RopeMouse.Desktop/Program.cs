@@ -12,6 +12,7 @@ using RopeMouse.Game.Devtools.LevelTool;
 using RopeMouse.Game.Devtools.Preview;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Startup;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
@@ -22,7 +23,9 @@ var parser = new LaunchOptionParser();
 parser.AddFlag(GalleryScene.Flag, "Open the developer gallery of widgets, icons and languages.");
 parser.AddFlag(LevelToolScene.Flag, LevelToolScene.Help);
 parser.AddFlag(CharacterPreview.Flag, "Open the developer preview of the level characters and ropes.");
+parser.AddValue(LevelToolScene.LevelOption, "NAME", LevelToolScene.LevelHelp, LevelName);
 parser.AddExclusive(GalleryScene.Flag, LevelToolScene.Flag, CharacterPreview.Flag);
+parser.AddExclusive(GalleryScene.Flag, LevelToolScene.LevelOption, CharacterPreview.Flag);
 parser.AddFlag(DebugLogFlag, "Also log debug lines (per-frame detail such as polled SDK switches).");
 BridgeOption.Register(parser);
 LaunchOptions options;
@@ -61,7 +64,7 @@ try
     StartupPhases.Mark(services.Log, "fonts read");
     if (audio is not null) world.AddSystem(new AudioSystem(audio));
     if (options.Has(GalleryScene.Flag)) GalleryScene.Build(world);
-    else if (options.Has(LevelToolScene.Flag)) LevelToolScene.Build(world);
+    else if (options.Has(LevelToolScene.Flag) || options.Has(LevelToolScene.LevelOption)) LevelToolScene.Build(world, options.Value(LevelToolScene.LevelOption));
     else if (options.Has(CharacterPreview.Flag)) CharacterPreview.Build(world);
     else StartScene.Build(world);
     StartupPhases.Mark(services.Log, "scene built");
@@ -81,7 +84,8 @@ try
             var graphics = new RaylibGraphics();
             AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => DecodeTexture(graphics, source));
             return graphics;
-        });
+        })
+        { Icon = () => AppIcon.Paint(AppIcon.WindowSize) };
         window.Run(run);
         if (window.FailedScreenshots > 0) return 1;
     }
@@ -110,4 +114,10 @@ ITexture DecodeTexture(RaylibGraphics graphics, AssetSource source)
         services.Log.Error($"Picture {source.Label} cannot be used: {e.Message}; a placeholder is drawn in its place.");
         return graphics.Placeholder;
     }
+}
+
+// Only "Level" and digits, as the level package names them.
+static void LevelName(string name)
+{
+    if (!AssetNames.IsLevelName(name)) throw new FormatException($"'{name}' is not a level name (Level followed by its number, e.g. Level1005).");
 }

@@ -6,7 +6,7 @@ using RopeMouse.KillHarness.Scenarios;
 public static class KillScenarios
 {
     public static readonly IReadOnlyList<IKillScenario> All =
-        [new WinScenario(), new RewardScenario(), new ClaimScenario(), new LevelRewardScenario(), new AdClaimScenario(), new CardScenario(),
+        [new WinScenario(), new RewardScenario(), new ClaimScenario(), new LevelRewardScenario(), new AdClaimScenario(), new CardScenario(), new LevelUpScenario(),
          new ExchangeScenario(), new SkinScenario()];
 
     public static IKillScenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);

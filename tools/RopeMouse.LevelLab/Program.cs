@@ -15,8 +15,8 @@ const string Usage = """
            RopeMouse.LevelLab search LEVEL [--grid S] [--cap N]
                                                  search a winning plan (finest grid S s, default 0.25; at most
                                                  N plays, default 4000) and store it in assets/level-plans
-           RopeMouse.LevelLab verify             every level at 30, 60, 120 and 144 fps from several starts: its
-                                                 stored plan wins, doing nothing and its mustLose plans do not
+           RopeMouse.LevelLab verify [LEVEL ...] every level (or those named) at 30, 60, 120 and 144 fps from several
+                                                 starts: its stored plan wins, doing nothing and its mustLose plans do not
            RopeMouse.LevelLab score [LEVEL ...]  difficulty: -log10 of the share of random plans that win, the
                                                  narrowest timing window of the stored cuts, forced order or not
            RopeMouse.LevelLab sheet [OUT.png]    one picture of every level's first frame with its name and score
@@ -68,12 +68,12 @@ try
             Console.WriteLine(FormattableString.Invariant($"{level}: {result.Outcome} with {string.Join(", ", result.Cuts)}; each cut may slip {result.Margin:0.00} s; {result.Runs} plays; stored"));
             return 0;
         }
-        case ["verify"]:
+        case ["verify", .. var only]:
         {
             using var packages = new LabPackages(folders);
             var proof = new LevelProof(packages);
             var problems = new List<string>();
-            foreach (var level in StoredPlans.ShippedLevels(folders))
+            foreach (var level in only.Length > 0 ? only : StoredPlans.ShippedLevels(folders))
             {
                 var source = LevelSourceReader.Read(File.ReadAllText(folders.SourceOf(level)), level + ".json");
                 var (found, findings) = proof.Verify(level, StoredPlans.Load(folders, level), source.MustLose);

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
     private readonly Dictionary<AudioClip, NativeBytes> _streamData = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> _voices = new();
     private bool _disposed;
+    private bool _paused;
 
     public bool IsAudible => true;
 
@@ -33,8 +34,21 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         return voice;
     }
 
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            foreach (var voice in _voices) voice.Hold(value);
+        }
+    }
+
     public void Update(float unscaledDelta)
     {
+        // A paused voice reads as not playing: retiring it now would lose it.
+        if (_paused) return;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
@@ -176,6 +190,9 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
 
         public abstract void Stop();
 
+        /// <summary>Pauses the voice where it is, or lets it go on.</summary>
+        public abstract void Hold(bool held);
+
         /// <summary>Keeps a stream's buffers filled; nothing for decoded sounds.</summary>
         public virtual void Feed() { }
 
@@ -196,6 +213,13 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         public override bool IsPlaying => !Released && IsSoundPlaying(sound);
 
         public override void Stop() { if (!Released) StopSound(sound); }
+
+        public override void Hold(bool held)
+        {
+            if (Released) return;
+            if (held) PauseSound(sound);
+            else ResumeSound(sound);
+        }
 
         protected override void ApplyVolume(float volume) => SetSoundVolume(sound, volume);
 
@@ -226,6 +250,13 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         public override bool IsPlaying => !Released && IsMusicStreamPlaying(_music);
 
         public override void Stop() { if (!Released) StopMusicStream(_music); }
+
+        public override void Hold(bool held)
+        {
+            if (Released) return;
+            if (held) PauseMusicStream(_music);
+            else ResumeMusicStream(_music);
+        }
 
         public override void Feed() { if (!Released) UpdateMusicStream(_music); }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RopeMouse.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
 namespace RopeMouse.Engine.Raylib;
@@ -26,6 +27,9 @@ public sealed class WindowHost
     /// <summary>How often the debug log tells the device's live textures (real seconds).</summary>
     private const double LiveTexturesEvery = 10;
 
+    /// <summary>Seconds between looks at a minimised window: often enough to come back at once, seldom enough to use no processor.</summary>
+    private const double MinimisedWait = 0.05;
+
     private readonly World _world;
     private readonly Func<RaylibGraphics> _graphicsFactory;
     private readonly IReadOnlyList<IWorldDrawer> _drawers;
@@ -33,6 +37,7 @@ public sealed class WindowHost
     private readonly Queue<string> _screenshots = new();
     private readonly HashSet<IWorldDrawer> _reportedDrawers = new();
     private IRenderTarget? _frame;
+    private bool _minimised;
 
     /// <param name="drawers">Draw the world into the 750 × 1334 frame, in order, after each tick.</param>
     /// <param name="graphicsFactory">
@@ -49,6 +54,12 @@ public sealed class WindowHost
 
     /// <summary>Screenshots asked for that could not be written (each is logged with the reason).</summary>
     public int FailedScreenshots { get; private set; }
+
+    /// <summary>
+    /// Paints the picture the desktop shows for the window (title bar, task bar, switcher); none by
+    /// default. Called once the first frame is up, so start-up does not wait for it.
+    /// </summary>
+    public Func<PixelImage>? Icon { get; init; }
 
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
     /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
@@ -84,6 +95,11 @@ public sealed class WindowHost
                 }
 
                 focused = ReportFocus(focused);
+                if (WaitWhileMinimised())
+                {
+                    last = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
                 if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
                 var letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
                 RaylibInput.ReadKeysAndText(_world.Input);
@@ -100,7 +116,11 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
-                if (_world.Time.FrameCount == 1) StartupPhases.Mark(_world.Log, "first frame presented");
+                if (_world.Time.FrameCount == 1)
+                {
+                    StartupPhases.Mark(_world.Log, "first frame presented");
+                    if (Icon is not null) SetIcon(Icon());
+                }
                 WriteScreenshots(graphics);
             }
             run.End();
@@ -152,6 +172,32 @@ public sealed class WindowHost
         RL.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
         RL.SetWindowMinSize(DesignScreen.Width / 5, DesignScreen.Height / 5);
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static unsafe void SetIcon(PixelImage icon)
+    {
+        // GLFW copies the pixels, so they need to stay put only for the call.
+        fixed (byte* data = icon.Rgba)
+            RL.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>
+    /// While the window is minimised the game's clock stands still and its sounds hold: nothing is
+    /// ticked or drawn, and the loop only waits for the desktop. True while that lasts.
+    /// </summary>
+    private bool WaitWhileMinimised()
+    {
+        var minimised = RL.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            if (_world.GetSystem<AudioSystem>() is { } audio) audio.Backend.Paused = minimised;
+            _world.Log.Info(minimised ? "Window minimised: the game waits." : "Window restored: the game goes on.");
+        }
+        if (!minimised) return false;
+        RL.WaitTime(MinimisedWait);
+        RL.PollInputEvents();
+        return true;
     }
 
     private bool ReportFocus(bool wasFocused)

@@ -17,6 +17,12 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Once a frame, with the frame's unscaled seconds: keeps streams fed and retires voices that ended.</summary>
     void Update(float unscaledDelta);
+
+    /// <summary>
+    /// Holds every voice where it is (the window is minimised) and lets them go on where they were
+    /// when set back. While paused nothing ends and <see cref="Update"/> does nothing.
+    /// </summary>
+    bool Paused { get; set; }
 }
 
 /// <summary>One playing instance of a clip.</summary>

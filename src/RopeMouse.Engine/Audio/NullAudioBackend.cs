@@ -18,8 +18,11 @@ public sealed class NullAudioBackend : IAudioBackend
         return voice;
     }
 
+    public bool Paused { get; set; }
+
     public void Update(float unscaledDelta)
     {
+        if (Paused) return;
         foreach (var voice in _voices) voice.Advance(unscaledDelta);
         _voices.RemoveAll(v => !v.IsPlaying);
     }

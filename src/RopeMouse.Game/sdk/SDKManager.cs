@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Sdk;
 
 using RopeMouse.Engine;
+using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk.Ads;
@@ -171,6 +172,7 @@ public static class SDKManager
     /// <summary>Asks for an interstitial; <paramref name="rewardAction"/> runs right after, shown or not.</summary>
     public static void OnAdClick(FullAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
     {
+        rewardAction = AfterAd(rewardAction);
         if (!NeedAds()) rewardAction?.Invoke();
         else AdsManager.OnAdClick(type, rewardAction, null, adEvent);
     }
@@ -178,6 +180,8 @@ public static class SDKManager
     /// <summary>Asks for a rewarded ad; without network the player sees "No network" and <paramref name="failAction"/> runs.</summary>
     public static void OnAdClick(RewardAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
     {
+        rewardAction = AfterAd(rewardAction);
+        failAction = AfterAd(failAction);
         if (!NeedAds())
         {
             rewardAction?.Invoke();
@@ -192,6 +196,13 @@ public static class SDKManager
             failAction?.Invoke();
         }
     }
+
+    /// <summary>The ad counts are kept at once, so a red order's progress outlives this run of the SDK.</summary>
+    private static Action AfterAd(Action? then) => () =>
+    {
+        DataManager.Instance.NoteAdsSeen();
+        then?.Invoke();
+    };
 
     /// <summary>The GM panel's "NeedAds" = 0 grants ad rewards without showing ads.</summary>
     private static bool NeedAds() => Prefs.GetInt("NeedAds", 1) != 0;

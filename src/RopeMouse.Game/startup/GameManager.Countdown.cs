@@ -1,9 +1,10 @@
 namespace RopeMouse.Game.Startup;
 
 using RopeMouse.Engine;
+using RopeMouse.Game.Screens.TimeBonus;
 
 /// <summary>The time-bonus countdown: 120 s, growing by 60 s with every declined bonus up to 300 s, on unscaled time.</summary>
-public sealed partial class GameManager
+public sealed partial class GameManager : ITimeBonusClock
 {
     public const int BaseCountdown = 120;
     public const int MaxCountdown = 300;
@@ -35,4 +36,8 @@ public sealed partial class GameManager
         cd = _baseCD;
         Wait4Ready();
     }
+
+    int ITimeBonusClock.SecondsLeft => cd;
+
+    bool ITimeBonusClock.IsReady => CanClick;
 }

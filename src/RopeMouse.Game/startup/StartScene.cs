@@ -15,6 +15,7 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Physics;
 using RopeMouse.Game.Level.Scenery.Assets;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Sdk.Analytics;
 using RopeMouse.Game.Startup.Main;
@@ -58,6 +59,7 @@ public static class StartScene
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
         TopBarLinks.Current = new HomeLinks();
+        TimeBonusClock.Current = game;
         return new StartSceneParts(camera, uiRoot, uiManager, tips, audio, game, client);
     }
 

@@ -51,6 +51,25 @@ public sealed class AudioSourceTests
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void A_paused_backend_holds_its_voices_where_they_are_and_lets_them_finish_after()
+    {
+        var host = new HeadlessHost();
+        var source = host.World.CreateObject("audio").AddComponent<AudioSource>();
+        source.Clip = Pop;
+        source.Play();
+        host.RunSeconds(0.3);
+        var backend = AudioSystem.For(host.World).Backend;
+        backend.Paused = true;
+        host.RunSeconds(10);
+        Assert.True(source.IsPlaying);
+        backend.Paused = false;
+        host.RunSeconds(0.1);
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.2);
+        Assert.False(source.IsPlaying);
+    }
+
     // Source volume × one-shot scale, zero when muted; changes reach voices already playing.
     [Theory]
     [InlineData(1f, false, 1f, 1f, 1f)]

@@ -8,6 +8,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     public List<Voice> Voices { get; } = [];
 
     public bool IsAudible => true;
+    public bool Paused { get; set; }
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop, bool streamed)
     {

@@ -67,6 +67,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
     [InlineData(new[] { "--gallery", "--level-tool" }, "--gallery and --level-tool cannot be given together")]
     [InlineData(new[] { "--headless", "--characters", "--seconds", "1", "--gallery" }, "--gallery and --characters cannot be given together")]
+    [InlineData(new[] { "--level-tool", "--level", "../Level1" }, "--level: '../Level1' is not a level name")]
+    [InlineData(new[] { "--gallery", "--level", "Level3" }, "--gallery and --level cannot be given together")]
     public void A_bad_command_line_exits_two_with_the_reason(string[] args, string message)
     {
         var result = ChildProcess.RunLauncher(args);

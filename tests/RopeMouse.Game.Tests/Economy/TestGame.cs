@@ -3,6 +3,8 @@ namespace RopeMouse.Game.Tests.Economy;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Sdk.Ads;
+using RopeMouse.TestSupport;
 
 /// <summary>A fresh world attached to the game runtime, with its own data and streaming-assets folders and a log to read.</summary>
 internal sealed class TestGame : IDisposable
@@ -31,6 +33,14 @@ internal sealed class TestGame : IDisposable
     public World World { get; }
     public HeadlessHost Host { get; }
     public IPreferenceStore Prefs => World.Prefs;
+
+    /// <summary>Puts the shipped ad positions into the streaming assets, so rewarded ads can play.</summary>
+    public void ShipAdPositions()
+    {
+        var target = Path.Combine(StreamingAssetsPath, AdsData.ConfigPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(Repository.PathOf("assets", "streaming", AdsData.ConfigPath), target);
+    }
 
     /// <summary>Attaches a new world over the same data folder: every in-process cache starts empty, the files stay.</summary>
     public TestGame Restart() => new(DataPath);

@@ -15,15 +15,16 @@ using RopeMouse.Game.Tests.Startup;
 /// <summary>
 /// The start scene with the game's own main screen and top bar, the fun switch set as asked and the
 /// stored values given, and a record of what the home screens send. The loading screen has entered
-/// the game.
+/// the game. With <c>ads</c> the shipped ad positions are in place, so rewarded ads play.
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
-    public HomeGame(bool fun = true, Action<IPreferenceStore>? stored = null)
+    public HomeGame(bool fun = true, Action<IPreferenceStore>? stored = null, bool ads = false)
     {
         Started = new StartedGame(g =>
         {
             File.Copy(ShippedTableTests.TablePath, Path.Combine(g.StreamingAssetsPath, MyUIJson.FileName));
+            if (ads) g.ShipAdPositions();
             SDKManager.isEdit = true;
             g.Prefs.SetInt("FunOpen", fun ? 1 : 0);
             g.Prefs.SetInt(GameData.Guide, 1);

@@ -7,6 +7,7 @@ using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.LevelUp;
 using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.Main;
@@ -116,7 +117,7 @@ public sealed class TopBarTests
     }
 
     [Theory]
-    // A stage closed with two thirds of the bar: the level is saved at once, the bar empties and the level-up step follows.
+    // A stage closed with two thirds of the bar: the level is saved at once, the bar empties and the level-up screen opens.
     [InlineData(0.68f, 2, 0f, 0f, true)]
     [InlineData(0f, 1, 0.34f, 0.34f, false)]
     public void A_closed_stage_saves_its_experience_first_and_the_animation_only_shows_it(float before, int level, float saved, float shown, bool levelUp)
@@ -136,7 +137,7 @@ public sealed class TopBarTests
         Assert.Equal((level, shown), (top.ShownLevel, top.ShownExp));
         Assert.Equal(shown, top.imgLvProgress!.FillAmount, 3);
         Assert.Equal(level.ToString(), top.txtLv!.Value);
-        Assert.Equal(levelUp ? 1 : 0, game.Sent.Received.Count(n => n == EventMessage.UnlockStage));
+        Assert.Equal(levelUp, game.World.FindObjectOfType<UILevelUp>() is not null);
         // Nothing more was paid by the animation.
         Assert.Equal((level, saved), (game.Prefs.GetInt(GameData.PlayerLv, 1), game.Prefs.GetFloat(GameData.Exp, -1)));
     }
@@ -148,6 +149,9 @@ public sealed class TopBarTests
         DataManager.Instance.AddRobux(12);
         Send(EventMessage.AddRobux, 12.0, Shown, 1);
         Send(EventMessage.LevelUp, false);
+        // The level-up pays its own reward as the level rises.
+        var balance = DataManager.Instance.Robux;
+        Assert.True(balance > 12);
         Send(EventMessage.LevelUp, true);
         game.Run(1);
 
@@ -157,7 +161,7 @@ public sealed class TopBarTests
         StartedGame.PassLoading(next.Host);
         var top = next.World.FindObjectOfType<UITop>()!;
 
-        Assert.Equal("12", top.txtRobux!.Value);
+        Assert.Equal(CountUpFormat.Plain(balance), top.txtRobux!.Value);
         Assert.Equal((2, 0f), (top.ShownLevel, top.ShownExp));
     }
 

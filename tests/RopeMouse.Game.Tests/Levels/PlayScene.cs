@@ -16,11 +16,11 @@ using RopeMouse.Game.Tests.Hub;
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
-    public PlayScene(string[] levels, bool levelTool = false)
+    public PlayScene(string[] levels, bool levelTool = false, string? startLevel = null)
     {
         Game = new TestGame();
         BundleFolder.Write(Game, "level", levels.Select(l => ($"{l}.json", $$"""{ "name": "{{l}}" }""")).ToArray());
-        if (levelTool) Tool = LevelToolScene.Build(World);
+        if (levelTool) Tool = LevelToolScene.Build(World, startLevel);
         else StartScene.Build(World).Client.Enabled = false;
         Notifications = Listener.Spawn(World, "Notifications", ["PlayGame", "Replay", "LvComplete", "MouseWin"]);
     }

@@ -9,8 +9,8 @@ using RopeMouse.Game.Startup;
 using RopeMouse.LevelLab;
 
 /// <summary>
-/// The playthrough scripts, run as the launcher runs them: each level tool script steps to its level
-/// and wins it, at the frame rates a window may run at, and the stage script plays from the map. A
+/// The playthrough scripts, run as the launcher runs them: each level tool script, opened at its level,
+/// wins it, at the frame rates a window may run at, and the stage script plays from the map. A
 /// script left behind by a changed level, stored plan or screen fails here.
 /// </summary>
 public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
@@ -30,7 +30,7 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
     public void A_level_tool_script_wins_its_level(string level, int fps)
     {
         var (world, won) = Game(level + "-" + fps);
-        LevelToolScene.Build(world);
+        LevelToolScene.Build(world, level);
 
         Play(world, $"level-tool-{level}.txt", fps, 14);
 

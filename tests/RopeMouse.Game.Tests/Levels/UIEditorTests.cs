@@ -16,9 +16,9 @@ public sealed class UIEditorTests : IDisposable
     public void Dispose() => _scene?.Dispose();
 
     /// <summary>The tool's scene over <see cref="Levels"/>, started with "CurLv" stored as given (null: none stored).</summary>
-    private UIEditor Start(string? storedLevel = null)
+    private UIEditor Start(string? storedLevel = null, string? startLevel = null)
     {
-        _scene = new PlayScene(Levels, levelTool: true);
+        _scene = new PlayScene(Levels, levelTool: true, startLevel);
         if (storedLevel is not null) _scene.World.Prefs.SetString(GameData.CurLv, storedLevel);
         _scene.World.App.ScreenshotRequested += _shots.Add;
         _scene.RunSeconds(0.05);
@@ -41,6 +41,17 @@ public sealed class UIEditorTests : IDisposable
         Assert.Equal(Levels, editor.AllLevels);
         Assert.Equal(1, _scene!.Manager.CurStage.Index);
         Assert.Empty(_scene.Manager.CurStage.Data);
+    }
+
+    [Theory]
+    [InlineData("Level1001", "Level1001")]
+    [InlineData("Level77", "Level2")]
+    public void A_level_named_at_launch_opens_first_when_the_tool_has_it(string named, string first)
+    {
+        var editor = Start("Level2", named);
+
+        Assert.Equal((first, first), (editor.CurrentLevel, Playing));
+        Assert.Equal(first, _scene!.World.Prefs.GetString(GameData.CurLv));
     }
 
     [Theory]

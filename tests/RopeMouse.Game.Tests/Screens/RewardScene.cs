@@ -37,8 +37,7 @@ internal sealed class RewardScene : IDisposable
             World.AddSystem(new AudioSystem(speaker));
         }
         BundleFolder.Write(Game, "level", Levels.Select(l => ($"{l}.json", $$"""{ "name": "{{l}}" }""")).ToArray());
-        Directory.CreateDirectory(Path.Combine(Game.StreamingAssetsPath, "Config"));
-        File.Copy(Repository.PathOf("assets", "streaming", "Config", "AdsConfig.json"), Path.Combine(Game.StreamingAssetsPath, AdsData.ConfigPath));
+        Game.ShipAdPositions();
         Parts = StartScene.Build(World);
         Parts.Client.Enabled = false;
         SDKManager.isEdit = true;

@@ -2,7 +2,6 @@ namespace RopeMouse.Game.Tests.Sdk;
 
 using RopeMouse.Engine;
 using RopeMouse.Game.Framework.Runtime;
-using RopeMouse.Game.Sdk;
 
 public sealed class WallClockTests
 {

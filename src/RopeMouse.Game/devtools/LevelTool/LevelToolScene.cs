@@ -19,11 +19,14 @@ public static class LevelToolScene
 {
     public const string Flag = "--level-tool";
     public const string Help = "Open the level test tool: play any level, step through them, capture previews (F10, F1).";
+    public const string LevelOption = "--level";
+    public const string LevelHelp = "Open the level test tool at the level NAME (e.g. Level1005).";
 
     /// <summary>Above the screens, below the fade mask and the tips.</summary>
     public const int SortingOrder = 50;
 
-    public static UIEditor Build(World world)
+    /// <summary>The tool's scene, opening on <paramref name="startLevel"/> when given, else on the last level tried.</summary>
+    public static UIEditor Build(World world, string? startLevel = null)
     {
         var parts = StartScene.Build(world);
         // The start-up component has brought the services up; its opening of the loading screen stays off.
@@ -31,6 +34,7 @@ public static class LevelToolScene
 
         var canvas = Canvas.Create(world, nameof(UIEditor), SortingOrder);
         var editor = canvas.AddComponent<UIEditor>();
+        editor.StartLevel = startLevel;
         var all = Ui.CreateStretched("objAll", canvas.Transform);
         editor.objAll = all.GameObject;
         var t = all.Transform;

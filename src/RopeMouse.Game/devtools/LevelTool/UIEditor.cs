@@ -45,6 +45,9 @@ public sealed class UIEditor : ComponentEx
     private readonly List<string> _allLv = new();
     private string _curLv = "";
 
+    /// <summary>The level to open on instead of the stored one (the launcher's --level); null for the stored one.</summary>
+    public string? StartLevel { get; set; }
+
     /// <summary>Every normal level, then every cat level.</summary>
     public IReadOnlyList<string> AllLevels => _allLv;
 
@@ -73,7 +76,15 @@ public sealed class UIEditor : ComponentEx
         _allLv.AddRange(game.GetAllNormalLvsName());
         _allLv.AddRange(game.GetAllCatLvsName());
         foreach (var name in _allLv) AddLevelButton(name);
-        PlayLevel(stored);
+        PlayLevel(ChosenStart() ?? stored);
+    }
+
+    /// <summary>The level asked for at launch when it is one of the tool's levels; otherwise null, logged.</summary>
+    private string? ChosenStart()
+    {
+        if (StartLevel is null || _allLv.Contains(StartLevel)) return StartLevel;
+        MyDebug.LogError($"'{StartLevel}' is not a shipped level; the level tool opens on the last level tried");
+        return null;
     }
 
     public void OpenLvPanel()

@@ -2,6 +2,7 @@ namespace RopeMouse.Game.Economy.Config;
 
 using System.Text.Json;
 using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
 
@@ -37,7 +38,9 @@ public static class MyUIJson
     {
         try
         {
-            return JsonUtility.FromJson<UIConfigData>(json) ?? new UIConfigData();
+            var config = JsonUtility.FromJson<UIConfigData>(json) ?? new UIConfigData();
+            QueueTable.Check(config, path);
+            return config;
         }
         catch (JsonException e)
         {

@@ -46,13 +46,14 @@ public sealed partial class DataManager
     /// <summary>All Robux ever added; redemptions do not reduce it.</summary>
     public double TotalRobux;
 
-    /// <summary>Loads the balances; a stored one that is not a number or out of range is repaired with a warning.</summary>
+    /// <summary>Loads the balances and the orders; a stored balance that is not a number or out of range is repaired with a warning.</summary>
     public void Init()
     {
         var prefs = GameRuntime.Prefs;
         Robux = StoredNumbers.ReadDecimalText(prefs, GameData.Robux, MaxBalance);
         Coin = StoredNumbers.ReadInt(prefs, GameData.Coin);
         TotalRobux = StoredNumbers.ReadDecimalText(prefs, GameData.TotalRobux, MaxBalance);
+        InitOrders();
     }
 
     /// <summary>The base Robux reward of one reward event (50 while the fun switch is off).</summary>

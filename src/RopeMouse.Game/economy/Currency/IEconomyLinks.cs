@@ -1,6 +1,6 @@
 namespace RopeMouse.Game.Economy.Currency;
 
-/// <summary>What the balances need from outside: the fun switch, analytics and the notification hub.</summary>
+/// <summary>What the balances and orders need from outside: the fun switch, analytics, the notification hub and the ad counts.</summary>
 public interface IEconomyLinks
 {
     /// <summary>Rewards are paid in Robux (true) or as a flat 50 coins (false).</summary>
@@ -13,4 +13,7 @@ public interface IEconomyLinks
     void TrackOneOffEvent(string name);
 
     void SendNotification(string name);
+
+    /// <summary>The SDK's count of rewarded ads plus its count of interstitials shown so far in this run of the SDK; null before the SDK has started.</summary>
+    int? GetAllAdCount();
 }

@@ -9,6 +9,15 @@ public static class PreferenceKeys
     /// <summary>Text: JSON of all redemption orders. Absent by default.</summary>
     public const string AllOrder = "AllOrder";
 
+    /// <summary>Text: a stored order list that could not be read whole, kept as it was. Absent by default.</summary>
+    public const string AllOrderBroken = "AllOrder.broken";
+
+    /// <summary>Int, default 0: ads counted in earlier runs whose SDK counter started again at 0.</summary>
+    public const string AdTotalBase = "AdTotalBase";
+
+    /// <summary>Int, default 0: the SDK's ad count as last seen.</summary>
+    public const string AdTotalSeen = "AdTotalSeen";
+
     /// <summary>Text (OLE automation date), default "0": date of the last daily reset.</summary>
     public const string Next = "Next";
 

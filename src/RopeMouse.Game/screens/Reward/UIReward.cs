@@ -110,7 +110,7 @@ public sealed partial class UIReward : UIBase
         btnFree?.GameObject.SetActive(claims < FreeClaims);
         btnGetmore?.GameObject.SetActive(claims >= FreeClaims);
         btnNo?.GameObject.SetActive(false);
-        if (claims >= FreeClaims) ShowNoButtonLater();
+        if (claims >= FreeClaims) btnNo?.ShowLater(NoButtonDelay, 0.5f);
 
         StartSwing();
         if (claims >= FreeClaims)
@@ -138,20 +138,6 @@ public sealed partial class UIReward : UIBase
     }
 
     private static int FreeGetMore => StoredNumbers.ReadInt(GameRuntime.Prefs, GameData.FreeGetMore);
-
-    private void ShowNoButtonLater()
-    {
-        if (btnNo is null) return;
-        var no = btnNo;
-        var group = no.GetComponent<CanvasGroup>() ?? no.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        Util.Instance.Delay2Do(NoButtonDelay, () =>
-        {
-            if (!no.IsAlive()) return;
-            no.GameObject.SetActive(true);
-            group.FadeAlpha(1, 0.5f);
-        });
-    }
 
     /// <summary>The needle swings back and forth across the dial; on every step its ray reads the field it points at.</summary>
     private void StartSwing()

@@ -125,7 +125,7 @@ public sealed partial class UITop
         if (flight.Kind == RewardKind.Exp) FinishExp();
     }
 
-    /// <summary>The bar has filled: a full bar starts empty again and the level-up screen shows the level already saved.</summary>
+    /// <summary>The bar has filled: a full bar starts empty again and the level-up screen shows the level and reward already saved.</summary>
     private void FinishExp()
     {
         expTweener?.Complete();
@@ -133,9 +133,7 @@ public sealed partial class UITop
         if (_exp < 1) return;
         _exp = 0;
         if (imgLvProgress is not null) imgLvProgress.FillAmount = 0;
-        // Until the level-up screen exists, its closing step, which opens the newly reached stages, runs at once.
-        if (ScreenTemplates.Has(EUITYPE.UILevelUp)) UIManager.Instance.OpenUI(EUITYPE.UILevelUp);
-        else SendNotification(EventMessage.UnlockStage);
+        UIManager.Instance.OpenUI(EUITYPE.UILevelUp);
     }
 
     private GameObject? TakePiece(RewardKind kind)

@@ -27,7 +27,7 @@ public sealed partial class UITop : UIBase
     public const float SpeedScale = 1.5f;
     public const int PiecesPerReward = 10;
     public const int ExpPieces = 5;
-    public const float ExpPerStage = 0.34f;
+    public const float ExpPerStage = PlayerLevel.ExpPerStage;
     public const float MaskAlpha = 0.85f;
     public const float MaskFadeSeconds = 0.25f;
     public const float CheeseStartDelay = 0.5f;
@@ -150,7 +150,7 @@ public sealed partial class UITop : UIBase
         base.OnEnter();
         if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.Display);
         RefreshGameData();
-        _exp = StoredNumbers.ReadFloat(World.Prefs, GameData.Exp, 0, 0, 1);
+        _exp = PlayerLevel.ReadExp(World.Prefs);
         if (imgLvProgress is not null) imgLvProgress.FillAmount = _exp;
         btnSetting?.OnClick.AddListener(OnSettingClick);
         btnHome?.OnClick.AddListener(OnHomeClick);
@@ -179,7 +179,7 @@ public sealed partial class UITop : UIBase
         _robux = data.Robux;
         if (txtCoin is not null) txtCoin.Value = _coin.ToString(CultureInfo.InvariantCulture);
         if (txtRobux is not null) txtRobux.Value = CountUpFormat.Plain(_robux);
-        _lv = StoredNumbers.ReadInt(World.Prefs, GameData.PlayerLv, 1, 1);
+        _lv = PlayerLevel.Read(World.Prefs);
         if (txtLv is not null) txtLv.Value = _lv.ToString(CultureInfo.InvariantCulture);
         SetFont();
     }
@@ -319,22 +319,8 @@ public sealed partial class UITop : UIBase
         }, _exp + ExpPerStage, ExpBarSeconds).SetDelay(ExpBarDelay).SetTarget(this);
     }
 
-    /// <summary>Saves the stage's experience; a full bar raises the saved level at once, in the same commit, dropping the rest.</summary>
-    private void GrantExp()
-    {
-        var prefs = World.Prefs;
-        prefs.Batch(() =>
-        {
-            var exp = StoredNumbers.ReadFloat(prefs, GameData.Exp, 0, 0, 1) + ExpPerStage;
-            if (exp < 1)
-            {
-                prefs.SetFloat(GameData.Exp, exp);
-                return;
-            }
-            prefs.SetInt(GameData.PlayerLv, Saturating.Add(StoredNumbers.ReadInt(prefs, GameData.PlayerLv, 1, 1), 1, 1));
-            prefs.SetFloat(GameData.Exp, 0);
-        });
-    }
+    /// <summary>Saves the stage's experience; a full bar raises the saved level and pays its reward at once, in the same commit.</summary>
+    private static void GrantExp() => PlayerLevel.AddStageExp(GameRuntime.Prefs);
 
     private static Vector3 ScreenCentre => new(Canvas.ReferenceSize / 2, 0);
 

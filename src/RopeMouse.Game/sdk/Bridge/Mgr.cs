@@ -34,6 +34,9 @@ public sealed class Mgr
 
     public bool IsEmptyPackage => _bridge is EmptyProxy;
 
+    /// <summary>A bridge was chosen by <see cref="OnGameInit"/>.</summary>
+    public bool IsStarted => _bridge is not null;
+
     public IBridge GetBridge() => _bridge ?? throw new InvalidOperationException("The SDK bridge is not started: SDKManager.OnGameInit runs first.");
 
     private IBridge Bridge => GetBridge();

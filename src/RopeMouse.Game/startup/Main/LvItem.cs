@@ -6,6 +6,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy;
+using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
@@ -99,7 +100,7 @@ public sealed class LvItem : ComponentEx
         btnPlay?.OnClick.AddListener(OnPlayClick);
     }
 
-    private int PlayerLv => StoredNumbers.ReadInt(World.Prefs, GameData.PlayerLv, 1, 1);
+    private int PlayerLv => PlayerLevel.Read(World.Prefs);
 
     /// <summary>Shows stage <paramref name="index"/>: open with its won levels marked, or locked with the level that opens it.</summary>
     public void InitData(int index)

@@ -6,7 +6,12 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
+<<<<<<< HEAD
 using RopeMouse.Game.Screens.Store;
+=======
+using RopeMouse.Game.Screens.DailyBox;
+using RopeMouse.Game.Screens.TimeBonus;
+>>>>>>> main
 using RopeMouse.Game.Screens.TopBar;
 
 public sealed partial class UIMain
@@ -34,7 +39,7 @@ public sealed partial class UIMain
         MapPage(screen, panel.Transform);
         RedeemPage(screen, panel.Transform);
         BottomBar(screen, root.Transform);
-        TimeBonusBadge(screen, root.Transform);
+        Gifts(screen, root.Transform);
         return root.GameObject;
     }
 
@@ -107,11 +112,11 @@ public sealed partial class UIMain
         return toggle;
     }
 
-    private static void TimeBonusBadge(UIMain screen, Transform root)
+    /// <summary>The time-bonus badge and the daily box float over the map's corners, just above the tab bar.</summary>
+    private static void Gifts(UIMain screen, Transform root)
     {
-        var badge = Ui.Create("objTimeBonus", root, new Vector2(120, 120), new Vector2(-300, 420));
-        UiTheme.IconImage(badge.Transform, Icon.GiftBox, 100, Vector2.Zero);
-        badge.GameObject.SetActive(false);
-        screen.objTimeBonus = badge.GameObject;
+        var y = -Canvas.ReferenceSize.Y / 2 + BottomHeight + BadgeLook.Size.Y / 2 + 12;
+        screen.objTimeBonus = TimeBonus.Build(root, new Vector2(-290, y)).GameObject;
+        screen.objDailyBox = DailyBoxItem.Build(root, new Vector2(290, y)).GameObject;
     }
 }

@@ -44,6 +44,9 @@ public sealed partial class UIMain : UIBase
     public RectTransform? rectMap;
     public GameObject? objTimeBonus;
 
+    /// <summary>The daily box; like the badge, shown only while the fun switch is on, as both pay Robux.</summary>
+    public GameObject? objDailyBox;
+
     /// <summary>Template of the "+N" cheese popup beside the redeem tab.</summary>
     public GameObject? objCheese;
 
@@ -123,11 +126,22 @@ public sealed partial class UIMain : UIBase
         }
     }
 
+<<<<<<< HEAD
     /// <summary>The tabs show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
+=======
+    private void RefreshRedeemPage()
+    {
+        if (txtCheese is not null) txtCheese.Value = StoredNumbers.ReadInt(World.Prefs, GameData.CheeseCount).ToString(CultureInfo.InvariantCulture);
+        if (txtRobux is not null) txtRobux.Value = DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The tabs and the daily box show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
+>>>>>>> main
     public void CheckAB()
     {
         var fun = SDKManager.IsFunOpen();
         objBottom?.SetActive(fun);
+        objDailyBox?.SetActive(fun);
         FitMap(fun ? BottomHeight : 0);
         if (fun)
         {

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Sdk.Ads.Filters;
 
 using System.Globalization;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads.Positions;
 

@@ -1,15 +1,16 @@
-namespace RopeMouse.Game.Sdk;
-
-using RopeMouse.Game.Framework.Runtime;
+namespace RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
 /// The calendar clock, for values that must follow real dates (ad intervals, network time, stored
-/// dates). Frame timing never uses it: that is the engine's clock.
+/// dates, orders). Frame timing never uses it: that is the engine's clock.
 /// </summary>
 public interface IWallClock
 {
     /// <summary>Now, with the local offset.</summary>
     DateTimeOffset Now { get; }
+
+    /// <summary>The local time zone whose rules give <see cref="Now"/> its offset; it turns a stored local date back into an instant.</summary>
+    TimeZoneInfo Zone => TimeZoneInfo.Local;
 }
 
 public static class WallClock
@@ -33,4 +34,16 @@ public static class WallClock
 
     /// <summary>Local date and time as an OLE automation date (days since 30 December 1899).</summary>
     public static double LocalOADate => Current.Now.DateTime.ToOADate();
+
+    /// <summary>
+    /// The instant a stored local OLE automation date stands for, by the clock's time zone; null when it is
+    /// no date at all (not a number, or outside the years 100 to 9999). A local time that a daylight-saving
+    /// change repeats is taken as standard time.
+    /// </summary>
+    public static DateTimeOffset? FromLocalOADate(double oaDate)
+    {
+        if (!double.IsFinite(oaDate) || oaDate <= -657435 || oaDate >= 2958466) return null;
+        var local = DateTime.SpecifyKind(DateTime.FromOADate(oaDate), DateTimeKind.Unspecified);
+        return new DateTimeOffset(local, Current.Zone.GetUtcOffset(local));
+    }
 }

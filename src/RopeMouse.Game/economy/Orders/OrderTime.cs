@@ -1,0 +1,41 @@
+namespace RopeMouse.Game.Economy.Orders;
+
+using System.Globalization;
+using RopeMouse.Game.Framework.Runtime;
+
+/// <summary>
+/// Time as orders count it. Orders keep local dates (OLE automation dates), but how long an order has
+/// run is real elapsed time: a daylight-saving change does not make a day 23 or 25 hours, and a clock
+/// set back counts as no time passed rather than as time to come.
+/// </summary>
+public static class OrderTime
+{
+    public const int SecondsPerDay = 86400;
+
+    /// <summary>Real seconds from the local date <paramref name="start"/> to now, never below 0; 0 for a value that is no date.</summary>
+    public static double SecondsSince(double start)
+    {
+        if (WallClock.FromLocalOADate(start) is not { } then) return 0;
+        return Math.Max(0, (WallClock.Current.Now - then).TotalSeconds);
+    }
+
+    /// <summary>Now's local calendar date is later than that of <paramref name="last"/> (an earlier reset's date).</summary>
+    public static bool IsLaterDay(double last)
+    {
+        var today = WallClock.Current.Now.Date;
+        var lastDay = double.IsFinite(last) && last > -657435 && last < 2958466 ? DateTime.FromOADate(last).Date : DateTime.FromOADate(0);
+        return today > lastDay;
+    }
+
+    /// <summary>hh:mm:ss of the seconds left; the hours may run to three digits, and nothing left is "00:00:00".</summary>
+    public static string ChangToTimeStr(float leftTime)
+    {
+        if (!(leftTime > 0)) return "00:00:00";
+        var h = (long)(leftTime / 3600);
+        var m = (long)(leftTime / 60) % 60;
+        var s = Math.Max(0, (long)MathF.Floor(leftTime % 60));
+        return string.Join(":", Two(h), Two(m), Two(s));
+    }
+
+    private static string Two(long value) => value.ToString("00", CultureInfo.InvariantCulture);
+}
