@@ -6,12 +6,9 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
-<<<<<<< HEAD
-using RopeMouse.Game.Screens.Store;
-=======
 using RopeMouse.Game.Screens.DailyBox;
+using RopeMouse.Game.Screens.Store;
 using RopeMouse.Game.Screens.TimeBonus;
->>>>>>> main
 using RopeMouse.Game.Screens.TopBar;
 
 public sealed partial class UIMain

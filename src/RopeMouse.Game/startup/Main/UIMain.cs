@@ -126,17 +126,7 @@ public sealed partial class UIMain : UIBase
         }
     }
 
-<<<<<<< HEAD
-    /// <summary>The tabs show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
-=======
-    private void RefreshRedeemPage()
-    {
-        if (txtCheese is not null) txtCheese.Value = StoredNumbers.ReadInt(World.Prefs, GameData.CheeseCount).ToString(CultureInfo.InvariantCulture);
-        if (txtRobux is not null) txtRobux.Value = DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
-    }
-
     /// <summary>The tabs and the daily box show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
->>>>>>> main
     public void CheckAB()
     {
         var fun = SDKManager.IsFunOpen();
