@@ -12,6 +12,7 @@ public sealed partial class StorePage
 {
     public const float RowWidth = 690;
     public const string PaidOutKey = "Robux, coins and orders are part of the game only: nothing is ever paid out.";
+    public const string ConditionsKey = "Meet redemption conditions to get free Robux";
     public const string CoinsKey = "Coins";
     public const string SkinsKey = "Skins";
     public static readonly Vector2 SkinSize = new(214, 300);
@@ -45,6 +46,7 @@ public sealed partial class StorePage
         Header(store, c);
         store.userItem = UserBadge(c);
         store.transOrders = OrderHost(c);
+        Targets(store, c);
         Exchanges(store, c);
         Skins(store, c);
         return store;
@@ -83,6 +85,31 @@ public sealed partial class StorePage
         list.Spacing = 14;
         list.ChildAlignment = TextAnchor.UpperCenter;
         return host;
+    }
+
+    private static void Targets(StorePage store, Transform column)
+    {
+        SectionTitle(column, ConditionsKey);
+        foreach (var target in Enum.GetValues<RobuxItem.Target>()) store.targets.Add(Target(column, target));
+    }
+
+    /// <summary>A target: its worth in Robux on the left, what it needs with the progress bar in the middle, Redeem on the right.</summary>
+    private static RobuxItem Target(Transform column, RobuxItem.Target target)
+    {
+        var tile = UiTheme.Panel(column, "RobuxItem" + target, new Vector2(RowWidth, 200), Vector2.Zero);
+        var item = tile.Add<RobuxItem>();
+        item.target = target;
+        var well = Ui.Create("RewardBg", tile.Transform, new Vector2(170, 160), new Vector2(-RowWidth / 2 + 105, 0));
+        well.AddImage(Color.White, ThemeSprites.Inset).RaycastTarget = false;
+        UiTheme.IconImage(well.Transform, target == RobuxItem.Target.Stage ? Icon.Cheese : target == RobuxItem.Target.Level ? Icon.Star : Icon.Robux, 88, new Vector2(0, 22));
+        item.txtReward = UiTheme.Outlined(UiTheme.Label(well.Transform, "0", 40, new Vector2(160, 56), new Vector2(0, -46)), Palette.Outline);
+        item.txtReward.Color = Palette.Gold;
+        item.txtInfo = UiTheme.Label(tile.Transform, "", 32, new Vector2(300, 56), new Vector2(-15, 46), alignment: TextAnchor.MiddleLeft);
+        item.imgProgress = UiTheme.ProgressBar(tile.Transform, new Vector2(300, 40), new Vector2(-15, -8), Palette.RobuxGreen, 0);
+        item.txtProgress = UiTheme.Outlined(UiTheme.Label(item.imgProgress.Transform.Parent!, "0/0", 26, new Vector2(280, 36), Vector2.Zero), Palette.Outline);
+        item.btnRedeem = UiTheme.Button(tile.Transform, "Redeem", Palette.Green, new Vector2(160, 96), new Vector2(RowWidth / 2 - 100, -2)).LocalizeCaption();
+        item.btnRedeem.GameObject.Name = "btnRedeem";
+        return item;
     }
 
     private static void Exchanges(StorePage store, Transform column)

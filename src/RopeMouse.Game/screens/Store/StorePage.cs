@@ -20,6 +20,7 @@ public sealed partial class StorePage : Component
     public RectTransform? transOrders;
 
     public UserItem? userItem;
+    public readonly List<RobuxItem> targets = new();
     public readonly List<OtherItem> exchanges = new();
     public readonly List<SkinItem> skins = new();
 }
