@@ -4,6 +4,7 @@ using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Screens.DailyBox;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Sdk;

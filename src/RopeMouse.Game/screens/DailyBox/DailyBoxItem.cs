@@ -7,6 +7,7 @@ using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
