@@ -114,7 +114,7 @@ public sealed partial class StorePage
 
     private static void Exchanges(StorePage store, Transform column)
     {
-        var header = SectionTitle(column, CoinsKey);
+        var header = SectionTitle(column, CoinsKey, besideIt: 270);
         var balance = Ui.Create("CoinBalance", header.Transform, new Vector2(240, 58), new Vector2(RowWidth / 2 - 130, 0));
         balance.AddImage(Color.White, ThemeSprites.Track).RaycastTarget = false;
         UiTheme.IconImage(balance.Transform, Icon.GoldCoin, 70, new Vector2(-110, 2));
@@ -189,10 +189,12 @@ public sealed partial class StorePage
         return item;
     }
 
-    private static RectTransform SectionTitle(Transform column, string key)
+    /// <summary>A section's title along the left; <paramref name="besideIt"/> units at the right are left for what goes beside it.</summary>
+    private static RectTransform SectionTitle(Transform column, string key, float besideIt = 0)
     {
         var row = Ui.Create("Title" + key, column, new Vector2(RowWidth, 64));
-        UiTheme.Outlined(UiTheme.Label(row.Transform, key, 40, new Vector2(RowWidth - 280, 60), new Vector2(-140, 0), alignment: TextAnchor.MiddleLeft).Localize(), Palette.Outline);
+        var width = RowWidth - 10 - besideIt;
+        UiTheme.Outlined(UiTheme.Label(row.Transform, key, 40, new Vector2(width, 60), new Vector2((width - RowWidth) / 2, 0), alignment: TextAnchor.MiddleLeft).Localize(), Palette.Outline);
         return row;
     }
 
