@@ -34,7 +34,7 @@ public static class SdkMail
                 MyDebug.LogError("no mail program took the link to write to support");
                 SdkUi.ShowTip(CannotOpenMailKey);
             });
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>A mailto link to <paramref name="to"/>; the subject and body are escaped, so no text can add headers or recipients.</summary>

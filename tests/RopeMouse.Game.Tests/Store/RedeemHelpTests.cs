@@ -46,12 +46,12 @@ public sealed class RedeemHelpTests
         game.World.App.LinkOpener = link =>
         {
             links.Add(link);
-            return Task.Run(() => opens);
+            return Task.FromResult(opens);
         };
         var help = Open(game);
 
         help.ContactUs();
-        for (var i = 0; i < 200 && game.Tip != tip; i++) game.Run(0.05);
+        game.Run(0.2);
 
         Assert.Equal(["mailto:" + LocalProxy.PlaceholderEmail + "?subject=Rope%20Mouse"], links.Select(l => l.AbsoluteUri));
         Assert.Equal(tip, game.Tip);
@@ -62,8 +62,7 @@ public sealed class RedeemHelpTests
     {
         using var game = new StoreGame();
         Open(game).ContactUs();
-        // The answer comes from another thread and lands in a later frame.
-        for (var i = 0; i < 200 && game.Tip == ""; i++) game.Run(0.05);
+        game.Run(0.2);
         Assert.Equal(SdkMail.CannotOpenMailKey, game.Tip);
     }
 
