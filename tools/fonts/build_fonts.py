@@ -4,6 +4,11 @@
 Needs fonts-noto-core, fonts-noto-extra (the Black weight) and fonts-noto-cjk, and Debian's
 fonttools (python3-fonttools), so run it with the system Python: tools/fonts/build_fonts.py
 Writes assets/font/*.ttf|otf, assets/font/fonts.json and the licence texts.
+
+The faces keep their shaping tables (GSUB, GPOS, GDEF) for the shaper. Glyphs that only the
+shaper reaches (Thai letters without their tails, marks moved left of tall letters, ligatures)
+get code points of the Private Use Area in the face's cmap, listed as the face's "alternates", so
+the rasteriser, which works by code point, draws them too.
 """
 import gzip
 import json
@@ -35,6 +40,10 @@ LATIN = [(0x20, 0x7E), (0xA0, 0x24F), (0x300, 0x36F), (0x1E00, 0x1EFF), (0x2000,
 CYRILLIC = [(0x400, 0x4FF)]
 THAI = [(0x20, 0x20), (0xE01, 0xE5B)]
 KANA = [(0x3000, 0x30FF), (0xFF01, 0xFF9F)]
+
+# The features the shaper applies to horizontal text; the subset keeps only the glyphs they reach.
+FEATURES = "ccmp,locl,mark,mkmk,kern,liga,calt,clig,rlig,rclt,curs,dist,abvm,blwm,abvs,blws,pres,psts"
+ALTERNATES_FROM = 0xF0000  # Supplementary Private Use Area-A: never in a text
 
 # Output file: (Debian package, source file, face index in a collection, character ranges).
 FACES = {
@@ -80,10 +89,26 @@ def compact(codepoints):
 def subset(source, index, codepoints, target):
     unicodes = ",".join(f"U+{cp:04X}" for cp in codepoints)
     args = ["pyftsubset", str(source), f"--unicodes={unicodes}", f"--output-file={target}",
-            "--layout-features=*", "--no-hinting", "--desubroutinize", "--drop-tables+=GSUB,GPOS,GDEF"]
+            f"--layout-features={FEATURES}", "--no-hinting", "--desubroutinize"]
     if index is not None:
         args.append(f"--font-number={index}")
     subprocess.run(args, check=True)
+
+
+def map_alternates(target):
+    """Gives every glyph the cmap does not reach a private code point; returns them in order."""
+    font = TTFont(target)
+    reached = set(font.getBestCmap().values())
+    unmapped = [g for g in font.getGlyphOrder()[1:] if g not in reached]
+    alternates = {ALTERNATES_FROM + i: g for i, g in enumerate(unmapped)}
+    if alternates:
+        from fontTools.ttLib.tables._c_m_a_p import CmapSubtable
+        table = CmapSubtable.newSubtable(12)
+        table.platformID, table.platEncID, table.language = 3, 10, 0
+        table.cmap = {**font.getBestCmap(), **alternates}
+        font["cmap"].tables = [t for t in font["cmap"].tables if t.format != 12 and t.platEncID != 10] + [table]
+        font.save(target)
+    return sorted(alternates)
 
 
 def licence(package):
@@ -105,6 +130,7 @@ def main():
         wanted = expand(ranges) + (extra if name.endswith("cjk.otf") else [])
         target = OUT / name
         subset(source, index, wanted, target)
+        alternates = map_alternates(target)
         font = TTFont(target)
         cmap = font.getBestCmap()
         present = sorted(cp for cp in wanted if cp in cmap)
@@ -113,8 +139,9 @@ def main():
             "ascender": font["hhea"].ascent,
             "descender": font["hhea"].descent,
             "codepoints": compact(present),
+            "alternates": compact(alternates),
         }
-        print(f"{name}: {len(present)} characters, {target.stat().st_size // 1024} KiB")
+        print(f"{name}: {len(present)} characters, {len(alternates)} alternates, {target.stat().st_size // 1024} KiB")
     (OUT / "fonts.json").write_text(json.dumps(manifest, indent=1, ensure_ascii=False) + "\n", encoding="utf-8")
     (OUT / "OFL-Noto-Sans.txt").write_text(
         "Noto Sans, Noto Sans Thai: Copyright 2010-2020 Google Inc. and Google LLC.\n\n" + licence("fonts-noto-core"))

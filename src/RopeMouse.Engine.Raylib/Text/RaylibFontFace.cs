@@ -14,6 +14,8 @@ namespace RopeMouse.Engine.Raylib.Text;
 /// combining marks stay zero-advance instead of raylib's own text drawing widening them.
 /// The glyphs are rasterised when the face is first asked for one: a face that only stands by in a
 /// font's chain (Thai, CJK) for another language costs nothing until text in it is shown.
+/// The file's shaper picks glyphs by number; every glyph it can pick has a code point (the font
+/// build gives those the cmap lacks private ones), so the atlas holds them all.
 /// </summary>
 public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 {
@@ -21,17 +23,19 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     private byte[]? _atlasPixels;
     private ITexture? _atlas;
 
-    private sealed record Glyphs(Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)> ByCodepoint, EngineRect[] Sources, int AtlasWidth, int AtlasHeight);
+    private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight);
 
     private RaylibFontFace(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
     {
         Name = name;
+        Shaper = TextShaper.FromFontFile(fileData);
         Ascent = info.Ascender / (float)info.UnitsPerEm;
         Descent = -info.Descender / (float)info.UnitsPerEm;
         _glyphs = new Lazy<Glyphs>(() => Rasterise(fileData, info, rasterSize), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
+    public TextShaper? Shaper { get; }
     public float Ascent { get; }
     public float Descent { get; }
     public int AtlasWidth => Ready.AtlasWidth;
@@ -65,7 +69,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 
     private Glyphs Rasterise(byte[] fileData, FontFaceInfo info, int rasterSize)
     {
-        var codepoints = info.Codepoints;
+        var codepoints = info.Rasterised;
         GlyphInfo* glyphs;
         fixed (byte* data = fileData)
         fixed (int* cps = codepoints)
@@ -79,7 +83,8 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
             var unitsPerPixel = (info.Ascender - info.Descender) / (float)rasterSize;
             var pixelsPerEm = info.UnitsPerEm / unitsPerPixel;
             var ascentPixels = info.Ascender / unitsPerPixel;
-            var byCodepoint = new Dictionary<int, (GlyphMetrics Metrics, EngineRect Source)>();
+            var byCodepoint = new Dictionary<int, GlyphMetrics>();
+            var byGlyphId = new Dictionary<int, GlyphMetrics>();
             var sources = new EngineRect[codepoints.Length];
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -89,10 +94,11 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
                 sources[i] = source;
                 var metrics = new GlyphMetrics(this, i, g.AdvanceX / pixelsPerEm, g.OffsetX / pixelsPerEm,
                     (ascentPixels - g.OffsetY) / pixelsPerEm, g.Value == ' ' ? 0 : r.Width / pixelsPerEm, g.Value == ' ' ? 0 : r.Height / pixelsPerEm);
-                byCodepoint[g.Value] = (metrics, source);
+                byCodepoint[g.Value] = metrics;
+                if (Shaper is not null && Shaper.TryGetGlyphId(g.Value, out var id)) byGlyphId.TryAdd(id, metrics);
             }
             _atlasPixels = ToRgba(atlas);
-            return new Glyphs(byCodepoint, sources, atlas.Width, atlas.Height);
+            return new Glyphs(byCodepoint, byGlyphId, sources, atlas.Width, atlas.Height);
         }
         finally
         {
@@ -102,16 +108,9 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         }
     }
 
-    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
-    {
-        if (Ready.ByCodepoint.TryGetValue(codepoint, out var entry))
-        {
-            glyph = entry.Metrics;
-            return true;
-        }
-        glyph = default;
-        return false;
-    }
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) => Ready.ByCodepoint.TryGetValue(codepoint, out glyph);
+
+    public bool TryGetGlyphById(int glyphId, out GlyphMetrics glyph) => Ready.ByGlyphId.TryGetValue(glyphId, out glyph);
 
     public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, EngineColor color)
     {

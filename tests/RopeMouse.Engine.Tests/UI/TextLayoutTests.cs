@@ -58,6 +58,50 @@ public sealed class TextLayoutTests
         Assert.True(text.TextExtent.X <= width + 0.01f);
     }
 
+    /// <summary>The text each line of a label starts with.</summary>
+    private static string[] Lines(Text text)
+    {
+        var layout = text.Layout()!;
+        var glyphs = layout.Glyphs.ToArray();
+        var starts = layout.Lines.ToArray().Select(l => glyphs[l.First].Source).Append(text.Value.Length).ToArray();
+        return starts.Zip(starts.Skip(1), (a, b) => text.Value[a..b]).ToArray();
+    }
+
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(260f)]
+    [InlineData(300f)]
+    public void Unspaced_thai_wraps_between_words(float width)
+    {
+        string[] words = ["ความ", "คืบ", "หน้า", "ไม่", "ได้", "ถูก", "บันทึก"];
+        var text = Label(string.Concat(words), new Vector2(width, 1000));
+
+        var lines = Lines(text);
+        Assert.True(lines.Length > 1);
+        var wordStarts = words.Select((w, i) => words.Take(i).Sum(p => p.Length)).ToHashSet();
+        Assert.All(lines.Select(l => text.Value.IndexOf(l, StringComparison.Ordinal)), start => Assert.Contains(start, wordStarts));
+    }
+
+    [Theory]
+    [InlineData("あいう。えおか")]
+    [InlineData("あいう、えおか")]
+    [InlineData("あい「う」えお")]
+    [InlineData("あいう！えおか")]
+    [InlineData("あいう？えおか")]
+    [InlineData("あいうーえおか")]
+    [InlineData("あいうょえおか")]
+    [InlineData("设置完成，获取奖励")]
+    public void A_japanese_or_chinese_line_never_starts_with_closing_punctuation_or_a_small_kana(string value)
+    {
+        // Three characters a line: a break by characters alone would start line two with the fourth.
+        var text = Label(value, new Vector2(3 * Advance + 1, 1000));
+
+        var lines = Lines(text);
+        Assert.True(lines.Length > 1);
+        Assert.All(lines, l => Assert.DoesNotContain(l[0], "、。，」！？ーょ"));
+        Assert.All(lines, l => Assert.True(l.Length <= 3, $"line '{l}' is wider than the label"));
+    }
+
     [Fact]
     public void Wrapped_line_starts_at_the_left_edge_with_the_word_that_did_not_fit()
     {
@@ -109,6 +153,18 @@ public sealed class TextLayoutTests
             t.MinFontSize = 12;
         });
         Assert.Equal(expected, text.UsedFontSize);
+    }
+
+    [Theory]
+    [InlineData("aaaaaaaaaaaa", 1)]   // one word of 12 letters: 20 units each at size 40, 240 in 200
+    [InlineData("aa aaaaaaaaaaaa", 2)]
+    public void Best_fit_shrinks_a_word_wider_than_the_label_rather_than_cutting_it(string value, int lines)
+    {
+        var text = Label(value, new Vector2(200, 400), t => { t.BestFit = true; t.MinFontSize = 10; });
+
+        Assert.False(text.SplitsWord);
+        Assert.Equal(lines, text.Layout()!.LineCount);
+        Assert.InRange(text.UsedFontSize, 30, 33); // 12 letters of half the size in 200 units
     }
 
     [Fact]

@@ -25,13 +25,14 @@ internal static class ShownKeys
     ];
 
     /// <summary>The keys of every self-localising label in the registered screen templates and in <paramref name="trees"/>.</summary>
-    public static IEnumerable<string> InTemplates(params GameObject[] trees)
-    {
-        var screens = Enum.GetValues<EUITYPE>().Where(ScreenTemplates.Has).Select(t => ScreenTemplates.Build(t)!);
-        return screens.Concat(trees)
+    public static IEnumerable<string> InTemplates(params GameObject[] trees) =>
+        Templates(trees)
             .SelectMany(t => t.GetComponentsInChildren<LocalizationText>(includeInactive: true))
             .Select(l => l.Key).Where(k => k.Length > 0);
-    }
+
+    /// <summary>A fresh copy of every registered screen template, then <paramref name="trees"/>.</summary>
+    public static IEnumerable<GameObject> Templates(params GameObject[] trees) =>
+        Enum.GetValues<EUITYPE>().Where(ScreenTemplates.Has).Select(t => ScreenTemplates.Build(t)!).Concat(trees);
 
     /// <summary>Texts the game's code passes as they stand to a lookup, a label's key or a tip, each with the method that does.</summary>
     public static IEnumerable<(string Key, string Where)> InCode()

@@ -69,8 +69,10 @@ public static partial class FontFileCheck
             var entry = font.Slice(12 + 16 * i, 16);
             var tag = string.Create(4, entry[..4].ToArray(), (chars, bytes) => { for (var c = 0; c < 4; c++) chars[c] = (char)bytes[c]; });
             long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
-            if (offset + length > font.Length)
-                throw new BadFont($"the table '{tag.Trim()}' reaches byte {offset + length} of a {font.Length}-byte file (the file is cut short or damaged)");
+            // Every table is padded to four bytes, the last one too: a file that ends inside that padding was cut.
+            var padded = offset + ((length + 3) & ~3L);
+            if (padded > font.Length)
+                throw new BadFont($"the table '{tag.Trim()}' reaches byte {padded} of a {font.Length}-byte file (the file is cut short or damaged)");
             tables[tag] = ((int)offset, (int)length);
         }
         return tables;

@@ -3,8 +3,19 @@ using System.Text.Json;
 
 namespace RopeMouse.Engine.UI;
 
-/// <summary>Line metrics and characters of one font file, as the font build wrote them.</summary>
-public sealed record FontFaceInfo(string File, int UnitsPerEm, int Ascender, int Descender, int[] Codepoints);
+/// <summary>
+/// Line metrics and characters of one font file, as the font build wrote them. <see cref="Alternates"/>
+/// are the private code points the build gave the glyphs only the shaper reaches (a Thai letter
+/// without its tail, a mark moved left of a tall letter), so they are rasterised with the rest.
+/// </summary>
+public sealed record FontFaceInfo(string File, int UnitsPerEm, int Ascender, int Descender, int[] Codepoints, int[] Alternates)
+{
+    public FontFaceInfo(string file, int unitsPerEm, int ascender, int descender, int[] codepoints)
+        : this(file, unitsPerEm, ascender, descender, codepoints, []) { }
+
+    /// <summary>Every code point to rasterise: the characters, then the alternates.</summary>
+    public int[] Rasterised => Alternates.Length == 0 ? Codepoints : [.. Codepoints, .. Alternates];
+}
 
 /// <summary>
 /// The font folder's fonts.json: the raster size, each face file with its metrics and characters,
@@ -45,9 +56,10 @@ public sealed class FontManifest
             {
                 var path = "faces." + face.Name;
                 var runs = Field(face.Value, "codepoints", fileName, path + ".codepoints");
+                var alternates = face.Value.TryGetProperty("alternates", out var alt) ? Codepoints(alt, fileName, path + ".alternates") : [];
                 faces[face.Name] = new FontFaceInfo(face.Name,
                     Int(face.Value, "unitsPerEm", fileName, path + ".unitsPerEm"), Int(face.Value, "ascender", fileName, path + ".ascender"),
-                    Int(face.Value, "descender", fileName, path + ".descender"), Codepoints(runs, fileName, path + ".codepoints"));
+                    Int(face.Value, "descender", fileName, path + ".descender"), Codepoints(runs, fileName, path + ".codepoints"), alternates);
             }
             var roles = new Dictionary<string, string[]>(StringComparer.Ordinal);
             foreach (var role in Object(root, "roles", fileName, "roles").EnumerateObject())

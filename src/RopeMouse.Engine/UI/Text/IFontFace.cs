@@ -21,6 +21,16 @@ public interface IFontFace : ISharedAsset
 
     bool TryGetGlyph(int codepoint, out GlyphMetrics glyph);
 
+    /// <summary>The shaper of the face's font file; without one its characters are laid out one by one.</summary>
+    TextShaper? Shaper => null;
+
+    /// <summary>A glyph by the font's own glyph number, as the shaper gives it; false when the face did not rasterise it.</summary>
+    bool TryGetGlyphById(int glyphId, out GlyphMetrics glyph)
+    {
+        glyph = default;
+        return false;
+    }
+
     /// <summary>Draws a glyph into a quad of target pixels (top-left, top-right, bottom-right, bottom-left).</summary>
     void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color);
 }

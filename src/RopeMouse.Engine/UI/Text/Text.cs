@@ -61,6 +61,9 @@ public class Text : Graphic
     /// <summary>Size actually used after best fit.</summary>
     public float UsedFontSize => Layout()?.UsedSize ?? FontSize;
 
+    /// <summary>Some line is cut inside a word, because the word is wider than the label even at the smallest size allowed.</summary>
+    public bool SplitsWord => Layout()?.SplitsWord ?? false;
+
     /// <summary>The width and height the text takes at its current settings.</summary>
     public Vector2 TextExtent => Layout()?.Extent ?? Vector2.Zero;
 

@@ -18,6 +18,8 @@ internal struct PlacedGlyph
     public int Source;
     public int Codepoint;
     public int Line;
+    public Vector2 Offset;
+    public bool Shaped;
 }
 
 internal struct TextLine
@@ -31,14 +33,18 @@ internal struct TextLine
 }
 
 /// <summary>
-/// Lays out styled characters in a rectangle: greedy wrapping at spaces (and between CJK characters,
-/// or anywhere inside an over-long word such as an unspaced Thai phrase), alignment, line spacing,
-/// truncation and best fit. Combining marks (Thai vowels and tones, decomposed diacritics) advance
-/// nothing and sit over the character before them, stacked when two of them go above one base.
+/// Lays out shaped text in a rectangle: greedy wrapping where the line-breaking rules allow (after
+/// spaces, between CJK characters, between Thai words; inside a word only when it is longer than
+/// the line), alignment, line spacing, truncation and best fit. The text is parsed and shaped only
+/// when it or the font changed; a new size or rectangle only lays the shaped glyphs out again.
+/// Glyphs of faces without a shaper advance by their own metrics, and their combining marks sit
+/// over the character before them, stacked when two of them go above one base.
 /// </summary>
 internal sealed class TextLayout
 {
     private readonly TextMarkup _markup = new();
+    private readonly ShapedText _shaped = new();
+    private (string Text, UiFont Font, bool Tags, bool Markers)? _shapedFor;
     private PlacedGlyph[] _glyphs = new PlacedGlyph[64];
     private TextLine[] _lines = new TextLine[8];
     private TextSettings? _settings;
@@ -46,6 +52,9 @@ internal sealed class TextLayout
     public int GlyphCount { get; private set; }
     public int LineCount { get; private set; }
     public float UsedSize { get; private set; }
+
+    /// <summary>A line had to be cut inside a word (no break opportunity fitted): best fit shrinks further to avoid it.</summary>
+    public bool SplitsWord { get; private set; }
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => _glyphs.AsSpan(0, GlyphCount);
     public ReadOnlySpan<TextLine> Lines => _lines.AsSpan(0, LineCount);
@@ -71,8 +80,7 @@ internal sealed class TextLayout
 
     private void LayOutAtFittingSize(in TextSettings settings)
     {
-        var text = settings.Text.IsNormalized(NormalizationForm.FormC) ? settings.Text : settings.Text.Normalize(NormalizationForm.FormC);
-        _markup.Parse(text, settings.Tags, settings.Markers);
+        Shape(settings);
         if (!settings.BestFit)
         {
             Layout(settings, settings.Size);
@@ -90,8 +98,18 @@ internal sealed class TextLayout
         Layout(settings, lo);
     }
 
+    private void Shape(in TextSettings settings)
+    {
+        var key = (settings.Text, settings.Font, settings.Tags, settings.Markers);
+        if (_shapedFor == key) return;
+        _shapedFor = key;
+        var text = settings.Text.IsNormalized(NormalizationForm.FormC) ? settings.Text : settings.Text.Normalize(NormalizationForm.FormC);
+        _markup.Parse(text, settings.Tags, settings.Markers);
+        _shaped.Build(_markup.Chars, settings.Font);
+    }
+
     private bool Fits(in TextSettings s) =>
-        Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f);
+        Extent.Y <= s.Rect.Height + 0.01f && (s.Wrap || Extent.X <= s.Rect.Width + 0.01f) && !SplitsWord;
 
     private Rect MeasureInk()
     {
@@ -113,6 +131,7 @@ internal sealed class TextLayout
     private void Layout(in TextSettings s, float baseSize)
     {
         UsedSize = baseSize;
+        SplitsWord = false;
         GlyphCount = 0;
         LineCount = 0;
         var chars = _markup.Chars;
@@ -120,13 +139,14 @@ internal sealed class TextLayout
         var maxWidth = s.Wrap ? s.Rect.Width : float.PositiveInfinity;
 
         // Pass 1: glyphs with advances, lines broken, x relative to the line start.
+        var shaped = _shaped.Glyphs;
         var lineStart = 0;
         var x = 0f;
         var breakAt = -1;
-        for (var i = 0; i < chars.Length; i++)
+        for (var i = 0; i < shaped.Length; i++)
         {
-            ref readonly var c = ref chars[i];
-            if (c.Codepoint == '\n')
+            ref readonly var sg = ref shaped[i];
+            if (sg.Newline)
             {
                 EndLine(lineStart, GlyphCount);
                 lineStart = GlyphCount;
@@ -134,14 +154,16 @@ internal sealed class TextLayout
                 breakAt = -1;
                 continue;
             }
+            ref readonly var c = ref chars[sg.Char];
             var size = c.Size > 0 ? c.Size * baseSize / MathF.Max(1, s.Size) : baseSize;
-            if (!font.TryGetGlyph(c.Codepoint, out var glyph)) continue;
-            var mark = IsCombining(c.Codepoint);
-            var advance = mark ? 0 : glyph.Advance * size;
+            var advance = sg.Advance * size;
             var space = c.Codepoint is ' ' or '\u3000';
-            if (!mark && !space && x + advance > maxWidth && GlyphCount > lineStart)
+            var clusterStart = i == 0 || shaped[i - 1].Char != sg.Char;
+            if (clusterStart && _shaped.BreaksBefore(sg.Char) && GlyphCount > lineStart) breakAt = GlyphCount;
+            if (advance > 0 && !space && x + advance > maxWidth && GlyphCount > lineStart)
             {
-                var cut = breakAt > lineStart ? breakAt : GlyphCount;
+                SplitsWord |= breakAt <= lineStart;
+                var cut = breakAt > lineStart ? breakAt : ClusterStart(GlyphCount, sg.Char, lineStart);
                 EndLine(lineStart, cut);
                 lineStart = cut;
                 x = 0;
@@ -152,14 +174,12 @@ internal sealed class TextLayout
                 }
                 breakAt = -1;
             }
-            if (BreaksBefore(c.Codepoint) && GlyphCount > lineStart) breakAt = GlyphCount;
             Append(new PlacedGlyph
             {
-                Glyph = glyph, Pen = new Vector2(x, 0), Size = size, Advance = advance,
+                Glyph = sg.Glyph, Pen = new Vector2(x, 0), Size = size, Advance = advance, Offset = sg.Offset * size, Shaped = sg.Shaped,
                 Color = c.Color, HasColor = c.HasColor, Underline = c.Underline, Link = c.Link, Source = c.Source, Codepoint = c.Codepoint,
             });
             x += advance;
-            if (space || BreaksAfter(c.Codepoint)) breakAt = GlyphCount;
         }
         EndLine(lineStart, GlyphCount);
 
@@ -193,8 +213,8 @@ internal sealed class TextLayout
             var left = s.Rect.X + (s.Rect.Width - line.Width) * h;
             for (var g = line.First; g < line.First + line.Count; g++)
             {
-                _glyphs[g].Pen.X += left;
-                _glyphs[g].Pen.Y = line.Baseline;
+                _glyphs[g].Pen.X += left + _glyphs[g].Offset.X;
+                _glyphs[g].Pen.Y = line.Baseline + _glyphs[g].Offset.Y;
                 _glyphs[g].Line = l;
             }
             StackMarks(line);
@@ -206,14 +226,26 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>A second mark above the same base (a Thai tone over an upper vowel) goes on top of the first.</summary>
+    /// <summary>
+    /// The first placed glyph of the cluster that holds character <paramref name="charIndex"/>, when a
+    /// line must be cut inside a word: a cluster (a Thai letter with its marks) is never split.
+    /// </summary>
+    private int ClusterStart(int end, int charIndex, int lineStart)
+    {
+        var source = _markup.Chars[charIndex].Source;
+        var cut = end;
+        while (cut - 1 > lineStart && _glyphs[cut - 1].Source == source) cut--;
+        return cut;
+    }
+
+    /// <summary>Unshaped text only: a second mark above the same base (a Thai tone over an upper vowel) goes on top of the first.</summary>
     private void StackMarks(in TextLine line)
     {
         var aboveTop = float.NaN;
         for (var g = line.First; g < line.First + line.Count; g++)
         {
             ref var p = ref _glyphs[g];
-            if (p.Advance > 0 || !IsCombining(p.Codepoint))
+            if (p.Shaped || p.Advance > 0 || !IsCombining(p.Codepoint))
             {
                 aboveTop = float.NaN;
                 continue;
@@ -258,14 +290,4 @@ internal sealed class TextLayout
         var category = CharUnicodeInfo.GetUnicodeCategory(codepoint);
         return category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
     }
-
-    // Scripts written without spaces between words may break between any two characters.
-    private static bool IsCjk(int c) =>
-        c is >= 0x3040 and <= 0x30FF or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
-
-    private static bool BreaksBefore(int c) => IsCjk(c) && !IsClosingPunctuation(c);
-
-    private static bool BreaksAfter(int c) => IsCjk(c) || c == '-';
-
-    private static bool IsClosingPunctuation(int c) => c is 0x3001 or 0x3002 or 0xFF01 or 0xFF0C or 0xFF1F or 0x30FC or 0xFF09;
 }

@@ -130,5 +130,13 @@ public static class GalleryScene
             line.Font = UiFonts.Get(font);
             line.Wrap = false;
         }
+        foreach (var (code, font, text) in GalleryLines.Longest())
+        {
+            var line = UiTheme.Label(content.Transform, text, 25, new Vector2(678, 30), Vector2.Zero, alignment: TextAnchor.UpperLeft);
+            line.Font = UiFonts.Get(font);
+            line.BestFit = false;
+            line.GameObject.Name = "Longest " + code;
+            line.RectTransform.SizeDelta = new Vector2(678, line.TextExtent.Y + 8);
+        }
     }
 }

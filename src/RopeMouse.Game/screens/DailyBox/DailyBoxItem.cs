@@ -114,7 +114,8 @@ public sealed partial class DailyBoxItem : ComponentEx
     /// <summary>Pays the box if it is still ready by the stored claim, and starts the next day's countdown.</summary>
     public void Reward()
     {
-        if (!CanClick) return;
+        // An ad's reward can arrive after the main screen has gone.
+        if (!CanClick || !this.IsAlive()) return;
         var robux = _robux;
         var paid = DailyBoxRecord.TryClaim(World.Prefs, Now, robux);
         Refresh();

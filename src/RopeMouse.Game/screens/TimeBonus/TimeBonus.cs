@@ -62,7 +62,6 @@ public sealed class TimeBonus : Component
             Shake();
             return;
         }
-        Show(ready: false);
         UIManager.Instance.OpenUI(EUITYPE.UITimeBonus);
     }
 
