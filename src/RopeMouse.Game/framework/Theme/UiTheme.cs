@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Framework.Theme;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Localization;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 using RopeMouse.Game.Sdk.Analytics;
 
@@ -68,6 +69,15 @@ public static class UiTheme
         if (caption.Length > 0)
             Outlined(Label(rt.Transform, caption, size.Y * 0.38f, captionBox, offset), Palette.Shade(color, 0.6f));
         return button;
+    }
+
+    /// <summary>A popup's title: a glossy ribbon across its top with the self-localising title <paramref name="key"/>.</summary>
+    public static Text TitleRibbon(Transform panel, string key, Color color, Vector2 size, Vector2 position)
+    {
+        var ribbon = Ui.Create("Title", panel, size, position);
+        ribbon.AddImage(Color.White, ThemeSprites.Button(color)).RaycastTarget = false;
+        var title = Label(ribbon.Transform, key, size.Y * 0.46f, new Vector2(size.X - 60, size.Y * 0.66f), new Vector2(0, 6)).Localize();
+        return Outlined(title, Palette.Shade(color, 0.55f));
     }
 
     /// <summary>A round grey button with a white cross, the close button of popups.</summary>

@@ -38,9 +38,7 @@ public sealed partial class UIRedeemHelp
         var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(680, 1080), Vector2.Zero);
         screen.transBg = panel.Transform;
         var t = panel.Transform;
-        var ribbon = Ui.Create("Title", t, new Vector2(400, 100), new Vector2(0, 510));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Blue)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, TitleKey, 46, new Vector2(340, 66), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Blue, 0.55f));
+        UiTheme.TitleRibbon(t, TitleKey, Palette.Blue, new Vector2(400, 100), new Vector2(0, 510));
         screen.btnClose = UiTheme.CloseButton(t, new Vector2(290, 490));
 
         var scroll = UiTheme.ScrollView(t, new Vector2(620, 800), new Vector2(0, 30), 0, out var content);

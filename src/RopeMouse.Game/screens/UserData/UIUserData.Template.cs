@@ -28,9 +28,7 @@ public sealed partial class UIUserData
         var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(640, 720), new Vector2(0, 40));
         screen.transBg = panel.Transform;
         var t = panel.Transform;
-        var ribbon = Ui.Create("Title", t, new Vector2(460, 100), new Vector2(0, 350));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Blue)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, TitleKey, 46, new Vector2(400, 66), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Blue, 0.55f));
+        UiTheme.TitleRibbon(t, TitleKey, Palette.Blue, new Vector2(460, 100), new Vector2(0, 350));
         screen.btnClose = UiTheme.CloseButton(t, new Vector2(270, 320));
 
         UiTheme.Label(t, InviteKey, 32, new Vector2(560, 100), new Vector2(0, 220)).Localize();
