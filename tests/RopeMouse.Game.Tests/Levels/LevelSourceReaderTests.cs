@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Levels;
 
 using System.Numerics;
+using RopeMouse.Game.Devtools.LevelTooling;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Scenery.Art;
@@ -85,6 +86,44 @@ public sealed class LevelSourceReaderTests
         ], level.Items);
     }
 
+    [Fact]
+    public void Moving_and_breaking_items_read_with_their_defaults_and_ropes_hang_from_a_rail_by_its_name()
+    {
+        var level = LevelSourceReader.Read("""
+            {
+              "idea": "x", "mouse": [0, 1], "cheese": [0, -4],
+              "ropes": [{ "anchor": "slider" }, { "anchor": [2, 3], "holds": "trap" }, { "anchor": [-2, 3], "holds": "gate" }],
+              "items": [
+                { "type": "hinged", "position": [-1, -2] },
+                { "type": "hinged", "name": "gate", "position": [1, -2], "size": [2, 0.3], "angle": 10, "dir": -1, "pivot": -0.8, "limit": 45 },
+                { "type": "breakable", "position": [0, -1] },
+                { "type": "breakable", "position": [0, -3], "breakMass": 3 },
+                { "type": "balloon", "position": [0, 0], "offset": [2, 0.5] },
+                { "type": "balloon", "position": [1, 0], "offset": [-2, 0], "height": 2, "time": 3 },
+                { "type": "rail", "name": "slider", "position": [0, 3], "between": [-2, 2] },
+                { "type": "clamp", "position": [1, -4] },
+                { "type": "clamp", "name": "trap", "position": [2, 1] }
+              ]
+            }
+            """, "Level2.json");
+
+        var plank = PlatformItem.DefaultSize;
+        Assert.Equal<ItemSource>([
+            new HingedItem(new Vector2(-1, -2), new PlankPlan(new Vector2(-1, -2), plank), 0, HingedItem.DefaultLimit, null),
+            new HingedItem(new Vector2(1, -2), new PlankPlan(new Vector2(1, -2), new Vector2(2, 0.3f), 10, -1), -0.8f, 45, "gate"),
+            new BreakableItem(new Vector2(0, -1), new PlankPlan(new Vector2(0, -1), plank), 0),
+            new BreakableItem(new Vector2(0, -3), new PlankPlan(new Vector2(0, -3), plank), 3),
+            new BalloonItem(new Vector2(0, 0), new Vector2(2, 0.5f), BalloonItem.DefaultHeight, BalloonItem.DefaultSeconds),
+            new BalloonItem(new Vector2(1, 0), new Vector2(-2, 0), 2, 3),
+            new RailItem(new Vector2(0, 3), "slider", -2, 2, RailItem.DefaultSpeed),
+            new ClampItem(new Vector2(1, -4), null),
+            new ClampItem(new Vector2(2, 1), "trap"),
+        ], level.Items);
+        Assert.Equal(new RopeSource(new Vector2(0, 3), LevelSource.MouseName) { HangsFrom = "slider" }, level.Ropes[0]);
+        Assert.Equal(["trap", "gate"], level.Ropes.Skip(1).Select(r => r.Holds));
+        Assert.Null(level.Ropes[1].HangsFrom);
+    }
+
     [Theory]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mice": [] }""", "mice", "unknown key")]
     [InlineData("Level2.json", """{ "idea": "x", "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }] }""", "", "'mouse' is missing")]
@@ -107,7 +146,7 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "why": "nothing" }] }""", "mustLose[0]", "needs \"swipes\" or \"cuts\"")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "cuts": ["1@0"] }] }""", "mustLose[0]", "'why' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "position": [0, 0] }] }""", "items[0]", "'type' is missing")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, beam, bolt, bomb, cannon, knife, platform, saw, spikes, spring)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, balloon, beam, bolt, bomb, breakable, cannon, clamp, hinged, knife, platform, rail, saw, spikes, spring)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0], "dir": 1, "power": [0, 1] }] }""", "items[0].dir", "unknown key (expected one of: type, position, power)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0] }] }""", "items[0]", "'power' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "anchor", "position": [9, 0] }] }""", "items[0].position", "off the screen")]
@@ -119,10 +158,21 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bolt", "position": [2, -4], "speed": "fast" }] }""", "items[0].speed", "expected a number")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "platform", "position": [0, 0], "style": "glass" }] }""", "items[0].style", "shelf, biscuit, stone")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bomb", "position": [0, 0] }] }""", "items[0]", "'name' is missing")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1] }], "items": [{ "type": "bomb", "name": "a", "position": [0, 0] }] }""", "items[0].name", "a second iron or bomb named 'a'")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 4], "holds": "b" }], "items": [{ "type": "bomb", "name": "bomb1", "position": [0, 0] }] }""", "ropes[1].holds", "nor an iron or a bomb")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1] }], "items": [{ "type": "bomb", "name": "a", "position": [0, 0] }] }""", "items[0].name", "a second item or iron named 'a'")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 4], "holds": "b" }], "items": [{ "type": "bomb", "name": "bomb1", "position": [0, 0] }] }""", "ropes[1].holds", "nor an iron, a bomb, a clamp or a hinged plank")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "bomb", "name": "b", "position": [0, 0], "power": -2 }] }""", "items[0].power", "more than 0")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "beam", "position": [0, 0], "dir": 0 }] }""", "items[0].dir", "expected 1")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": "slide" }], "items": [{ "type": "rail", "name": "slider", "position": [0, 3], "between": [-1, 1] }] }""", "ropes[0].anchor", "'slide' is no rail of this level")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }, { "anchor": [1, 4], "holds": "slider" }], "items": [{ "type": "rail", "name": "slider", "position": [0, 3], "between": [-1, 1] }] }""", "ropes[1].holds", "neither")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "rail", "name": "slider", "position": [0, 3], "between": [1, 1] }] }""", "items[0].between", "must differ")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "rail", "name": "slider", "position": [0, 3], "between": [-1, 4] }] }""", "items[0].between", "on the screen")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "rail", "position": [0, 3], "between": [-1, 1] }] }""", "items[0]", "'name' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "clamp", "name": "c", "position": [0, 0] }, { "type": "rail", "name": "c", "position": [0, 3], "between": [-1, 1] }] }""", "items[1].name", "a second item or iron named 'c'")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "hinged", "position": [0, 0], "pivot": 1 }] }""", "items[0].pivot", "must lie on the plank")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "hinged", "position": [0, 0], "limit": 120 }] }""", "items[0].limit", "at most 90")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "breakable", "position": [0, 0], "breakMass": -1 }] }""", "items[0].breakMass", "more than 0")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "balloon", "position": [0, 0] }] }""", "items[0]", "'offset' is missing")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "balloon", "position": [0, 0], "offset": [1, 0], "jump": 2 }] }""", "items[0].jump", "unknown key (expected one of: type, position, offset, height, time)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spikes", "position": [0, 0], "width": 0 }] }""", "items[0].width", "more than 0")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "saw", "position": [0, 0], "power": 1 }] }""", "items[0].power", "unknown key (expected one of: type, position)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "irons": [{ "name": "a", "position": [1, 1], "fade": "yes" }] }""", "irons[0].fade", "expected true or false")]

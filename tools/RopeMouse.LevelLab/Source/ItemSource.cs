@@ -26,6 +26,9 @@ public abstract record ItemSource(Vector2 Position)
 
     /// <summary>Where a rope holding the item ties onto it; null for an item no rope can hold.</summary>
     public virtual Vector2? RopePoint => null;
+
+    /// <summary>The name ropes give as their "anchor" to hang from the item (a moving anchor); null for others.</summary>
+    public virtual string? AnchorName => null;
 }
 
 /// <summary>A walkway: a character landing on it walks along it, towards +x when <see cref="Dir"/> is above 0, else towards −x.</summary>

@@ -46,18 +46,18 @@ public static class LevelBaker
         for (var i = 0; i < level.Walls.Count; i++) children.Add(Box("Wall" + (i + 1), Tags.Wall, level.Walls[i], SceneryArt.WallPiece));
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var item in level.Items)
-            children.Add(item.Bake(item.Name ?? ItemName(item.Type, counts[item.Type] = counts.GetValueOrDefault(item.Type) + 1, level)));
+            children.Add(item.Bake(item.Name ?? item.AnchorName ?? ItemName(item.Type, counts[item.Type] = counts.GetValueOrDefault(item.Type) + 1, level)));
         children.Add(LevelPieces.Cheese("Cheese", level.Cheese));
         foreach (var iron in level.Irons) children.Add(Iron(iron));
         for (var i = 0; i < level.Cats.Count; i++) children.Add(Cat(level.Cats[i], i + 1));
         for (var i = 0; i < level.Ropes.Count; i++)
         {
             var rope = level.Ropes[i];
-            var anchor = "Anchor" + (i + 1);
+            var anchor = rope.HangsFrom is { } rail ? rail + "/" + CarrierPieces.TrolleyName : "Anchor" + (i + 1);
             var (held, tie) = rope.Holds == LevelSource.MouseName
                 ? (MouseObject, LevelPieces.MouseRopePoint(level.Mouse))
                 : (rope.Holds, HeldRopePoint(level, rope.Holds));
-            children.Add(LevelPieces.Anchor(anchor, rope.Anchor));
+            if (rope.HangsFrom is null) children.Add(LevelPieces.Anchor(anchor, rope.Anchor));
             children.Add(RopeLayout.Template(new RopePlan(RopePrefix + (i + 1), rope.Anchor, tie) { FromBody = anchor, ToBody = held }));
         }
         children.Add(LevelPieces.Mouse(MouseObject, level.Mouse));

@@ -42,8 +42,12 @@ public sealed record LevelSource(
     public bool IsCatLevel => Number > 1000;
 }
 
-/// <summary>A rope laid taut from a fixed anchor point to what it holds: the mouse or an iron.</summary>
-public sealed record RopeSource(Vector2 Anchor, string Holds);
+/// <summary>A rope laid taut from its anchor point to what it holds: the mouse, an iron, a bomb or a clamp.</summary>
+public sealed record RopeSource(Vector2 Anchor, string Holds)
+{
+    /// <summary>The moving anchor the rope hangs from (its start is the anchor's place); null for a fixed anchor.</summary>
+    public string? HangsFrom { get; init; }
+}
 
 /// <summary>A fixed box: its centre, its full size and its turn in degrees (counter-clockwise).</summary>
 public sealed record BoxSource(Vector2 Position, Vector2 Size, float Angle);

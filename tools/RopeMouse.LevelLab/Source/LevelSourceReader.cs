@@ -34,9 +34,10 @@ public static class LevelSourceReader
         var irons = List(root, "irons", field => ReadIron(field, heldNames));
         var items = List(root, "items", ReadItem);
         for (var i = 0; i < items.Count; i++)
-            if (items[i].Name is { } held && !heldNames.Add(held))
-                throw root.Required("items").Items().ElementAt(i).Required("name").Error($"a second iron or bomb named '{held}'");
-        var ropes = List(root, "ropes", field => ReadRope(field, heldNames));
+            if ((items[i].Name ?? items[i].AnchorName) is { } held && !heldNames.Add(held))
+                throw root.Required("items").Items().ElementAt(i).Required("name").Error($"a second item or iron named '{held}'");
+        var anchors = items.Where(i => i.AnchorName is not null).ToDictionary(i => i.AnchorName!, i => i.Position, StringComparer.Ordinal);
+        var ropes = List(root, "ropes", field => ReadRope(field, heldNames, anchors));
         if (ropes.All(r => r.Holds != LevelSource.MouseName))
             throw (root.Member("ropes") ?? root).Error("no rope holds the mouse: at least one rope needs \"holds\": \"mouse\" (the default)");
         var cats = List(root, "cats", ReadCat);
@@ -83,6 +84,11 @@ public static class LevelSourceReader
         ["knife"] = (["position"], item => new KnifeItem(OnScreen(item.Required("position")))),
         ["spikes"] = (["position", "width"], item => new SpikesItem(OnScreen(item.Required("position")), item.Member("width")?.Positive() ?? SpikesItem.DefaultWidth)),
         ["beam"] = (["position", "dir"], item => new BeamItem(OnScreen(item.Required("position")), item.Member("dir") is { } dir ? BeamDirection(dir) : 1)),
+        ["hinged"] = (CarrierItems.HingedKeys, item => CarrierItems.Hinged(item, OnScreen(item.Required("position")), item.Member("dir") is { } dir ? Direction(dir) : 1, item.Member("name") is { } name ? HeldName(name, "a plank") : null)),
+        ["breakable"] = (CarrierItems.BreakableKeys, item => CarrierItems.Breakable(item, OnScreen(item.Required("position")), item.Member("dir") is { } dir ? Direction(dir) : 1)),
+        ["balloon"] = (CarrierItems.BalloonKeys, item => CarrierItems.Balloon(item, OnScreen(item.Required("position")))),
+        ["rail"] = (CarrierItems.RailKeys, item => CarrierItems.Rail(item, OnScreen(item.Required("position")), HeldName(item.Required("name"), "a rail"))),
+        ["clamp"] = (CarrierItems.ClampKeys, item => new ClampItem(OnScreen(item.Required("position")), item.Member("name") is { } name ? HeldName(name, "a clamp") : null)),
     };
 
     private static ItemSource ReadItem(SourceField item)
@@ -132,17 +138,22 @@ public static class LevelSourceReader
     private static List<T> List<T>(SourceField root, string name, Func<SourceField, T> read) =>
         root.Member(name) is { } list ? list.Items().Select(read).ToList() : [];
 
-    private static RopeSource ReadRope(SourceField rope, HashSet<string> heldNames)
+    private static RopeSource ReadRope(SourceField rope, HashSet<string> heldNames, Dictionary<string, Vector2> anchors)
     {
         rope.OnlyKeys("anchor", "holds");
         var holds = LevelSource.MouseName;
         if (rope.Member("holds") is { } field)
         {
             holds = field.Text();
-            if (holds != LevelSource.MouseName && !heldNames.Contains(holds))
-                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron or a bomb of this level");
+            if (holds != LevelSource.MouseName && (!heldNames.Contains(holds) || anchors.ContainsKey(holds)))
+                throw field.Error($"'{holds}' is neither \"{LevelSource.MouseName}\" nor an iron, a bomb, a clamp or a hinged plank of this level");
         }
-        return new RopeSource(OnScreen(rope.Required("anchor")), holds);
+        var anchor = rope.Required("anchor");
+        if (anchor.Value.ValueKind != System.Text.Json.JsonValueKind.String) return new RopeSource(OnScreen(anchor), holds);
+        var rail = anchor.Text();
+        return anchors.TryGetValue(rail, out var at)
+            ? new RopeSource(at, holds) { HangsFrom = rail }
+            : throw anchor.Error($"'{rail}' is no rail of this level: an anchor is [x, y] or the name of a rail");
     }
 
     private static BoxSource ReadBox(SourceField box)

@@ -29,7 +29,8 @@ public sealed partial class Mouse
             ChangeState(STATE.AIR);
             return;
         }
-        if (_rb2d is not null) _rb2d.BodyType = RigidbodyType2D.Dynamic;
+        // A mouse that died on the way stays as its death left it.
+        if (_rb2d is not null && _CurState != STATE.DIE) _rb2d.BodyType = RigidbodyType2D.Dynamic;
         Transform.SetParent(objBalloon.Transform.Parent, keepWorldPose: true);
     }
 

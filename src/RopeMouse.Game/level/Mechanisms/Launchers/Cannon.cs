@@ -8,6 +8,7 @@ using RopeMouse.Game.Economy;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Mechanisms.Hazards;
 using RopeMouse.Game.Level.Physics;
 
@@ -136,11 +137,11 @@ public sealed class Cannon : ItemBase, ICollisionHandler2D, ITriggerHandler2D, I
         _broken = true;
         GetComponent<Collider2D>()?.Destroy();
         GetComponent<Rigidbody2D>()?.Destroy();
-        var parts = LauncherArt.Wreck(this, power, boomPos, radius, BreakUp);
+        var parts = ArtWreck.Scatter(this, power, boomPos, radius, BreakUp);
         _tweener?.Kill();
         _tweener = Util.Instance.Delay2Do(FadeWait, () =>
         {
-            _tweener = LauncherArt.FadeOut(World, parts, FadeTime, () => GameObject.SetActive(false));
+            _tweener = ArtWreck.FadeOut(World, parts, FadeTime, () => GameObject.SetActive(false));
         });
     }
 }

@@ -2,7 +2,6 @@ namespace RopeMouse.Game.Level.Mechanisms.Launchers;
 
 using System.Numerics;
 using RopeMouse.Engine;
-using RopeMouse.Engine.Wreckage;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Art;
@@ -141,37 +140,5 @@ public sealed class LauncherArt : Component
         renderer.Shape = shape;
         renderer.SortingOrder = order;
         return go.Transform;
-    }
-
-    /// <summary>
-    /// Turns the drawn parts of <paramref name="item"/> into wreckage pushed from <paramref name="boomPos"/>;
-    /// parts that already fall as wreckage get no second push. Returns the parts set falling.
-    /// </summary>
-    public static List<GameObject> Wreck(Component item, float power, Vector3 boomPos, float radius, float up)
-    {
-        var parts = new List<GameObject>();
-        var art = item.Transform.Find("art");
-        if (art is null) return parts;
-        for (var i = 0; i < art.ChildCount; i++)
-        {
-            var part = art.GetChild(i).GameObject;
-            if (part.GetComponent<WreckBody>() is not null || part.GetComponent<ShapeRenderer>() is null) continue;
-            var body = part.AddComponent<WreckBody>();
-            part.AddComponent<WreckBoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
-            body.AddExplosionImpulse(power, boomPos, radius, up);
-            parts.Add(part);
-        }
-        return parts;
-    }
-
-    /// <summary>Fades every renderer of <paramref name="parts"/> out over <paramref name="seconds"/>, then calls <paramref name="done"/>.</summary>
-    public static Tween FadeOut(World world, List<GameObject> parts, float seconds, Action done)
-    {
-        var sequence = world.Tweens.Sequence();
-        foreach (var part in parts)
-            foreach (var renderer in part.GetComponentsInChildren<Renderer>())
-                sequence.Insert(0, world.Tweens.Fade(renderer, 0, seconds));
-        if (parts.Count == 0) sequence.AppendInterval(seconds);
-        return sequence.AppendCallback(done);
     }
 }
