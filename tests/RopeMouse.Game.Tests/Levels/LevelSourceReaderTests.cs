@@ -65,7 +65,12 @@ public sealed class LevelSourceReaderTests
                 { "type": "spikes", "position": [1, -4.6] },
                 { "type": "spikes", "position": [-1, -4.6], "width": 2 },
                 { "type": "beam", "position": [-3, -2] },
-                { "type": "beam", "position": [3, -2], "dir": -1 }
+                { "type": "beam", "position": [3, -2], "dir": -1 },
+                { "type": "portal", "caps": [{ "position": [-2, 0] }, { "position": [2, 1], "opens": 180, "power": 3 }] },
+                { "type": "door", "doors": [[-2, -4], [2, -1]] },
+                { "type": "cage", "position": [1, -4] },
+                { "type": "scarebox", "position": [-1, -4] },
+                { "type": "scarebox", "position": [-2, -4], "power": 80 }
               ]
             }
             """, "Level2.json");
@@ -83,6 +88,11 @@ public sealed class LevelSourceReaderTests
             new SpikesItem(new Vector2(-1, -4.6f), 2),
             new BeamItem(new Vector2(-3, -2), 1),
             new BeamItem(new Vector2(3, -2), -1),
+            new PortalItem(new CapPlan(new Vector2(-2, 0)), new CapPlan(new Vector2(2, 1), 180, 3)),
+            new DoorItem(new Vector2(-2, -4), new Vector2(2, -1)),
+            new CageItem(new Vector2(1, -4)),
+            new ScareBoxItem(new Vector2(-1, -4), ScareBoxItem.DefaultPower),
+            new ScareBoxItem(new Vector2(-2, -4), 80),
         ], level.Items);
     }
 
@@ -146,7 +156,12 @@ public sealed class LevelSourceReaderTests
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "why": "nothing" }] }""", "mustLose[0]", "needs \"swipes\" or \"cuts\"")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "mustLose": [{ "cuts": ["1@0"] }] }""", "mustLose[0]", "'why' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "position": [0, 0] }] }""", "items[0]", "'type' is missing")]
-    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, balloon, beam, bolt, bomb, breakable, cannon, clamp, hinged, knife, platform, rail, saw, spikes, spring)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "sprong", "position": [0, 0] }] }""", "items[0].type", "unknown item type 'sprong' (expected one of: anchor, balloon, beam, bolt, bomb, breakable, cage, cannon, clamp, door, hinged, knife, platform, portal, rail, saw, scarebox, spikes, spring)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "portal", "caps": [{ "position": [0, 0] }, { "position": [1, 0] }, { "position": [2, 0] }] }] }""", "items[0].caps", "a pair needs exactly two caps (it has 3)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "portal", "caps": [{ "position": [0, 0] }, { "position": [1, 0], "angle": 90 }] }] }""", "items[0].caps[1].angle", "unknown key (expected one of: position, opens, power)")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "portal", "caps": [{ "position": [0, 0], "power": -1 }, { "position": [1, 0] }] }] }""", "items[0].caps[0].power", "must be 0 or more")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "door", "doors": [[0, -4], [9, -4]] }] }""", "items[0].doors[1]", "off the screen")]
+    [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "scarebox", "position": [0, -4], "power": 0 }] }""", "items[0].power", "more than 0")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0], "dir": 1, "power": [0, 1] }] }""", "items[0].dir", "unknown key (expected one of: type, position, power)")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "spring", "position": [0, 0] }] }""", "items[0]", "'power' is missing")]
     [InlineData("Level2.json", """{ "idea": "x", "mouse": [0, 1], "cheese": [0, -4], "ropes": [{ "anchor": [0, 4] }], "items": [{ "type": "anchor", "position": [9, 0] }] }""", "items[0].position", "off the screen")]

@@ -89,6 +89,10 @@ public static class LevelSourceReader
         ["balloon"] = (CarrierItems.BalloonKeys, item => CarrierItems.Balloon(item, OnScreen(item.Required("position")))),
         ["rail"] = (CarrierItems.RailKeys, item => CarrierItems.Rail(item, OnScreen(item.Required("position")), HeldName(item.Required("name"), "a rail"))),
         ["clamp"] = (CarrierItems.ClampKeys, item => new ClampItem(OnScreen(item.Required("position")), item.Member("name") is { } name ? HeldName(name, "a clamp") : null)),
+        ["portal"] = (PortalItems.PortalKeys, item => PortalItems.Portal(item, OnScreen)),
+        ["door"] = (PortalItems.DoorKeys, item => PortalItems.Doors(item, OnScreen)),
+        ["cage"] = (["position"], item => new CageItem(OnScreen(item.Required("position")))),
+        ["scarebox"] = (["position", "power"], item => new ScareBoxItem(OnScreen(item.Required("position")), item.Member("power")?.Positive() ?? ScareBoxItem.DefaultPower)),
     };
 
     private static ItemSource ReadItem(SourceField item)

@@ -54,9 +54,13 @@ public sealed partial class Mouse
         if (++_eatTimes == BitesToWin) _tweener = Util.Instance.Delay2Do(1, () => ChangeState(STATE.DANCE));
     }
 
-    /// <summary>Through a door: out of the other one, turned away from it; a pending start of a walk still comes.</summary>
+    /// <summary>
+    /// Through a door: out of the other one, turned away from it; a pending start of a walk still comes.
+    /// A dead or dancing mouse stays as it is: those states are final.
+    /// </summary>
     private void PassDoor(Transform exit)
     {
+        if (_CurState is STATE.DIE or STATE.DANCE) return;
         _CurState = STATE.NONE;
         Transform.KillTweens();
         var facesBack = MathF.Abs(exit.LocalEulerAngles.Y - 90) < 0.01f;

@@ -25,6 +25,9 @@ public sealed class HazardArt : Component
     public const string BeamPiece = "beam";
     public const string SparksPiece = "sparks";
 
+    /// <summary>The child that holds the drawn parts.</summary>
+    public const string ArtChild = "art";
+
     public const float BombRadius = 0.32f;
     public const float SawRadius = 0.45f;
     public static readonly Vector2 KnifeSize = new(0.28f, 0.9f);
@@ -53,8 +56,13 @@ public sealed class HazardArt : Component
 
     protected override void Awake()
     {
-        if (Transform.Find("art") is not null) return;
-        var art = new GameObject("art", Transform).Transform;
+        if (Transform.Find(ArtChild) is { } drawn)
+        {
+            // A copy of a drawn beam (one carried through a portal) flickers like the original.
+            if (piece == BeamPiece) _glow = drawn.Find("glow")?.GameObject.GetComponent<ShapeRenderer>();
+            return;
+        }
+        var art = new GameObject(ArtChild, Transform).Transform;
         switch (piece)
         {
             case BombPiece: Bomb(art); break;
