@@ -55,6 +55,7 @@ public static class StartScene
         var uiManager = Add<UIManager>(world, "UIManager", m => m.UIRoot = uiRoot);
         var tips = BuildTips(world);
         BuildPages(world);
+        BuildQuitConfirm(world);
         SimulatedAd.Build(world);
         var audio = BuildAudio(world);
         var game = Add<GameManager>(world, "GameManager");
@@ -158,6 +159,32 @@ public static class StartScene
         close.GameObject.AddComponent<ButtonAudio>();
         world.Add(go);
         return pages;
+    }
+
+    internal static QuitConfirm BuildQuitConfirm(World world)
+    {
+        var go = new GameObject("QuitConfirm");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = PageSortingOrder;
+        canvas.RectTransform.Stretch();
+        var cover = Ui.CreateStretched("objCover", go.Transform);
+        cover.AddImage(Color.Black with { A = 0.6f });
+        var panel = UiTheme.Panel(cover.Transform, "transBg", new Vector2(600, 400), Vector2.Zero);
+        var title = UiTheme.Label(panel.Transform, QuitConfirm.TitleKey, 50, new Vector2(540, 150), new Vector2(0, 80)).Localize();
+        UiTheme.Outlined(title, Palette.Shade(Palette.Blue, 0.45f));
+        var quit = UiTheme.Button(panel.Transform, QuitConfirm.QuitKey, Palette.Orange, new Vector2(250, 104), new Vector2(-135, -95)).LocalizeCaption();
+        var stay = UiTheme.Button(panel.Transform, QuitConfirm.StayKey, Palette.Green, new Vector2(250, 104), new Vector2(135, -95)).LocalizeCaption();
+        cover.GameObject.SetActive(false);
+
+        var confirm = go.AddComponent<QuitConfirm>();
+        confirm.objCover = cover.GameObject;
+        confirm.transBg = panel.Transform;
+        confirm.btnQuit = quit;
+        confirm.btnStay = stay;
+        quit.GameObject.AddComponent<ButtonAudio>();
+        stay.GameObject.AddComponent<ButtonAudio>();
+        world.Add(go);
+        return confirm;
     }
 
     internal static AudioManager BuildAudio(World world)

@@ -6,7 +6,8 @@ namespace RopeMouse.Engine.UI;
 /// Draws every canvas of a world over whatever was drawn before it: the graphics of the frame the
 /// world laid out (<see cref="UiLayoutSystem"/>) in order (canvas and raised orders first, tree order
 /// within an order), applying transparency groups and clipping masks. A graphic lying wholly outside
-/// its mask or the target is skipped, so long scrolled lists cost only their visible rows.
+/// its mask or the target is skipped, so long scrolled lists cost only their visible rows. The
+/// keyboard's focus ring comes last, over everything.
 /// </summary>
 public sealed class UiDrawer : IWorldDrawer
 {
@@ -43,6 +44,7 @@ public sealed class UiDrawer : IWorldDrawer
             _painter.SetElement(graphic.Transform, item.Alpha);
             graphic.Draw(_painter);
         }
+        if (world.GetSystem<UiEventSystem>()?.KeyboardFocused is { } focused) FocusRing.Draw(_painter, focused, world.Time.UnscaledTime);
         _painter.End();
     }
 

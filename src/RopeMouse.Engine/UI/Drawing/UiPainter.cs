@@ -66,6 +66,14 @@ public sealed class UiPainter
         PixelsPerUnit = new Vector2(_localToPixel.M11, _localToPixel.M12).Length();
     }
 
+    /// <summary>Draws in canvas units directly, for what belongs to no element.</summary>
+    internal void SetWorld(float alpha)
+    {
+        _localToPixel = _canvasToPixel;
+        Alpha = alpha;
+        PixelsPerUnit = new Vector2(_localToPixel.M11, _localToPixel.M12).Length();
+    }
+
     internal void SetClip(Rect? worldRect)
     {
         if (_clipped) { Flush(); _graphics!.PopClip(); _clipped = false; }

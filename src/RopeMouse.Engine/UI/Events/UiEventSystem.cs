@@ -9,7 +9,8 @@ namespace RopeMouse.Engine.UI;
 /// over the element that took the press (a drag that another element, such as a scroll view, takes
 /// over cancels the click). It answers <see cref="InputState.IsPointerOverUi"/> for game code, and
 /// raises <see cref="EscapePressed"/> for the game (closing the current popup) unless a focused input
-/// field takes the key.
+/// field takes the key. Without a pointer, the keyboard moves a focus among the widgets and presses
+/// them (<see cref="KeyboardFocus"/>).
 /// </summary>
 public sealed class UiEventSystem : WorldSystem
 {
@@ -22,12 +23,21 @@ public sealed class UiEventSystem : WorldSystem
     private GameObject? _dragHandler;
     private bool _clickEligible;
     private Vector2 _lastPosition;
+    private readonly KeyboardFocus _keyboard;
+
+    public UiEventSystem() => _keyboard = new KeyboardFocus(() => Frame);
 
     /// <summary>Escape (the phone's back key) while no input field has focus.</summary>
     public event Action? EscapePressed;
 
     /// <summary>The element holding keyboard focus (an input field), or null.</summary>
     public GameObject? Selected { get; private set; }
+
+    /// <summary>The widget the keyboard operates (Tab, arrows, Enter), or null while the pointer is used.</summary>
+    public Selectable? KeyboardFocused => _keyboard.Focused;
+
+    /// <summary>Gives the keyboard's focus to a widget, such as the choice a dialog opened from the keyboard should offer first.</summary>
+    public void FocusKeyboard(Selectable? target) => _keyboard.Set(target);
 
     /// <summary>Adds the event system to a world and lets it answer the pointer-over-interface query.</summary>
     public static UiEventSystem AddTo(World world)
@@ -69,6 +79,7 @@ public sealed class UiEventSystem : WorldSystem
             if (input.PointerReleased || !input.PointerHeld) Release(input.PointerPosition);
         }
         if (input.WheelDelta != 0) Scroll(input.PointerPosition, input.WheelDelta);
+        if (Selected is null) _keyboard.Update(input);
         if (input.GetKeyDown(Key.Escape))
         {
             if (Selected is not null) SetSelected(null);
@@ -83,6 +94,7 @@ public sealed class UiEventSystem : WorldSystem
 
     private void Press(Vector2 position)
     {
+        _keyboard.Clear();
         var hit = Frame.Raycast(position);
         _pointer.Position = _pointer.PressPosition = _lastPosition = position;
         _pointer.Delta = Vector2.Zero;

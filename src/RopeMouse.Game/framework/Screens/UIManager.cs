@@ -47,7 +47,11 @@ public sealed class UIManager : Component
         SceneSingleton<UIManager>.Clear(this);
     }
 
-    /// <summary>Escape works as a phone's back button: it shuts a page shown over the screens, or else closes the current popup, if it takes input.</summary>
+    /// <summary>
+    /// Escape works as a phone's back button: it shuts a page shown over the screens or the quit
+    /// question, or else closes the current popup if it takes input; on the main screen with nothing
+    /// over it, it asks whether to quit.
+    /// </summary>
     private void CloseCurrentPopup()
     {
         if (PagePanel.IsShowing)
@@ -55,10 +59,21 @@ public sealed class UIManager : Component
             PagePanel.Instance.Close();
             return;
         }
+        if (QuitConfirm.IsShowing)
+        {
+            QuitConfirm.Instance.Close();
+            return;
+        }
         if (CurrentUI is { UILevelType: EUILEVELTYPE.Pop, HandleAble: true } popup) CloseUI(popup);
+        else if (IsHome() && SceneSingleton<QuitConfirm>.Exists) QuitConfirm.Instance.Ask();
     }
 
     public Camera? UICamera() => UIRoot?.GetUICamera();
+
+    /// <summary>The main screen shows with no popup or guide over it (the top bar beside it is part of home).</summary>
+    private bool IsHome() =>
+        _dicVisibleUIObj[EUILEVELTYPE.Pop].Count == 0 && _dicVisibleUIObj[EUILEVELTYPE.Tip].Count == 0 &&
+        _dicVisibleUIObj[EUILEVELTYPE.Main].Any(s => s.UIType == EUITYPE.UIMain);
 
     /// <summary>Shows the screen, building it first when it does not exist; <paramref name="callback"/> gets a new screen before its OnEnter.</summary>
     public void OpenUI(EUITYPE uiType, Action<UIBase>? callback = null)
