@@ -10,6 +10,7 @@ using RopeMouse.Game.Screens.DailyBox;
 using RopeMouse.Game.Screens.Store;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Screens.TopBar;
+using RopeMouse.Game.Startup.Gm;
 
 public sealed partial class UIMain
 {
@@ -37,6 +38,7 @@ public sealed partial class UIMain
         RedeemPage(screen, panel.Transform);
         BottomBar(screen, root.Transform);
         Gifts(screen, root.Transform);
+        UIGM.AddTo(root.Transform);
         return root.GameObject;
     }
 
