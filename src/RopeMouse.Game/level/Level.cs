@@ -37,11 +37,12 @@ public sealed class Level : Component
         Transform.Find(TopName)?.GameObject.SetActive(false);
         var background = AssetManager.Instance.LoadAsset<GameObject>(BackgroundPackage, BackgroundName);
         if (background is not null) World.Instantiate(background, Transform).Transform.LocalPosition = Vector3.Zero;
-        if (World.GetSystem<WreckWorld>() is { } wrecks) wrecks.GroundHeight = WreckFloor.Of(GameObject);
     }
 
     protected override void Start()
     {
+        // Once the whole level is built: what breaks or dies comes to rest on its floor.
+        if (World.GetSystem<WreckWorld>() is { } wrecks) wrecks.GroundHeight = WreckFloor.Of(GameObject);
         if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(World.Prefs.GetInt(GameData.BGM, 1));
     }
 

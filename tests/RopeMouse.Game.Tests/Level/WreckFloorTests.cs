@@ -4,7 +4,11 @@ using System.Globalization;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
+using RopeMouse.Engine.Wreckage;
+using RopeMouse.Game.Devtools.Preview;
 using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Tests.Economy;
+using static RopeMouse.Game.Devtools.LevelTooling.TemplateJson;
 
 public sealed class WreckFloorTests
 {
@@ -35,5 +39,21 @@ public sealed class WreckFloorTests
 
         if (expected is null) Assert.Null(floor);
         else Assert.Equal(expected.Value, floor!.Value, 3);
+    }
+
+    [Fact]
+    public void A_level_put_into_the_scene_gives_the_wreckage_its_floor()
+    {
+        using var game = new TestGame();
+        LevelStage.Build(game.World);
+        var level = Object("Level7", Vector2.Zero, Component("Level"));
+        var floor = Object("Ground1", new Vector2(0, -5.3f), Component("BoxCollider2D", ("Size", Vector(new Vector2(7, 1.4f)))));
+        floor["tag"] = Tags.Ground;
+        Children(level).Add(floor);
+
+        LevelStage.Load(game.World, level, "test/level7.json");
+        game.Host.Frame();
+
+        Assert.Equal(-4.6f, game.World.RequireSystem<WreckWorld>().GroundHeight!.Value, 3);
     }
 }

@@ -75,6 +75,9 @@ public static class CarrierPieces
         return mover;
     }
 
+    /// <summary>How far an open clamp's jaws stand up from lying flat, degrees: closing turns them on past upright to meet.</summary>
+    public const float OpenTilt = 20;
+
     /// <summary>Where a rope ties onto a clamp at <paramref name="position"/>: the middle of its top.</summary>
     public static Vector2 ClampRopePoint(Vector2 position) => position + new Vector2(0, CarrierArt.ClampSize.Y / 2 + 0.05f);
 
@@ -91,7 +94,7 @@ public static class CarrierPieces
         foreach (var (jaw, side) in new[] { ("jawL", -1), ("jawR", 1) })
         {
             var obj = Object(jaw, hinge, Component("CarrierArt", ("piece", CarrierArt.JawPiece), ("side", side)));
-            obj["rotation"] = side * 10;
+            obj["rotation"] = side * OpenTilt;
             Children(clamp).Add(obj);
         }
         return clamp;

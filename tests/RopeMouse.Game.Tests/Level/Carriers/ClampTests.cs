@@ -59,6 +59,10 @@ public sealed class ClampTests
         Assert.Equal(alreadyDead, clamp.GetComponent<Rigidbody2D>() is not null);
         Assert.Equal(!alreadyDead, clamp.GetComponent<WreckBody>() is not null);
         Assert.Equal(alreadyDead, clamp.IsSolid);
+
+        // Caught or not, the clamp ends up lying on the floor.
+        scene.Host.RunSeconds(1.5);
+        Assert.InRange(clamp.Transform.Position.Y, LevelScene.GroundTop, LevelScene.GroundTop + 0.5f);
     }
 
     [Fact]

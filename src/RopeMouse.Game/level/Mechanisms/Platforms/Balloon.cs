@@ -9,11 +9,12 @@ using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Art;
 using RopeMouse.Game.Level.Characters;
+using RopeMouse.Game.Level.Models;
 using RopeMouse.Game.Level.Physics;
 
 /// <summary>
 /// A balloon bobbing in the air. The first time the mouse enters its trigger area, free of ropes and
-/// alive, it takes hold and is carried along one arc to <see cref="offset"/> from the balloon's start
+/// alive, it takes hold, slides to the end of the string and is carried along one arc to <see cref="offset"/> from the balloon's start
 /// (<see cref="jumpPower"/> high, <see cref="time"/> seconds); there it lets go, and the balloon rises,
 /// fades and is gone. A balloon carries once: touching it again does nothing.
 /// </summary>
@@ -26,6 +27,12 @@ public sealed class Balloon : ItemBase, ITriggerHandler2D
     public const float RiseTime = 5;
     public const float FadeAfter = 1;
     public const float FadeTime = 0.5f;
+
+    /// <summary>How long the mouse takes to slide to the end of the string.</summary>
+    public const float HangTime = 0.25f;
+
+    /// <summary>Where the mouse's centre hangs below the balloon's: its paws at the end of the string.</summary>
+    public static readonly float HangY = -(CarrierArt.BalloonRadius * 1.05f + CarrierArt.StringLength) - MouseModel.RopeAnchor.Y;
 
     /// <summary>Duration of the carrying flight, seconds.</summary>
     public float time = 1;
@@ -59,6 +66,8 @@ public sealed class Balloon : ItemBase, ITriggerHandler2D
         _bob?.Kill();
         AudioManager.Instance.PlaySound("Balloon");
         mouse.UseBalloon(GameObject, true);
+        // Its paws come to the end of the string, wherever it touched the balloon.
+        mouse.Transform.TweenLocalPositionY(HangY, HangTime).SetEase(Ease.OutQuad);
         var flight = Transform.TweenJump(Transform.Position + offset, jumpPower, 1, MathF.Max(time, 0.01f)).SetEase(Ease.InOutSine);
         _tweener = flight.OnComplete(LetGo).SetTarget(this);
     }

@@ -36,6 +36,9 @@ public sealed class CarrierArt : Component
     /// <summary>These pieces draw with the hazards, in front of the cheese and behind the characters.</summary>
     public const int Order = 40;
 
+    /// <summary>The clamp's jaws draw in front of the characters.</summary>
+    public const int JawOrder = ArtOrder.Mouse + 45;
+
     public string piece = BalloonPiece;
 
     /// <summary>A biscuit's size; a rail's length (x) from <see cref="from"/>.</summary>
@@ -170,13 +173,15 @@ public sealed class CarrierArt : Component
         {
             var u = i / (float)(teeth * 2);
             var x = s * (0.04f + u * (length - 0.04f));
-            var y = i % 2 == 1 ? 0.13f : 0.04f;
+            var y = i % 2 == 1 ? 0.17f : 0.05f;
             arc.Add(new Vector2(x, y));
         }
         arc.Add(new Vector2(s * length, -0.02f));
         arc.Add(new Vector2(s * 0.04f, -0.02f));
-        Draw(art, "teeth", Vector2.Zero, VectorShape.Polygon([.. arc], Horizontal(Steel, SteelShade, length)).WithOutline(Ink, 0.03f), 0);
-        Draw(art, "bar", new Vector2(s * length / 2, -0.01f), VectorShape.RoundedRectangle(length, 0.05f, 0.025f, Color.Hex("#4b525c")).WithOutline(Ink, 0.02f), 1);
+        // In front of the characters, so the jaws close over what they catch.
+        var front = JawOrder - Order;
+        Draw(art, "teeth", Vector2.Zero, VectorShape.Polygon([.. arc], Horizontal(Steel, SteelShade, length)).WithOutline(Ink, 0.03f), front);
+        Draw(art, "bar", new Vector2(s * length / 2, -0.01f), VectorShape.RoundedRectangle(length, 0.05f, 0.025f, Color.Hex("#4b525c")).WithOutline(Ink, 0.02f), front + 1);
     }
 
     /// <summary>A biscuit of <see cref="Size"/> broken into chunks along zigzag cracks; each chunk flies off on its own.</summary>
