@@ -12,7 +12,8 @@ namespace RopeMouse.Benchmarks.UI;
 /// A wrapped, best-fit label with the bundled fonts, in Thai (shaped marks, dictionary word breaks)
 /// and Japanese. A text change parses, shapes, finds the line breaks and lays out again; a new
 /// rectangle only lays the shaped glyphs out again; a still frame draws what is laid out.
-/// Targets: a new rectangle at most a fifth of a text change; 0 bytes allocated by a still frame.
+/// Targets: a text change at most 0.2 ms, so a label that changes every frame stays far inside a
+/// frame; a new rectangle cheaper than a text change; 0 bytes allocated by a still frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

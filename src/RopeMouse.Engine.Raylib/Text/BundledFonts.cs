@@ -15,12 +15,13 @@ public static class BundledFonts
     /// <summary>The font folder copied next to the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "font");
 
-    /// <summary>Reads the folder's fonts and registers them.</summary>
+    /// <summary>Reads the folder's fonts and registers them, and starts loading the line-breaking rules for their labels.</summary>
     /// <param name="log">Where unusable faces are reported; without one they are skipped silently.</param>
     public static IReadOnlyList<UiFont> Load(string folder, Logger? log = null)
     {
         var fonts = Read(folder, log);
         foreach (var font in fonts) UiFonts.Register(font);
+        LineBreaks.PrepareInBackground();
         return fonts;
     }
 

@@ -74,6 +74,20 @@ public sealed class RichTextTests
         Assert.Equal("<นโยบายความเป็นส่วนตัว>", Assert.Single(clicks).Text);
     }
 
+    [Theory]
+    [InlineData("aaaa #u#h<bb cc>#h#u", new[] { "aaaa", "<bb cc>" })]             // 10 units a character, 10 a line
+    [InlineData("aaaa #h<bb cc dd ee>#h", new[] { "aaaa", "<bb cc dd", "ee>" })]  // wider than a line: broken between its words
+    [InlineData("a #h<bb>#h cc dd ee ff", new[] { "a <bb> cc", "dd ee ff" })]
+    public void A_link_that_fits_a_line_moves_to_the_next_line_whole(string value, string[] lines)
+    {
+        var (_, label, _) = Label(value, 100);
+        var glyphs = label.Layout()!.Glyphs.ToArray();
+        var shown = glyphs.GroupBy(g => g.Line).Select(l => string.Concat(l.Select(g => char.ConvertFromUtf32(g.Codepoint))).Trim());
+
+        Assert.Equal(lines, shown);
+        Assert.False(label.SplitsWord);
+    }
+
     [Fact]
     public void Underlined_spans_draw_one_line_each()
     {

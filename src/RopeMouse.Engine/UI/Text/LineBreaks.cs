@@ -15,6 +15,16 @@ internal static class LineBreaks
     [ThreadStatic] private static BreakIterator? _iterator;
     [ThreadStatic] private static StringBuilder? _text;
 
+    /// <summary>
+    /// Loads the rules and the Thai dictionary on a worker thread (about 0.4 s), so the first label the
+    /// window lays out does not wait for them: the loaded data is shared by every thread's iterator.
+    /// </summary>
+    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        Span<bool> breaks = stackalloc bool[4];
+        Find([0x0E01, 0x0E32, ' ', 0x3042], breaks);
+    });
+
     /// <summary>Sets <paramref name="breakBefore"/>[i] when a line may start at character i of <paramref name="codepoints"/>.</summary>
     public static void Find(ReadOnlySpan<int> codepoints, Span<bool> breakBefore)
     {

@@ -25,6 +25,7 @@ internal sealed class ShapedText
 {
     private ShapedGlyph[] _glyphs = new ShapedGlyph[64];
     private bool[] _breakBefore = new bool[64];
+    private bool[] _insideLink = new bool[64];
     private int[] _codepoints = new int[64];
     private readonly TextShaper.GlyphSink _sink;
     private IFontFace? _runFace;
@@ -38,6 +39,9 @@ internal sealed class ShapedText
     /// <summary>Whether a line may start at the given character.</summary>
     public bool BreaksBefore(int charIndex) => _breakBefore[charIndex];
 
+    /// <summary>The character is inside a link, after its first: the layout breaks there only when the link is wider than a line.</summary>
+    public bool InsideLink(int charIndex) => _insideLink[charIndex];
+
     public void Build(ReadOnlySpan<StyledChar> chars, UiFont font)
     {
         Count = 0;
@@ -45,9 +49,11 @@ internal sealed class ShapedText
         {
             _codepoints = new int[chars.Length * 2];
             _breakBefore = new bool[chars.Length * 2];
+            _insideLink = new bool[chars.Length * 2];
         }
         for (var i = 0; i < chars.Length; i++) _codepoints[i] = chars[i].Codepoint;
         LineBreaks.Find(_codepoints.AsSpan(0, chars.Length), _breakBefore);
+        for (var i = 0; i < chars.Length; i++) _insideLink[i] = i > 0 && chars[i].Link >= 0 && chars[i].Link == chars[i - 1].Link;
 
         IFontFace? previous = null;
         for (var i = 0; i < chars.Length;)

@@ -34,8 +34,9 @@ internal struct TextLine
 
 /// <summary>
 /// Lays out shaped text in a rectangle: greedy wrapping where the line-breaking rules allow (after
-/// spaces, between CJK characters, between Thai words; inside a word only when it is longer than
-/// the line), alignment, line spacing, truncation and best fit. The text is parsed and shaped only
+/// spaces, between CJK characters, between Thai words; inside a link only when no break before it
+/// fits, so a link moves to the next line whole; inside a word only when it is longer than the
+/// line), alignment, line spacing, truncation and best fit. The text is parsed and shaped only
 /// when it or the font changed; a new size or rectangle only lays the shaped glyphs out again.
 /// Glyphs of faces without a shaper advance by their own metrics, and their combining marks sit
 /// over the character before them, stacked when two of them go above one base.
@@ -143,6 +144,7 @@ internal sealed class TextLayout
         var lineStart = 0;
         var x = 0f;
         var breakAt = -1;
+        var linkBreakAt = -1; // a break inside a link, taken only when no other fits
         for (var i = 0; i < shaped.Length; i++)
         {
             ref readonly var sg = ref shaped[i];
@@ -151,7 +153,7 @@ internal sealed class TextLayout
                 EndLine(lineStart, GlyphCount);
                 lineStart = GlyphCount;
                 x = 0;
-                breakAt = -1;
+                breakAt = linkBreakAt = -1;
                 continue;
             }
             ref readonly var c = ref chars[sg.Char];
@@ -159,11 +161,16 @@ internal sealed class TextLayout
             var advance = sg.Advance * size;
             var space = c.Codepoint is ' ' or '\u3000';
             var clusterStart = i == 0 || shaped[i - 1].Char != sg.Char;
-            if (clusterStart && _shaped.BreaksBefore(sg.Char) && GlyphCount > lineStart) breakAt = GlyphCount;
+            if (clusterStart && _shaped.BreaksBefore(sg.Char) && GlyphCount > lineStart)
+            {
+                if (_shaped.InsideLink(sg.Char)) linkBreakAt = GlyphCount;
+                else breakAt = GlyphCount;
+            }
             if (advance > 0 && !space && x + advance > maxWidth && GlyphCount > lineStart)
             {
-                SplitsWord |= breakAt <= lineStart;
-                var cut = breakAt > lineStart ? breakAt : ClusterStart(GlyphCount, sg.Char, lineStart);
+                var cut = breakAt > lineStart ? breakAt : linkBreakAt > lineStart ? linkBreakAt : -1;
+                SplitsWord |= cut < 0;
+                if (cut < 0) cut = ClusterStart(GlyphCount, sg.Char, lineStart);
                 EndLine(lineStart, cut);
                 lineStart = cut;
                 x = 0;
@@ -172,7 +179,7 @@ internal sealed class TextLayout
                     _glyphs[g].Pen.X = x;
                     x += _glyphs[g].Advance;
                 }
-                breakAt = -1;
+                breakAt = linkBreakAt = -1;
             }
             Append(new PlacedGlyph
             {
