@@ -54,6 +54,19 @@ public sealed class DailyBoxTests
     }
 
     [Theory]
+    [InlineData("{\"claimed\":yes}")]
+    [InlineData("-5")]
+    [InlineData("99999999999999999999")]
+    public void Damaged_text_is_stored_as_the_mark_of_one_claim_with_a_warning(string text)
+    {
+        using var game = new GiftGame(p => p.SetString(GameData.DailyBox, text));
+
+        Assert.Equal(PreferenceKind.Int, game.Prefs.KindOf(GameData.DailyBox));
+        Assert.Equal(1, game.Prefs.GetInt(GameData.DailyBox));
+        Assert.Contains(game.Home.Started.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("stored DailyBox held the text"));
+    }
+
+    [Theory]
     // A first run (the first-run guide not done) pays the welcome gift; otherwise the normal reward.
     [InlineData(false, 2500)]
     [InlineData(true, 0)]

@@ -17,8 +17,8 @@ public readonly record struct DailyBoxState(bool FreeClaim, int SecondsLeft)
 /// time-bonus popup shares the key: its first free bonus stores the whole number 1 there.
 /// <list type="bullet">
 /// <item>No value: never claimed; the box is ready and its free first claim open.</item>
-/// <item>A value that is not a claim time (the time bonus's 1, damaged text): claimed once, so the free
-/// claim is used; with no time to count from the box is ready.</item>
+/// <item>A value that is not a claim time (the time bonus's 1; damaged text, which is set to 1 with a
+/// warning): claimed once, so the free claim is used; with no time to count from the box is ready.</item>
 /// <item>A claim time in the future (the clock was set back) counts as now, and is stored so, so the
 /// box is never ready twice within a day however the clock moves.</item>
 /// </list>
@@ -65,9 +65,11 @@ public static class DailyBoxRecord
     private static DateTime? ClaimTime(IPreferenceStore prefs)
     {
         if (prefs.KindOf(GameData.DailyBox) != PreferenceKind.String) return null;
-        return long.TryParse(prefs.GetString(GameData.DailyBox), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
-            && ticks <= DateTime.MaxValue.Ticks
-            ? new DateTime(ticks, DateTimeKind.Local)
-            : null;
+        var text = prefs.GetString(GameData.DailyBox);
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
+            return new DateTime(ticks, DateTimeKind.Local);
+        MyDebug.LogWarning($"stored {GameData.DailyBox} held the text {LogText.Quote(text)}, which is no claim time; it is set to 1: claimed once, and ready.");
+        prefs.SetInt(GameData.DailyBox, 1);
+        return null;
     }
 }

@@ -26,6 +26,7 @@ public sealed class TimeBonus : Component
 
     private bool isReady;
     private bool _shown;
+    private int _shownSeconds = -1;
 
     public bool IsReady => isReady;
 
@@ -46,7 +47,8 @@ public sealed class TimeBonus : Component
         if (cd > 0)
         {
             if (isReady || !_shown) Show(ready: false);
-            if (txtCD is not null) txtCD.Value = CountdownText.MinutesSeconds(cd);
+            if (txtCD is not null && cd != _shownSeconds) txtCD.Value = CountdownText.MinutesSeconds(cd);
+            _shownSeconds = cd;
         }
         else if (!isReady || !_shown)
         {
