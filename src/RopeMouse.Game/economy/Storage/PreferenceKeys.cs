@@ -2,7 +2,7 @@ namespace RopeMouse.Game.Economy.Storage;
 
 /// <summary>
 /// Preference keys that are not <see cref="GameData"/> constants: the order list, the daily reset
-/// date and the debug switches. One-off analytics events use the event name itself as the key.
+/// date, the last level-up's reward and the debug switches. One-off analytics events use the event name itself as the key.
 /// </summary>
 public static class PreferenceKeys
 {
@@ -29,6 +29,9 @@ public static class PreferenceKeys
 
     /// <summary>Int 0/1, default 1: debug switch, rating needed.</summary>
     public const string NeedRate = "NeedRate";
+
+    /// <summary>Text: JSON of what the last level-up paid (level, currency, amount, doubled). Absent until the first level-up.</summary>
+    public const string LevelUpReward = "LevelUpReward";
 
     /// <summary>Int flag: the first open ad was handled.</summary>
     public const string InitOpenAds = "InitOpenAds";
