@@ -6,6 +6,7 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.Orders;
 using RopeMouse.Game.Screens.UserData;
 
 public sealed partial class StorePage
@@ -84,6 +85,7 @@ public sealed partial class StorePage
         list.FitContent = true;
         list.Spacing = 14;
         list.ChildAlignment = TextAnchor.UpperCenter;
+        StoreMgr.Build(host);
         return host;
     }
 
