@@ -2,6 +2,7 @@ namespace RopeMouse.Game.Tests.Home;
 
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
@@ -166,17 +167,19 @@ public sealed class DeveloperPanelTests
         var (game, gm, _) = Open();
         using var __ = game;
         var data = DataManager.Instance;
-        var red = new OrderData { state = OrderEnum.red, hasAdCount = 10, startTime = 45000 };
-        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = 45000 };
-        var green = new OrderData { state = OrderEnum.green, startTime = 45000 };
+        // Orders of now: the store page's order list runs their rules after each cut.
+        var now = WallClock.LocalOADate;
+        var red = new OrderData { state = OrderEnum.red, hasAdCount = data.GetAllAdCount(), startTime = now };
+        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = now };
+        var green = new OrderData { state = OrderEnum.green, startTime = now, queueRat = 1 };
         data.allOrders.robuxOrderDatas.AddRange([red, yellow, green]);
 
         gm.ReduceGreenTime();
         gm.ReduceRedTime();
         gm.ReduceYellowTime();
 
-        Assert.Equal((OrderEnum.red, 5, 45000.0), (red.state, red.hasAdCount, red.startTime));
+        Assert.Equal((OrderEnum.red, 5, now), (red.state, data.RedAdsSeen(red, data.GetAllAdCount()), red.startTime));
         Assert.Equal((OrderEnum.yellow, data.yellowOredrMaxAd, 5 * 3600f), (yellow.state, yellow.hasAdCount, yellow.hasTime));
-        Assert.Equal((OrderEnum.green, 44990.0), (green.state, green.startTime));
+        Assert.Equal((OrderEnum.green, now - 10), (green.state, green.startTime));
     }
 }
