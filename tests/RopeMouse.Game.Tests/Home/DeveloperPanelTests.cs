@@ -2,8 +2,8 @@ namespace RopeMouse.Game.Tests.Home;
 
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
-using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.LevelUp;
@@ -167,19 +167,22 @@ public sealed class DeveloperPanelTests
         var (game, gm, _) = Open();
         using var __ = game;
         var data = DataManager.Instance;
-        // Orders of now: the store page's order list runs their rules after each cut.
-        var now = WallClock.LocalOADate;
-        var red = new OrderData { state = OrderEnum.red, hasAdCount = data.GetAllAdCount(), startTime = now };
-        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = now };
-        var green = new OrderData { state = OrderEnum.green, startTime = now, queueRat = 1 };
+        // Made today: the store page's order list runs the orders' rules as the cuts refresh it, and an order from long ago would run out.
+        var today = WallClock.LocalOADate;
+        // A red order keeps the ad total at its making; the list re-bases one above the total.
+        var made = data.GetAllAdCount();
+        var red = new OrderData { state = OrderEnum.red, hasAdCount = made, startTime = today };
+        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = today };
+        var green = new OrderData { state = OrderEnum.green, startTime = today };
         data.allOrders.robuxOrderDatas.AddRange([red, yellow, green]);
 
         gm.ReduceGreenTime();
         gm.ReduceRedTime();
         gm.ReduceYellowTime();
 
-        Assert.Equal((OrderEnum.red, 5, now), (red.state, data.RedAdsSeen(red, data.GetAllAdCount()), red.startTime));
+        Assert.Equal((OrderEnum.red, made - 5, today), (red.state, red.hasAdCount, red.startTime));
+        Assert.Equal(5, data.RedAdsSeen(red, data.GetAllAdCount()));
         Assert.Equal((OrderEnum.yellow, data.yellowOredrMaxAd, 5 * 3600f), (yellow.state, yellow.hasAdCount, yellow.hasTime));
-        Assert.Equal((OrderEnum.green, now - 10), (green.state, green.startTime));
+        Assert.Equal((OrderEnum.green, today - 10), (green.state, green.startTime));
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class StorePage
         Header(store, c);
         store.userItem = UserBadge(c);
         store.transOrders = OrderHost(c);
+        StoreMgr.Build(store.transOrders);
         Targets(store, c);
         Exchanges(store, c);
         Skins(store, c);
