@@ -86,7 +86,6 @@ public sealed partial class StorePage
         list.FitContent = true;
         list.Spacing = 14;
         list.ChildAlignment = TextAnchor.UpperCenter;
-        StoreMgr.Build(host);
         return host;
     }
 
