@@ -119,6 +119,10 @@ public sealed class UIManager : Component
         screen.OnExit();
     }
 
+    /// <summary>Whether the screen is shown now: opened and not yet closed, whether closing destroys or parks it.</summary>
+    public bool IsOpen(EUITYPE uiType) =>
+        _dicUIObj.TryGetValue(uiType, out var screen) && _dicVisibleUIObj[screen.UILevelType].Contains(screen);
+
     /// <summary>The visible screens of one layer, first the one that takes input.</summary>
     internal IReadOnlyList<UIBase> VisibleScreens(EUILEVELTYPE layer) => _dicVisibleUIObj[layer];
 
