@@ -61,4 +61,14 @@ public sealed class ShapingTests(BundledFontFixture fonts)
         var tail = Ink(alone[0]).Bottom;
         Assert.True(Ink(withVowel[0]).Bottom > tail + 0.05f * Size, "the tailless letter reaches as low as the tailed one");
     }
+
+    [Fact]
+    public void Data_that_holds_no_font_gives_no_shaper()
+    {
+        Assert.Null(TextShaper.FromFontFile(new byte[4096]));
+        Assert.Null(TextShaper.FromFontFile([]));
+        var face = fonts.Role(UiFonts.Normal).Faces[1];
+        Assert.True(face.Shaper!.TryGetGlyphId('ก', out _));
+        Assert.False(face.Shaper.TryGetGlyphId('A', out _)); // the Thai face has no Latin
+    }
 }

@@ -19,8 +19,7 @@ public static class PlayerLevel
     public const float ExpPerStage = 0.34f;
     public const int RewardBases = 8;
 
-    /// <summary>Text: JSON of the last level-up's <see cref="LevelUpReward"/>. Absent until the first level-up.</summary>
-    public const string RewardKey = "LevelUpReward";
+    public const string RewardKey = PreferenceKeys.LevelUpReward;
 
     /// <summary>The stored level, 1 to <see cref="MaxLevel"/>; anything else is repaired with a warning.</summary>
     public static int Read(IPreferenceStore prefs) => StoredNumbers.ReadInt(prefs, GameData.PlayerLv, 1, 1, MaxLevel);

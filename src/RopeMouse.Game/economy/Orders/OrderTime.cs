@@ -23,7 +23,7 @@ public static class OrderTime
     public static bool IsLaterDay(double last)
     {
         var today = WallClock.Current.Now.Date;
-        var lastDay = double.IsFinite(last) && last > -657435 && last < 2958466 ? DateTime.FromOADate(last).Date : DateTime.FromOADate(0);
+        var lastDay = DateTime.FromOADate(WallClock.IsOADate(last) ? last : 0).Date;
         return today > lastDay;
     }
 

@@ -100,7 +100,7 @@ public static class SavedOrders
         if (o.orderType is not (0 or 1)) return $"has the unknown orderType {o.orderType}";
         if (!float.IsFinite(o.hasTime) || o.hasTime < 0) return $"has hasTime {o.hasTime}, a time below 0";
         if (o.state == OrderEnum.gray) return null;
-        if (WallClock.FromLocalOADate(o.startTime) is null || o.startTime < 0) return $"has startTime {o.startTime}, which is no date";
+        if (!WallClock.IsOADate(o.startTime) || o.startTime < 0) return $"has startTime {o.startTime}, which is no date";
         if (o.state == OrderEnum.yellow && o.hasAdCount is < 0) return $"has hasAdCount {o.hasAdCount}, below 0";
         if (o.state == OrderEnum.green && !(o.queueRat > 0 && o.queueRat <= 1)) return $"has queueRat {o.queueRat}, outside 0 to 1";
         return null;

@@ -2,7 +2,7 @@ namespace RopeMouse.Game.Economy.Storage;
 
 /// <summary>
 /// Preference keys that are not <see cref="GameData"/> constants: the order list, the daily reset
-/// date and the debug switches. One-off analytics events use the event name itself as the key.
+/// date, the last level-up's reward and the debug switches. One-off analytics events use the event name itself as the key.
 /// </summary>
 public static class PreferenceKeys
 {
@@ -29,6 +29,15 @@ public static class PreferenceKeys
 
     /// <summary>Int 0/1, default 1: debug switch, rating needed.</summary>
     public const string NeedRate = "NeedRate";
+
+    /// <summary>Text: JSON of what the last level-up paid (level, currency, amount, doubled). Absent until the first level-up.</summary>
+    public const string LevelUpReward = "LevelUpReward";
+
+    /// <summary>Text: the store indexes of the skins bought, comma-separated ("0,3"). Absent until one is bought.</summary>
+    public const string Skins = "Skins";
+
+    /// <summary>Int, default -1 (none): store index of the skin the mouse wears.</summary>
+    public const string Skin = "Skin";
 
     /// <summary>Int flag: the first open ad was handled.</summary>
     public const string InitOpenAds = "InitOpenAds";

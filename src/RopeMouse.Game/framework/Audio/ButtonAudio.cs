@@ -19,6 +19,16 @@ public sealed class ButtonAudio : Component
         });
     }
 
+    /// <summary>Gives every button and toggle under <paramref name="root"/>, inactive ones included, the click sound once.</summary>
+    public static void AddToAll(GameObject root)
+    {
+        foreach (var selectable in root.GetComponentsInChildren<Selectable>(includeInactive: true))
+        {
+            if (selectable is Button or Toggle && selectable.GetComponent<ButtonAudio>() is null)
+                selectable.AddComponent<ButtonAudio>();
+        }
+    }
+
     private static void Play()
     {
         AudioManager.Play(ClickClip);

@@ -35,6 +35,9 @@ public static class WallClock
     /// <summary>Local date and time as an OLE automation date (days since 30 December 1899).</summary>
     public static double LocalOADate => Current.Now.DateTime.ToOADate();
 
+    /// <summary>Whether the number is an OLE automation date: finite, and within the years 100 to 9999.</summary>
+    public static bool IsOADate(double value) => double.IsFinite(value) && value > -657435 && value < 2958466;
+
     /// <summary>
     /// The instant a stored local OLE automation date stands for, by the clock's time zone; null when it is
     /// no date at all (not a number, or outside the years 100 to 9999). A local time that a daylight-saving
@@ -42,7 +45,7 @@ public static class WallClock
     /// </summary>
     public static DateTimeOffset? FromLocalOADate(double oaDate)
     {
-        if (!double.IsFinite(oaDate) || oaDate <= -657435 || oaDate >= 2958466) return null;
+        if (!IsOADate(oaDate)) return null;
         var local = DateTime.SpecifyKind(DateTime.FromOADate(oaDate), DateTimeKind.Unspecified);
         return new DateTimeOffset(local, Current.Zone.GetUtcOffset(local));
     }

@@ -42,11 +42,7 @@ public class UIBase : ComponentEx
     {
         GameObject.SetActive(true);
         _handleAble = true;
-        foreach (var selectable in GameObject.GetComponentsInChildren<Selectable>(includeInactive: true))
-        {
-            if (selectable is Button or Toggle && selectable.GetComponent<ButtonAudio>() is null)
-                selectable.AddComponent<ButtonAudio>();
-        }
+        ButtonAudio.AddToAll(GameObject);
         UiFonts.AssignWhereMissing(GameObject, UiFonts.Default);
     }
 

@@ -11,6 +11,7 @@ using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Loading;
+using RopeMouse.Game.Screens.Orders;
 using RopeMouse.Game.Screens.Setting;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Main;
@@ -75,7 +76,7 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
         foreach (var input in new[] { Stage, Robux, Coin }) input?.Value = "";
         tlgFun?.SetIsOnWithoutNotify(SDKManager.IsFunOpen());
         tlgRate?.SetIsOnWithoutNotify(SDKManager.IsRateOpen());
-        tlgAds?.SetIsOnWithoutNotify(World.Prefs.GetInt("NeedAds", 1) == 1);
+        tlgAds?.SetIsOnWithoutNotify(World.Prefs.GetInt(PreferenceKeys.NeedAds, 1) == 1);
         tlgFun?.OnValueChanged.AddListener(OnFunChange);
         tlgRate?.OnValueChanged.AddListener(OnRateChange);
         tlgAds?.OnValueChanged.AddListener(OnAdsChange);
@@ -204,17 +205,17 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
     public void OnFunChange(bool on)
     {
         SDKManager.isEdit = true;
-        World.Prefs.SetInt("FunOpen", on ? 1 : 0);
+        World.Prefs.SetInt(PreferenceKeys.FunOpen, on ? 1 : 0);
         SendNotification(EventMessage.ABChanged);
     }
 
     public void OnRateChange(bool on)
     {
         SDKManager.isEdit = true;
-        World.Prefs.SetInt("NeedRate", on ? 1 : 0);
+        World.Prefs.SetInt(PreferenceKeys.NeedRate, on ? 1 : 0);
     }
 
-    public void OnAdsChange(bool on) => World.Prefs.SetInt("NeedAds", on ? 1 : 0);
+    public void OnAdsChange(bool on) => World.Prefs.SetInt(PreferenceKeys.NeedAds, on ? 1 : 0);
 
     /// <summary>
     /// The first run again: "Guide" and what a first run clears are deleted together, and the guide
@@ -248,20 +249,21 @@ public sealed partial class UIGM : ComponentEx, IDeveloperPanel
     }
 
     /// <summary>
-    /// The order time cuts. Each touches only the orders of its own state: red orders count five more
-    /// ads, yellow ones are five hours on and one ad further (never past the day's limit), green ones
-    /// ten days older; so no cut ages an order of another state or drives its count out of range.
+    /// The order time cuts, run by the store page's order list when it exists, so its views follow at
+    /// once, and on the orders themselves when it does not. Each touches only the orders of its own state: red orders count five more ads, yellow
+    /// ones are five hours on and one ad further (never past the day's limit), green ones ten days
+    /// older; so no cut ages an order of another state or drives its count out of range.
     /// </summary>
-    public void ReduceRedTime() => CutOrders(DataManager.Instance.CutRedOrders);
+    public void ReduceRedTime() => CutOrders(s => s.ReduceRedTime(), DataManager.Instance.CutRedOrders);
 
-    public void ReduceYellowTime() => CutOrders(DataManager.Instance.CutYellowOrders);
+    public void ReduceYellowTime() => CutOrders(s => s.ReduceYellowTime(), DataManager.Instance.CutYellowOrders);
 
-    public void ReduceGreenTime() => CutOrders(DataManager.Instance.AgeGreenOrders);
+    public void ReduceGreenTime() => CutOrders(s => s.GreenTime(), DataManager.Instance.AgeGreenOrders);
 
-    private void CutOrders(Action cut)
+    private static void CutOrders(Action<StoreMgr> onPage, Action withoutPage)
     {
-        cut();
-        SendNotification(EventMessage.RefreshGameData);
+        if (StoreMgr.Instance is { } page) onPage(page);
+        else withoutPage();
     }
 
     public void ChangeLanguage(int index)

@@ -179,27 +179,43 @@ public sealed class CapTests
     }
 
     [Fact]
-    public void The_copy_goes_when_the_beam_stops_reaching_the_cap_and_comes_back_when_it_reaches_again()
+    public void A_beam_is_carried_while_the_caps_cool_down_and_its_copy_goes_when_the_beam_no_longer_reaches_in()
     {
         var blocker = LevelScene.Solid("Blocker", new Vector2(-3.5f, 0), new Vector2(0.3f, 2), Tags.Wall);
-        blocker["active"] = false;
         using var scene = new LevelScene().Ground()
             .Add(HazardPieces.Emitter("Emitter", new Vector2(-5, 0), dir: 1))
-            .Add(PortalPieces.Portal("Portal", new CapPlan(new Vector2(-2, 0), 180), new CapPlan(new Vector2(0, 2), 0)))
+            .Add(PortalPieces.Portal("Portal", new CapPlan(InAt, 180), new CapPlan(OutAt, 0)))
             .Add(blocker)
+            .Mouse(new Vector2(-5, 2))
             .Load();
-        scene.Host.RunSeconds(0.5);
+        scene.Host.RunSeconds(0.2);
+        Assert.Equal(0, Copies(scene));
+
+        Assert.True(SendMouse(scene));
+        var wall = scene.Find("Blocker");
+        wall.SetActive(false);
+        scene.Host.RunSeconds(0.2);
+        Assert.False(CapOf(scene, 1).IsReady, "still cooling down");
         Assert.Equal(1, Copies(scene));
 
-        var wall = scene.Find("Blocker");
         wall.SetActive(true);
         scene.Host.RunSeconds(0.2);
         Assert.Equal(0, Copies(scene));
-        Assert.Null(scene.Get<Cap>("Portal/cap1").BeamCopy);
-        Assert.Null(scene.Get<Cap>("Portal/cap2").BeamCopy);
+        Assert.Null(CapOf(scene, 1).BeamCopy);
+        Assert.Null(CapOf(scene, 2).BeamCopy);
+    }
 
-        wall.SetActive(false);
-        scene.Host.RunSeconds(0.2);
-        Assert.Equal(1, Copies(scene));
+    [Fact]
+    public void The_cat_walks_through_a_cap_and_the_caps_stay_ready()
+    {
+        var catY = LevelScene.GroundTop + RopeMouse.Game.Level.Models.CatModel.FeetBelow + 0.02f;
+        using var scene = new LevelScene().Ground()
+            .Add(PortalPieces.Portal("Portal", new CapPlan(new Vector2(0, catY)), new CapPlan(OutAt)))
+            .Add(LevelPieces.Cat("Cat", new Vector2(-1.5f, catY), [3, -3]))
+            .Load();
+        var cat = scene.Get<Cat>("Cat");
+        scene.Until(() => cat.Transform.Position.X > 1, timeout: 4);
+        Assert.True(CapOf(scene, 1).IsReady);
+        Assert.True(cat.Transform.Position.Y < 0, "the cat stayed on the floor");
     }
 }

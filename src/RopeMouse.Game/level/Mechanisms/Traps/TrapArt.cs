@@ -20,13 +20,13 @@ public sealed class TrapArt : Component
     public const string ScareBoxPiece = "scarebox";
 
     /// <summary>The cage's width and height.</summary>
-    public static readonly Vector2 CageSize = new(1.25f, 1.55f);
+    public static readonly Vector2 CageSize = new(1.5f, 1.8f);
 
     /// <summary>The cage hangs this high above the floor until it drops.</summary>
     public const float CageHangs = 1.7f;
 
     /// <summary>The box's solid body, foot to lid.</summary>
-    public static readonly Vector2 BoxSize = new(0.8f, 0.7f);
+    public static readonly Vector2 BoxSize = new(0.9f, 0.8f);
 
     /// <summary>The box stands among the props; the cage's bars are drawn over the cat they catch, behind the mouse.</summary>
     public const int CageOrder = ArtOrder.Cat + 42;
@@ -76,8 +76,12 @@ public sealed class TrapArt : Component
             case CagePiece:
                 if (since < 0)
                 {
-                    // Swaying gently on its chain.
-                    _moving.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin((float)t * 1.7f));
+                    // Swaying gently on its chain, about the ring at its top.
+                    var sway = 3 * MathF.Sin((float)t * 1.7f);
+                    var (sin, cos) = MathF.SinCos(float.DegreesToRadians(sway));
+                    var ring = CageSize.Y + 0.06f;
+                    _moving.LocalPosition = new Vector3(ring * sin, CageHangs + ring * (1 - cos), 0);
+                    _moving.LocalEulerAngles = new Vector3(0, 0, sway);
                     break;
                 }
                 var fall = MathF.Min(1, since / DropTime);
@@ -110,7 +114,8 @@ public sealed class TrapArt : Component
         var (w, h) = (CageSize.X, CageSize.Y);
         var cage = new GameObject("cage", art).Transform;
         cage.LocalPosition = new Vector3(0, CageHangs, 0);
-        var chainTop = 6f;
+        // Long enough to reach past the top of the screen wherever the cage hangs.
+        var chainTop = 12f;
         Draw(cage, "chain", Vector2.Zero, VectorShape.Line(new Vector2(0, h + 0.1f), new Vector2(0, chainTop), 0.05f, Color.Hex("#6f7782")), -1);
         Draw(cage, "dome", new Vector2(0, h * 0.78f), VectorShape.Polygon(Arc(Vector2.Zero, new Vector2(w / 2, h * 0.22f), 0, 180, 14), Color.White.WithAlpha(0)).WithOutline(GoldShade, 0.05f), 0);
         for (var i = 0; i <= 6; i++)
@@ -154,7 +159,9 @@ public sealed class TrapArt : Component
         Draw(art, "panel", new Vector2(0, h / 2), VectorShape.RoundedRectangle(w * 0.72f, h * 0.7f, 0.05f, Vertical(Color.Hex("#ffd23f"), Color.Hex("#e0a100"), h * 0.7f)).WithOutline(Ink, 0.025f), 3);
         Draw(art, "mark", new Vector2(0, h / 2 + 0.02f), VectorShape.Polyline(Arc(new Vector2(0, 0.07f), new Vector2(0.08f, 0.08f), 160, -60, 10), 0.05f, Color.Hex("#7b3fe4")), 4);
         Draw(art, "dot", new Vector2(0, h / 2 - 0.15f), VectorShape.Circle(0.035f, Color.Hex("#7b3fe4")), 4);
-        Draw(art, "crank", new Vector2(w / 2 + 0.05f, h * 0.55f), VectorShape.Polyline([new(0, 0), new(0.1f, 0), new(0.1f, -0.12f)], 0.04f, Color.Hex("#8a939e")), 1);
+        // The winding handle on the box's side.
+        Draw(art, "crank", new Vector2(w / 2, h * 0.55f), VectorShape.Polyline([new(0, 0), new(0.1f, 0), new(0.1f, -0.14f)], 0.045f, Color.Hex("#8a939e")).WithOutline(Ink, 0.012f), 1);
+        Draw(art, "knob", new Vector2(w / 2 + 0.1f, h * 0.55f - 0.16f), VectorShape.Circle(0.045f, Color.Hex("#e84a5f")).WithOutline(Ink, 0.02f), 2);
         // The lid hinges on the box's back (−x) edge.
         var lid = new GameObject("lid", art).Transform;
         lid.LocalPosition = new Vector3(-w / 2, h, 0);
