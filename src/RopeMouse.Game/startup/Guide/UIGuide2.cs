@@ -30,6 +30,8 @@ public sealed class UIGuide2 : GuideScreen
     private IEnumerator DoGuide()
     {
         yield return new WaitForSeconds(0.25f);
+        // A popup that came first (the level-up of the same closed stage) is left to finish.
+        yield return new WaitUntil(() => !UIManager.Instance.AnyOpen(EUILEVELTYPE.Pop));
         var main = World.FindObjectOfType<UIMain>();
         if (main?.objTimeBonus is not { } badge || badge.GetComponent<RectTransform>() is not { } rect)
         {
