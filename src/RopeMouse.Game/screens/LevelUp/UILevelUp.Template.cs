@@ -73,7 +73,7 @@ public sealed partial class UILevelUp
         screen.btnAds.GameObject.Name = "btnAds";
         Ui.Create("AdBadge", screen.btnAds.Transform, new Vector2(72, 52), new Vector2(150, 44))
             .AddImage(Color.White, RewardArt.AdBadge).RaycastTarget = false;
-        screen.btnClaim = UiTheme.Button(t, "Claim", Palette.Grey, new Vector2(260, 80), new Vector2(0, -540)).LocalizeCaption();
+        screen.btnClaim = UiTheme.Button(t, "Claim", Palette.Grey, new Vector2(260, 80), new Vector2(0, -525)).LocalizeCaption();
         screen.btnClaim.GameObject.Name = "btnClaim";
         screen.btnClaim.AddComponent<CanvasGroup>();
     }
