@@ -47,10 +47,7 @@ public sealed partial class UILevelUp
 
     private static void Title(UILevelUp screen, Transform t)
     {
-        var ribbon = Ui.Create("transTitle", t, new Vector2(540, 110), new Vector2(0, 520));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Orange)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, "Level Up", 56, new Vector2(490, 76), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Orange, 0.6f));
-        screen.transTitle = ribbon.Transform;
+        screen.transTitle = UiTheme.TitleRibbon(t, "Level Up", Palette.Orange, new Vector2(540, 116), new Vector2(0, 520)).Transform.Parent;
     }
 
     private static void Panel(UILevelUp screen, Transform t)
