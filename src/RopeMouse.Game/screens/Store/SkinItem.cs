@@ -9,6 +9,7 @@ using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
 
 /// <summary>
@@ -56,14 +57,19 @@ public sealed class SkinItem : ComponentEx
 
     public bool Worn => Wardrobe.Worn(GameRuntime.Prefs) == Index;
 
+    /// <summary>The button's colour: orange while for sale, blue to put on, green while worn.</summary>
     public void RefreshData()
     {
         var owned = Owned;
+        var worn = owned && Worn;
         objPrice?.SetActive(!owned);
-        objWorn?.SetActive(owned && Worn);
+        objWorn?.SetActive(worn);
+        var colour = !owned ? Palette.Orange : worn ? Palette.Green : Palette.Blue;
+        if (btnRedeem?.GetComponent<Image>() is { } face) face.Sprite = ThemeSprites.Button(colour);
         if (txtState is null) return;
         txtState.GameObject.SetActive(owned);
-        txtState.Value = Localization.GetValue(Worn ? WearingKey : WearKey);
+        txtState.Value = Localization.GetValue(worn ? WearingKey : WearKey);
+        txtState.OutlineColor = Palette.Shade(colour, 0.6f);
     }
 
     public void OnRedeemClick()

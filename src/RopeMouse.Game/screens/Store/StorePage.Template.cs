@@ -6,6 +6,7 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Screens.Orders;
 using RopeMouse.Game.Screens.UserData;
 
 public sealed partial class StorePage
@@ -46,6 +47,7 @@ public sealed partial class StorePage
         Header(store, c);
         store.userItem = UserBadge(c);
         store.transOrders = OrderHost(c);
+        StoreMgr.Build(store.transOrders);
         Targets(store, c);
         Exchanges(store, c);
         Skins(store, c);
