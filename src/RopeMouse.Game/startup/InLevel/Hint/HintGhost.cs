@@ -138,7 +138,7 @@ public sealed class HintGhost : Component
     {
         var root = Ui.CreateStretched("objHint", parent);
         // The dim takes every press, so a swipe made while the hint plays reaches no rope.
-        Ui.CreateStretched("Dim", root.Transform).AddImage(new Color(0.05f, 0.04f, 0.12f, 0.32f));
+        Ui.CreateStretched("Dim", root.Transform).AddImage(new Color(0.05f, 0.04f, 0.12f, 0.3f));
         var ghost = root.Add<HintGhost>();
         for (var i = 0; i < TrailDots; i++)
         {

@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Startup.InLevel.Hint;
 
 using RopeMouse.Game.Economy.Assets;
+using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>The levels' stored winning plans, from the "plans" package; a level the package does not hold has no hint.</summary>
 public static class HintPlans
@@ -18,6 +19,9 @@ public static class HintPlans
         var bundle = assets.LoadAssetBundle(Package);
         if (bundle is null || !bundle.GetAllAssetNames().Any(n => Path.GetFileNameWithoutExtension(n).Equals(level, StringComparison.OrdinalIgnoreCase))) return null;
         var plan = assets.LoadAsset<HintPlan>(Package, level);
-        return plan is { Swipes.Count: > 0 } && plan.Level.Equals(level, StringComparison.Ordinal) ? plan : null;
+        if (plan is null || plan.Swipes.Count == 0) return null;
+        if (plan.Level == level) return plan;
+        MyDebug.LogError($"{Package}/{level}.json: level: names {plan.Level}, not {level}; no hint");
+        return null;
     }
 }
