@@ -52,6 +52,7 @@ if (options.ScreenshotPath is { } shot && WritableFile.Problem(shot) is { } unwr
     return 1;
 }
 var world = new World(services.ForWorld());
+if (!options.Headless) world.App.LinkOpener = link => DesktopLinks.Open(link, services.Log);
 GameRuntime.Attach(world);
 BridgeOption.Apply(options);
 using var audio = options.Headless ? null : RaylibAudio.Open(services.Log);

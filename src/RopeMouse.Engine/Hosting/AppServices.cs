@@ -23,6 +23,15 @@ public sealed class AppServices
     /// <summary>Raised with the name of each moment the game marks with <see cref="Signal"/>.</summary>
     public event Action<string>? Signalled;
 
+    /// <summary>
+    /// How this host opens a mail or web link outside the program (the desktop's handler in a
+    /// window); null on a host that opens none, such as a headless run.
+    /// </summary>
+    public Func<Uri, Task<bool>>? LinkOpener { get; set; }
+
+    /// <summary>Hands <paramref name="link"/> to the host; the task tells whether something took it. Completes on any thread.</summary>
+    public Task<bool> OpenLink(Uri link) => LinkOpener?.Invoke(link) ?? Task.FromResult(false);
+
     /// <summary>Asks the host to end the program after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 

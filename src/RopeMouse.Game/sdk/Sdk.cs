@@ -8,6 +8,7 @@ public static class Sdk
     /// <summary>The jump keys of the privacy and terms pages.</summary>
     public const string PrivacyJump = "PrivacyCenter";
     public const string TermsJump = "TermsUseCenter";
+    public const string EmailJump = "Email";
 
     public const string Version = "SDK_13.0.1";
 
@@ -64,7 +65,7 @@ public static class Sdk
     public static void CopyTextToClipboard(string text) => Mgr.SetKeyVal("CopyTextToClipboard", text);
     public static void SetAppCurrency(string unit, float rate, int decimalPoint) => Mgr.SetAppCurrency(unit, rate, decimalPoint);
 
-    public static void Jump2Email(string email) => Jump("Email", email);
+    public static void Jump2Email(string email) => Jump(EmailJump, email);
     public static void Jump2PrivacyCenter(string url) => Jump(PrivacyJump, url);
     public static void Jump2TermsUse(string url) => Jump(TermsJump, url);
     public static void Jump2GpMark() => Jump("Market", "");

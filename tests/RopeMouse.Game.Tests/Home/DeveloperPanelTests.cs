@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Tests.Home;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.LevelUp;
@@ -166,17 +167,22 @@ public sealed class DeveloperPanelTests
         var (game, gm, _) = Open();
         using var __ = game;
         var data = DataManager.Instance;
-        var red = new OrderData { state = OrderEnum.red, hasAdCount = 10, startTime = 45000 };
-        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = 45000 };
-        var green = new OrderData { state = OrderEnum.green, startTime = 45000 };
+        // Made today: the store page's order list runs the orders' rules as the cuts refresh it, and an order from long ago would run out.
+        var today = WallClock.LocalOADate;
+        // A red order keeps the ad total at its making; the list re-bases one above the total.
+        var made = data.GetAllAdCount();
+        var red = new OrderData { state = OrderEnum.red, hasAdCount = made, startTime = today };
+        var yellow = new OrderData { state = OrderEnum.yellow, hasAdCount = data.yellowOredrMaxAd, startTime = today };
+        var green = new OrderData { state = OrderEnum.green, startTime = today };
         data.allOrders.robuxOrderDatas.AddRange([red, yellow, green]);
 
         gm.ReduceGreenTime();
         gm.ReduceRedTime();
         gm.ReduceYellowTime();
 
-        Assert.Equal((OrderEnum.red, 5, 45000.0), (red.state, red.hasAdCount, red.startTime));
+        Assert.Equal((OrderEnum.red, made - 5, today), (red.state, red.hasAdCount, red.startTime));
+        Assert.Equal(5, data.RedAdsSeen(red, data.GetAllAdCount()));
         Assert.Equal((OrderEnum.yellow, data.yellowOredrMaxAd, 5 * 3600f), (yellow.state, yellow.hasAdCount, yellow.hasTime));
-        Assert.Equal((OrderEnum.green, 44990.0), (green.state, green.startTime));
+        Assert.Equal((OrderEnum.green, today - 10), (green.state, green.startTime));
     }
 }

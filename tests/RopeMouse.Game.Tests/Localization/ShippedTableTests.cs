@@ -83,7 +83,8 @@ public sealed partial class ShippedTableTests
         var covered = FontCoverage();
 
         var missing = Cells()
-            .SelectMany(c => c.Cell.EnumerateRunes().Where(r => !covered[LanguageColumns.FontName(c.Code)].Contains(r.Value)).Select(r => $"{r} in {c.Key} [{c.Code}]"))
+            // A line break is laid out, not drawn.
+            .SelectMany(c => c.Cell.EnumerateRunes().Where(r => r.Value != '\n' && !covered[LanguageColumns.FontName(c.Code)].Contains(r.Value)).Select(r => $"{r} in {c.Key} [{c.Code}]"))
             .Distinct().ToList();
 
         Assert.Empty(missing);

@@ -33,6 +33,12 @@ public static class PreferenceKeys
     /// <summary>Text: JSON of what the last level-up paid (level, currency, amount, doubled). Absent until the first level-up.</summary>
     public const string LevelUpReward = "LevelUpReward";
 
+    /// <summary>Text: the store indexes of the skins bought, comma-separated ("0,3"). Absent until one is bought.</summary>
+    public const string Skins = "Skins";
+
+    /// <summary>Int, default -1 (none): store index of the skin the mouse wears.</summary>
+    public const string Skin = "Skin";
+
     /// <summary>Int flag: the first open ad was handled.</summary>
     public const string InitOpenAds = "InitOpenAds";
 }

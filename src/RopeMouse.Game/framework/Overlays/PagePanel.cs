@@ -92,7 +92,7 @@ public sealed class PagePanel : Component
     }
 
     /// <summary>Makes the body's box as tall as its wrapped text, so the scroll view's content grows to hold it.</summary>
-    private static void FitBody(Text body)
+    public static void FitBody(Text body)
     {
         var rect = body.RectTransform;
         rect.SizeDelta = rect.SizeDelta with { Y = 100_000 };

@@ -135,14 +135,8 @@ public sealed class SimulatedAd : Component
         ad.imgProgress = UiTheme.ProgressBar(card.Transform, new Vector2(500, 34), new Vector2(0, -265), Palette.Purple, 0);
         ad.txtCountdown = UiTheme.Label(card.Transform, "", 34, new Vector2(500, 50), new Vector2(0, -330));
 
-        ad.btnClose = UiTheme.Button(card.Transform, "", Palette.Grey, new Vector2(76, 76), new Vector2(262, 392));
+        ad.btnClose = UiTheme.CloseButton(card.Transform, new Vector2(262, 392));
         ad.btnClose.AddComponent<ButtonAudio>();
-        foreach (var angle in new[] { 45f, -45f })
-        {
-            var bar = Ui.Create("Cross", ad.btnClose.Transform, new Vector2(44, 10), new Vector2(0, 4));
-            bar.AddImage(Palette.TextOnColor).RaycastTarget = false;
-            bar.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        }
 
         cover.GameObject.SetActive(false);
         world.Add(go);

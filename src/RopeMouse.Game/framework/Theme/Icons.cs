@@ -9,7 +9,7 @@ using RopeMouse.Game.Level.Characters;
 using static RopeMouse.Engine.Area;
 using static RopeMouse.Engine.Paint;
 
-public enum Icon { Robux, GoldCoin, Cheese, Lock, GiftBox, Settings, Home, Star, PointingHand }
+public enum Icon { Robux, GoldCoin, Cheese, Lock, GiftBox, Settings, Home, Star, PointingHand, Man, Woman, Pencil }
 
 /// <summary>
 /// The icon set, drawn as vector art in code: every icon is a stack of filled shapes with a dark outline,
@@ -41,6 +41,9 @@ public static class Icons
             case Icon.Home: Home(c); break;
             case Icon.Star: StarIcon(c); break;
             case Icon.PointingHand: Hand(c); break;
+            case Icon.Man: Person(c, Color.Hex("#7cc4ff"), Color.Hex("#2a7fd6"), bow: false); break;
+            case Icon.Woman: Person(c, Color.Hex("#ffa3c4"), Color.Hex("#e0507f"), bow: true); break;
+            case Icon.Pencil: Pencil(c); break;
         }
         return c.ToImage().Rgba;
     }
@@ -182,5 +185,38 @@ public static class Icons
         Part(c, cuff, Color.Hex("#7cc4ff"), Color.Hex("#2a7fd6"));
         c.Fill(Capsule(new(0.56f, 0.4f), new(0.6f, 0.36f), 0.012f).Union(Capsule(new(0.66f, 0.36f), new(0.7f, 0.33f), 0.012f)), new Color(0.55f, 0.6f, 0.68f));
         c.Fill(Capsule(new(0.44f, 0.62f), new(0.44f, 0.8f), 0.018f), new Color(1, 1, 1, 0.9f));
+    }
+
+    /// <summary>A player badge: a head and shoulders on a coloured disc; the woman's has a bow.</summary>
+    private static void Person(PixelCanvas c, Color light, Color dark, bool bow)
+    {
+        var disc = Circle(new(0.5f, 0.5f), 0.42f);
+        Shadow(c, disc);
+        Part(c, disc, light, dark);
+        var figure = Circle(new(0.5f, 0.58f), 0.14f).Union(Ellipse(new(0.5f, 0.2f), new(0.25f, 0.17f)).Intersect(disc));
+        c.Fill(figure.Grow(Line * 0.8f), Ink);
+        c.Fill(figure, Vertical(Color.Hex("#e6edf5"), Color.White, 0.1f, 0.72f));
+        if (bow)
+        {
+            var loops = Polygon(new(0.62f, 0.7f), new(0.74f, 0.78f), new(0.74f, 0.62f)).Union(Polygon(new(0.62f, 0.7f), new(0.5f, 0.78f), new(0.5f, 0.62f)));
+            c.Fill(loops.Grow(Line * 0.8f), Ink);
+            c.Fill(loops, Vertical(Color.Hex("#c81e4a"), Color.Hex("#ff7a9a"), 0.62f, 0.78f));
+        }
+        c.Fill(Ellipse(new(0.34f, 0.76f), new(0.09f, 0.045f)).Rotate(new(0.34f, 0.76f), 0.6f), Shine);
+    }
+
+    private static void Pencil(PixelCanvas c)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var body = Box(new(0.5f, 0.56f), new(0.1f, 0.26f), 0.02f);
+        var tip = Polygon(new(0.4f, 0.3f), new(0.6f, 0.3f), new(0.5f, 0.12f));
+        var eraser = Box(new(0.5f, 0.84f), new(0.1f, 0.05f), 0.03f);
+        var pencil = body.Union(tip).Union(eraser).Rotate(centre, -0.75f);
+        Shadow(c, pencil);
+        c.Fill(pencil.Grow(Line), Ink);
+        c.Fill(body.Rotate(centre, -0.75f), Vertical(Color.Hex("#f0a400"), Color.Hex("#ffe066"), 0.3f, 0.82f));
+        c.Fill(tip.Rotate(centre, -0.75f), Color.Hex("#ffe2b8"));
+        c.Fill(Polygon(new(0.46f, 0.19f), new(0.54f, 0.19f), new(0.5f, 0.12f)).Rotate(centre, -0.75f), Ink);
+        c.Fill(eraser.Rotate(centre, -0.75f), Color.Hex("#ff8fa8"));
     }
 }

@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Framework.Theme;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Localization;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 using RopeMouse.Game.Sdk.Analytics;
 
@@ -67,6 +68,29 @@ public static class UiTheme
         }
         if (caption.Length > 0)
             Outlined(Label(rt.Transform, caption, size.Y * 0.38f, captionBox, offset), Palette.Shade(color, 0.6f));
+        return button;
+    }
+
+    /// <summary>A popup's title: a glossy ribbon across its top with the self-localising title <paramref name="key"/>.</summary>
+    public static Text TitleRibbon(Transform panel, string key, Color color, Vector2 size, Vector2 position)
+    {
+        var ribbon = Ui.Create("Title", panel, size, position);
+        ribbon.AddImage(Color.White, ThemeSprites.Button(color)).RaycastTarget = false;
+        var title = Label(ribbon.Transform, key, size.Y * 0.46f, new Vector2(size.X - 60, size.Y * 0.66f), new Vector2(0, 6)).Localize();
+        return Outlined(title, Palette.Shade(color, 0.55f));
+    }
+
+    /// <summary>A round grey button with a white cross, the close button of popups.</summary>
+    public static Button CloseButton(Transform parent, Vector2 position)
+    {
+        var button = Button(parent, "", Palette.Grey, new Vector2(76, 76), position);
+        button.GameObject.Name = "btnClose";
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = Ui.Create("Cross", button.Transform, new Vector2(44, 10), new Vector2(0, 4));
+            bar.AddImage(Palette.TextOnColor).RaycastTarget = false;
+            bar.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        }
         return button;
     }
 

@@ -16,9 +16,6 @@ public static class MouseArt
     public static readonly Vector2 FaceSize = new(0.46f, 0.34f);
 
     private static readonly Color Outline = Color.Hex("#4a3a33");
-    private static readonly Color FurLight = Color.Hex("#bcab9f");
-    private static readonly Color Fur = Color.Hex("#9d8a7d");
-    private static readonly Color FurDark = Color.Hex("#7c6a5e");
     private static readonly Color Cream = Color.Hex("#f7efe4");
     private static readonly Color CreamShade = Color.Hex("#e4d3c0");
     private static readonly Color Pink = Color.Hex("#f6b3bd");
@@ -29,17 +26,41 @@ public static class MouseArt
 
     private const float Line = 0.022f;
 
-    /// <summary>The whole figure, under the object that the animator's clips call "rig".</summary>
-    public static PartPlan Figure() => new("rig", Vector2.Zero, 0, [])
+    /// <summary>The whole figure in <paramref name="skin"/> (the plain mouse without one), under the object that the animator's clips call "rig".</summary>
+    public static PartPlan Figure(MouseSkin? skin = null) => new("rig", Vector2.Zero, 0, [])
     {
         Children =
         [
             Tail(),
             Foot("footL", -0.13f),
             Foot("footR", 0.13f),
-            Body(),
+            Body(skin ?? MouseSkin.Plain),
         ],
     };
+
+    /// <summary>The head in <paramref name="skin"/> with the calm face, as the store shows a skin: a square of <see cref="PortraitSize"/> units.</summary>
+    public static PaintedTexture Portrait(MouseSkin skin)
+    {
+        var layers = new List<(int Order, ArtLayer Layer)>();
+        var head = Head(skin);
+        Flatten(head, -head.Position - PortraitCentre, layers);
+        foreach (var layer in CalmOpenFace()) layers.Add((FaceOrder, layer with { Offset = layer.Offset + FaceAt - PortraitCentre }));
+        return new PaintedTexture("mouse " + skin.Name, new Vector2(PortraitSize), PixelsPerUnit, [.. layers.OrderBy(l => l.Order).Select(l => l.Layer)]);
+    }
+
+    public const float PortraitSize = 0.98f;
+    private static readonly Vector2 PortraitCentre = new(0, 0.06f);
+    private static readonly Vector2 FaceAt = new(0, 0.02f);
+    private const int FaceOrder = 26;
+
+    /// <summary>Every layer of a part and its children, placed by the parts' positions (their turns are left out: portrait parts are round or upright).</summary>
+    private static void Flatten(PartPlan part, Vector2 at, List<(int Order, ArtLayer Layer)> into)
+    {
+        var origin = at + part.Position;
+        for (var i = 0; i < part.Layers.Length; i++)
+            into.Add((part.Order + i, part.Layers[i] with { Offset = part.Layers[i].Offset + origin }));
+        foreach (var child in part.Children) Flatten(child, origin, into);
+    }
 
     private static PartPlan Tail()
     {
@@ -57,9 +78,9 @@ public static class MouseArt
         new(Gloss(0.1f, 0.04f, 0.5f), new Vector2(-0.02f, 0.02f)),
     ]) { TurnShift = 0.05f };
 
-    private static PartPlan Body() => new("body", new Vector2(0, 0.29f), 10,
+    private static PartPlan Body(MouseSkin skin) => new("body", new Vector2(0, 0.29f), 10,
     [
-        new(VectorShape.Ellipse(0.6f, 0.58f, Vertical(FurLight, FurDark, 0.58f)).WithOutline(Outline, Line)),
+        new(VectorShape.Ellipse(0.6f, 0.58f, Vertical(skin.FurLight, skin.FurDark, 0.58f)).WithOutline(Outline, Line)),
         new(Gloss(0.22f, 0.14f, 0.28f), new Vector2(-0.13f, 0.12f)),
     ])
     {
@@ -67,33 +88,33 @@ public static class MouseArt
         [
             new PartPlan("belly", new Vector2(0, -0.05f), 12,
                 [new(VectorShape.Ellipse(0.36f, 0.36f, Vertical(Cream, CreamShade, 0.36f)))]) { TurnShift = 0.07f },
-            Arm("armL", -0.27f, -28),
-            Arm("armR", 0.27f, 28),
-            Head(),
+            Arm("armL", -0.27f, -28, skin),
+            Arm("armR", 0.27f, 28, skin),
+            Head(skin),
         ],
     };
 
-    private static PartPlan Arm(string name, float x, float turn) => new(name, new Vector2(x, 0.06f), 14,
+    private static PartPlan Arm(string name, float x, float turn, MouseSkin skin) => new(name, new Vector2(x, 0.06f), 14,
     [
-        new(VectorShape.RoundedRectangle(0.12f, 0.24f, 0.06f, Vertical(Fur, FurDark, 0.24f)).WithOutline(Outline, Line), new Vector2(0, -0.07f)),
+        new(VectorShape.RoundedRectangle(0.12f, 0.24f, 0.06f, Vertical(skin.Fur, skin.FurDark, 0.24f)).WithOutline(Outline, Line), new Vector2(0, -0.07f)),
         new(VectorShape.Circle(0.058f, Pink).WithOutline(Outline, 0.018f), new Vector2(0, -0.17f)),
     ]) { Rotation = turn, TurnShift = 0.05f };
 
-    private static PartPlan Head() => new("head", new Vector2(0, 0.36f), 20,
+    private static PartPlan Head(MouseSkin skin) => new("head", new Vector2(0, 0.36f), 20,
     [
-        new(VectorShape.Circle(0.31f, Vertical(FurLight, Fur, 0.62f)).WithOutline(Outline, Line)),
+        new(VectorShape.Circle(0.31f, Vertical(skin.FurLight, skin.Fur, 0.62f)).WithOutline(Outline, Line)),
         new(Gloss(0.26f, 0.13f, 0.32f), new Vector2(-0.09f, 0.17f)),
     ])
     {
         Children =
         [
-            Ear("earL", -1),
-            Ear("earR", 1),
+            Ear("earL", -1, skin),
+            Ear("earR", 1, skin),
             new PartPlan("muzzle", new Vector2(0, -0.09f), 23,
                 [new(VectorShape.Ellipse(0.32f, 0.2f, Vertical(Cream, CreamShade, 0.2f)))]) { TurnShift = 0.13f },
             Cheek("cheekL", -0.19f),
             Cheek("cheekR", 0.19f),
-            new PartPlan("face", new Vector2(0, 0.02f), 26, []) { TurnShift = 0.1f },
+            new PartPlan("face", FaceAt, FaceOrder, []) { TurnShift = 0.1f },
             Whiskers("whiskerL", -1),
             Whiskers("whiskerR", 1),
             new PartPlan("nose", new Vector2(0, -0.045f), 28,
@@ -101,12 +122,15 @@ public static class MouseArt
                 new(VectorShape.Ellipse(0.095f, 0.07f, Paint.Radial(Color.Hex("#ffa3b5"), Nose, new Vector2(-0.01f, 0.01f), 0.05f)).WithOutline(Outline, 0.014f)),
                 new(VectorShape.Circle(0.014f, Color.White.WithAlpha(0.9f)), new Vector2(-0.016f, 0.012f)),
             ]) { TurnShift = 0.2f },
+            .. Headwear(skin),
         ],
     };
 
-    private static PartPlan Ear(string name, float side) => new(name, new Vector2(0.26f * side, 0.23f), 18,
+    private static PartPlan[] Headwear(MouseSkin skin) => skin.Headwear() is { } hat ? [hat] : [];
+
+    private static PartPlan Ear(string name, float side, MouseSkin skin) => new(name, new Vector2(0.26f * side, 0.23f), 18,
     [
-        new(VectorShape.Circle(0.18f, Vertical(FurLight, Fur, 0.36f)).WithOutline(Outline, Line)),
+        new(VectorShape.Circle(0.18f, Vertical(skin.FurLight, skin.Fur, 0.36f)).WithOutline(Outline, Line)),
         new(VectorShape.Circle(0.115f, Paint.Radial(Color.Hex("#ffd3dc"), PinkDeep, new Vector2(0, 0.02f), 0.12f)), new Vector2(0.01f * side, -0.01f)),
     ]) { Rotation = -12 * side, TurnShift = side < 0 ? 0.12f : 0.06f };
 
@@ -126,12 +150,14 @@ public static class MouseArt
 
     private static readonly Lazy<PaintedTexture[]> FaceSet = new(() =>
     [
-        Face("mouse calm open", [.. OpenEye(-1, 0.085f, 0.105f), .. OpenEye(1, 0.085f, 0.105f), Smile()]),
+        Face("mouse calm open", CalmOpenFace()),
         Face("mouse calm closed", [HappyLid(-1), HappyLid(1), Smile()]),
         Face("mouse active open", [.. OpenEye(-1, 0.1f, 0.125f), .. OpenEye(1, 0.1f, 0.125f), Brow(-1), Brow(1), .. OpenMouth()]),
         Face("mouse active closed", [SqueezedLid(-1), SqueezedLid(1), Brow(-1), Brow(1), .. OpenMouth()]),
         Face("mouse dead", [.. Cross(-1), .. Cross(1), Wobble()]),
     ]);
+
+    private static ArtLayer[] CalmOpenFace() => [.. OpenEye(-1, 0.085f, 0.105f), .. OpenEye(1, 0.085f, 0.105f), Smile()];
 
     private static PaintedTexture Face(string name, ArtLayer[] layers) => new(name, FaceSize, PixelsPerUnit, layers);
 

@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Level.Models;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
+using RopeMouse.Game.Economy.Skins;
 using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Art;
@@ -14,7 +15,7 @@ using static RopeMouse.Game.Level.Models.CharacterBuild;
 /// <summary>
 /// Dresses the mouse's object when it is created: its body and "Player" collider, the turning
 /// figure of <see cref="MouseArt"/> with its face and clips, the ragdoll and the eating and blood
-/// effects, and hands them to the <see cref="Mouse"/>. A template sets only the object's place (and
+/// effects, and hands them to the <see cref="Mouse"/>. It wears the skin the player put on in the store. A template sets only the object's place (and
 /// may set its Rigidbody2D); building twice (a copy of a built mouse) does nothing.
 /// </summary>
 [TemplateComponent]
@@ -45,7 +46,8 @@ public sealed class MouseModel : Component
         if (root.Find(ModelName) is not null) return;
         Body(GameObject, mass: 1);
         Collider(root, Tags.Player, ColliderSize);
-        var (model, figure) = Figure(root, MouseArt.Figure(), -FeetBelow, ArtScale, sortingOrder);
+        var skin = MouseSkin.ForIndex(Wardrobe.Worn(World.Prefs));
+        var (model, figure) = Figure(root, MouseArt.Figure(skin), -FeetBelow, ArtScale, sortingOrder);
         var faces = MouseArt.Faces;
         var material = Face(figure, MouseArt.FaceSize, faces[0], "mouse face", sortingOrder + FaceOrder);
         Animator(GameObject, CharacterClips.Mouse);

@@ -91,11 +91,15 @@ public abstract class LocalProxy : IBridge
 
     public void AddNtpListener(Action action) => action();
 
-    /// <summary>With no web pages on a local bridge, the privacy and terms pages open in the game itself.</summary>
+    /// <summary>
+    /// With no web pages on a local bridge, the privacy and terms pages open in the game itself; a
+    /// mail to support (its text in <paramref name="url"/>) opens in the desktop's mail program.
+    /// </summary>
     public virtual void Jump(string key, string url)
     {
         if (key == Sdk.PrivacyJump) SdkUi.OpenPage(SdkUi.PrivacyPage);
         else if (key == Sdk.TermsJump) SdkUi.OpenPage(SdkUi.TermsPage);
+        else if (key == Sdk.EmailJump) SdkMail.Open(GetString("Email", ""), url);
     }
 
     public bool Is(string key) => _trueKeys.Contains(key);

@@ -7,6 +7,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.DailyBox;
+using RopeMouse.Game.Screens.Store;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Startup.Gm;
@@ -68,25 +69,8 @@ public sealed partial class UIMain
     {
         var page = Ui.CreateStretched("RedeemPage", panel);
         page.AnchoredPosition = new Vector2(PageWidth, 0);
-        var card = UiTheme.Panel(page.Transform, "transBg", new Vector2(620, 560), new Vector2(0, 120));
-        var t = card.Transform;
-        var title = UiTheme.Label(t, "Redeem", 56, new Vector2(500, 80), new Vector2(0, 200)).Localize();
-        UiTheme.Outlined(title, Palette.Outline);
-        screen.btnHelp = UiTheme.Button(t, "?", Palette.Blue, new Vector2(76, 76), new Vector2(245, 210));
-        screen.btnHelp.GameObject.Name = "btnHelp";
-
-        Balance(t, Icon.Cheese, "Cheese", new Vector2(0, 60), out screen.txtCheese);
-        Balance(t, Icon.Robux, "", new Vector2(0, -80), out screen.txtRobux);
-    }
-
-    private static void Balance(Transform parent, Icon icon, string caption, Vector2 position, out Text? value)
-    {
-        var row = Ui.Create("Row" + icon, parent, new Vector2(520, 120), position);
-        row.AddImage(Color.White, ThemeSprites.Inset).RaycastTarget = false;
-        UiTheme.IconImage(row.Transform, icon, 96, new Vector2(-190, 0));
-        if (caption.Length > 0) UiTheme.Label(row.Transform, caption, 30, new Vector2(180, 50), new Vector2(-50, 0), Palette.TextSoft).Localize();
-        value = UiTheme.Label(row.Transform, "0", 48, new Vector2(220, 70), new Vector2(130, 0), alignment: TextAnchor.MiddleRight);
-        value.GameObject.Name = "txt" + icon;
+        screen.store = StorePage.Build(page, UITop.Height, BottomHeight);
+        screen.btnHelp = screen.store.btnHelp;
     }
 
     private static void BottomBar(UIMain screen, Transform root)

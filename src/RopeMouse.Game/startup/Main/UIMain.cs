@@ -9,6 +9,7 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.Store;
 using RopeMouse.Game.Screens.TopBar;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Stages;
@@ -49,8 +50,8 @@ public sealed partial class UIMain : UIBase
     /// <summary>Template of the "+N" cheese popup beside the redeem tab.</summary>
     public GameObject? objCheese;
 
-    public Text? txtCheese;
-    public Text? txtRobux;
+    /// <summary>The redeem page's store.</summary>
+    public StorePage? store;
 
     /// <summary>1 the map, 2 the redeem page.</summary>
     public int pageIndex = 1;
@@ -93,14 +94,11 @@ public sealed partial class UIMain : UIBase
         CheckAB();
         if (AudioManager.Exists) AudioManager.Instance.PlayBGM("bgm");
         BuildMap();
-        RefreshRedeemPage();
         if (SDKManager.IsFunOpen()) SendNotification(EventMessage.AddCheese);
         else GameManager.Instance.CheeseCount = 0;
         tlgHome?.OnValueChanged.AddListener(OnHomeClick);
         tlgRedeem?.OnValueChanged.AddListener(OnRedeemClick);
         btnHelp?.OnClick.AddListener(OpenRedeemHelp);
-        // The help arrives with the redeem store; until then there is nothing to open.
-        btnHelp?.GameObject.SetActive(ScreenTemplates.Has(EUITYPE.UIRedeemHelp));
     }
 
     public override void OnExit()
@@ -126,12 +124,6 @@ public sealed partial class UIMain : UIBase
             FirstStage ??= card;
             _endStageIndex = index;
         }
-    }
-
-    private void RefreshRedeemPage()
-    {
-        if (txtCheese is not null) txtCheese.Value = StoredNumbers.ReadInt(World.Prefs, GameData.CheeseCount).ToString(CultureInfo.InvariantCulture);
-        if (txtRobux is not null) txtRobux.Value = DataManager.Instance.Robux.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The tabs and the daily box show only while the fun switch is on; with it off the map is forced and the time bonus hidden.</summary>
@@ -176,7 +168,6 @@ public sealed partial class UIMain : UIBase
             ShowTab(tlgHome, false, seconds);
             ShowTab(tlgRedeem, true, seconds);
             MovePanel(-PageWidth, seconds);
-            RefreshRedeemPage();
             pageIndex = 2;
         }
         speed = 0.15f;
@@ -211,7 +202,6 @@ public sealed partial class UIMain : UIBase
             popup.SetActive(false);
             cheeses.Add(popup);
         });
-        RefreshRedeemPage();
     }
 
     private static void ShowTab(Toggle? tab, bool on, float seconds)

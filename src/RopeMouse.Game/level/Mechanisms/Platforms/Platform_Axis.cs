@@ -24,6 +24,7 @@ public sealed class Platform_Axis : Platform
     public Transform? transAxis;
 
     [RuntimeState] private HingeJoint2D? joint2D;
+    [RuntimeState] private Rigidbody2D? _body;
     [RuntimeState] private bool _creaking;
 
     /// <summary>The hinge the platform turns on.</summary>
@@ -33,6 +34,7 @@ public sealed class Platform_Axis : Platform
     {
         transAxis ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         joint2D = GetComponent<HingeJoint2D>();
+        _body = GetComponent<Rigidbody2D>();
         if (joint2D is null || transAxis is null)
         {
             World.Log.Warning($"Platform_Axis on '{GameObject.Path}' needs a HingeJoint2D and a pivot child; it does not turn.");
@@ -51,8 +53,8 @@ public sealed class Platform_Axis : Platform
 
     protected override void FixedUpdate()
     {
-        if (GetComponent<Rigidbody2D>() is not { } body) return;
-        var fast = MathF.Abs(body.AngularVelocity) > CreakSpeed;
+        if (!_body.IsAlive()) return;
+        var fast = MathF.Abs(_body.AngularVelocity) > CreakSpeed;
         if (fast && !_creaking) AudioManager.Instance.PlaySound("Hinge");
         _creaking = fast;
     }

@@ -76,8 +76,12 @@ public sealed class TrapArt : Component
             case CagePiece:
                 if (since < 0)
                 {
-                    // Swaying gently on its chain.
-                    _moving.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin((float)t * 1.7f));
+                    // Swaying gently on its chain, about the ring at its top.
+                    var sway = 3 * MathF.Sin((float)t * 1.7f);
+                    var (sin, cos) = MathF.SinCos(float.DegreesToRadians(sway));
+                    var ring = CageSize.Y + 0.06f;
+                    _moving.LocalPosition = new Vector3(ring * sin, CageHangs + ring * (1 - cos), 0);
+                    _moving.LocalEulerAngles = new Vector3(0, 0, sway);
                     break;
                 }
                 var fall = MathF.Min(1, since / DropTime);
