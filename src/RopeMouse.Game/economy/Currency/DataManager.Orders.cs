@@ -52,8 +52,8 @@ public sealed partial class DataManager
         if (_savesOnLeaving) return;
         _savesOnLeaving = true;
         var app = GameRuntime.World.App;
-        app.FocusChanged += _ => SaveOrders();
-        app.Quitting += SaveOrders;
+        app.FocusChanged += _ => SaveOnLeaving();
+        app.Quitting += SaveOnLeaving;
     }
 
     /// <summary>
@@ -141,6 +141,13 @@ public sealed partial class DataManager
         });
         Links.SendNotification(EventMessage.RefreshGameData);
         return order;
+    }
+
+    // The window lost or won focus, or the game quits: what may not have been written yet is written now.
+    private void SaveOnLeaving()
+    {
+        NoteAdsSeen();
+        SaveOrders();
     }
 
     /// <summary>Writes the order list if it changed since it was last written.</summary>

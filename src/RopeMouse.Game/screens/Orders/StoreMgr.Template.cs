@@ -64,7 +64,7 @@ public sealed partial class StoreMgr
     {
         var view = Card(parent, "YellowOrder", YellowColor, YellowKey);
         DownTime(view, Palette.GoldDark);
-        UiTheme.Label(view, YellowAdKey, 26, new Vector2(340, 60), new Vector2(-150, -56), Palette.TextSoft, TextAnchor.MiddleLeft).Localize();
+        UiTheme.Label(view, YellowAdKey, 26, new Vector2(320, 60), new Vector2(-120, -56), Palette.TextSoft, TextAnchor.MiddleLeft).Localize();
         var button = UiTheme.Button(view, "20/20", Palette.Orange, new Vector2(260, 80), new Vector2(190, -56));
         button.GameObject.Name = "Btn_ReduceTime";
         button.Transform.GetChild(0).GameObject.Name = "txtAds";
@@ -78,7 +78,8 @@ public sealed partial class StoreMgr
         var view = Card(parent, "GreenOrder", GreenColor, GreenKey);
         var well = Ui.Create("QueueBg", view, new Vector2(380, 78), new Vector2(0, -56));
         well.AddImage(Color.White, ThemeSprites.Inset).RaycastTarget = false;
-        var queue = UiTheme.Outlined(UiTheme.Label(view, "0", 52, new Vector2(360, 72), new Vector2(0, -54), Palette.Green), Palette.Outline);
+        var queue = UiTheme.Outlined(UiTheme.Label(view, "0", 52, new Vector2(360, 72), new Vector2(0, -54)), Palette.Outline);
+        queue.Color = GreenColor;
         queue.GameObject.Name = "queue";
         return view.GameObject;
     }
@@ -99,7 +100,8 @@ public sealed partial class StoreMgr
 
         var worth = Ui.Create("ChangeCount", t, new Vector2(260, 70), new Vector2(-170, 52));
         UiTheme.IconImage(worth.Transform, Icon.Robux, 64, new Vector2(-96, 0));
-        var value = UiTheme.Outlined(UiTheme.Label(worth.Transform, "24000", 44, new Vector2(180, 64), new Vector2(40, 2), Palette.Gold, TextAnchor.MiddleLeft), Palette.Outline);
+        var value = UiTheme.Outlined(UiTheme.Label(worth.Transform, "24000", 44, new Vector2(180, 64), new Vector2(40, 2), alignment: TextAnchor.MiddleLeft), Palette.Outline);
+        value.Color = Palette.Gold;
         value.GameObject.Name = "txt_ChangeCount";
 
         var sentence = UiTheme.Label(t, caption, 26, new Vector2(ViewSize.X - 80, 44), new Vector2(10, captionY), Palette.Text, TextAnchor.MiddleLeft).Localize();

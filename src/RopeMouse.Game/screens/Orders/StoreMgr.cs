@@ -39,6 +39,7 @@ public sealed partial class StoreMgr : ComponentEx
 
     [RuntimeState] private float _untilRefresh = RefreshSeconds;
     [RuntimeState] private bool _adPending;
+    [RuntimeState] private bool _wasShown;
 
     // What each view showed at the last refresh, so a view that now shows another order or state pops in.
     [RuntimeState] private Dictionary<GameObject, (OrderData Order, OrderEnum State)>? _shown;
@@ -74,7 +75,10 @@ public sealed partial class StoreMgr : ComponentEx
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
-        if (IsPageShown()) Data.CountStoreTime(dt);
+        var shown = IsPageShown();
+        if (shown) Data.CountStoreTime(dt);
+        if (shown && !_wasShown) OnUIShow();
+        _wasShown = shown;
         _untilRefresh -= dt;
         if (_untilRefresh > 0) return;
         _untilRefresh = Math.Max(0, _untilRefresh + RefreshSeconds);
@@ -158,7 +162,7 @@ public sealed partial class StoreMgr : ComponentEx
         }, () => _adPending = false, null);
     }
 
-    /// <summary>For the page: while a yellow order shows, the reduce-time ad is on screen.</summary>
+    /// <summary>Each time the page comes on screen: while a yellow order shows, the reduce-time ad is on screen too.</summary>
     public void OnUIShow()
     {
         if (yellowOrder.Any(v => v.ActiveSelf)) SDKManager.OnUIShow(RewardAdsType.ReduceTime, null);

@@ -28,7 +28,7 @@ public sealed class OrderListTests
         Assert.Equal("50/50", TextAt(red, "progressBg/adCount/Text"));
         Assert.Equal(OrderEnum.yellow, order.state);
 
-        // Yellow: the countdown runs only while the page is on screen.
+        // Yellow: the countdown runs only while the page is on screen, and coming back on screen offers its ad.
         scene.Refresh();
         var yellow = scene.Views.Single();
         Assert.Equal("YellowOrder", yellow.Name);
@@ -36,8 +36,10 @@ public sealed class OrderListTests
         scene.ShowPage(false);
         scene.Sdk.Host.RunSeconds(60);
         Assert.Equal(counted, order.hasTime);
+        var offered = scene.Sdk.Log.Lines.Count(l => l.Message.Contains("ReduceTime"));
         scene.ShowPage(true);
         scene.Sdk.Host.RunSeconds(60);
+        Assert.True(scene.Sdk.Log.Lines.Count(l => l.Message.Contains("ReduceTime")) > offered);
         Assert.InRange(order.hasTime - counted, 59.9f, 60.1f);
 
         // Twenty ads a day on the order's button, an hour off each; then it is spent until midnight.
