@@ -13,7 +13,7 @@ public sealed class HostRun
 
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _script;
-    private bool _screenshotTaken;
+    private int _screenshotsTaken;
     private bool _scriptedScreenshotDue;
     private bool _ended;
 
@@ -46,7 +46,15 @@ public sealed class HostRun
     /// <summary>After the tick, before the frame is drawn.</summary>
     public void AfterFrame()
     {
-        if (_scriptedScreenshotDue || (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance)) RequestScreenshot();
+        if (_scriptedScreenshotDue)
+        {
+            _scriptedScreenshotDue = false;
+            CaptureNext();
+        }
+        else if (_options.ScreenshotAt is { } at && World.Time.UnscaledTime >= at - Tolerance)
+        {
+            RequestScreenshot();
+        }
     }
 
     /// <summary>The run ends: the screenshot meant for the exit is asked for and quitting is raised, once.</summary>
@@ -67,10 +75,20 @@ public sealed class HostRun
         else _scriptedScreenshotDue = true;
     }
 
+    /// <summary>The timed or end-of-run screenshot, unless one has been taken.</summary>
     private void RequestScreenshot()
     {
-        if (_screenshotTaken || _options.ScreenshotPath is null) return;
-        _screenshotTaken = true;
-        World.App.CaptureScreenshot(_options.ScreenshotPath);
+        if (_screenshotsTaken == 0) CaptureNext();
     }
+
+    /// <summary>Each screenshot line takes the next picture: the first to the --screenshot file, then "-2", "-3", ... before ".png".</summary>
+    private void CaptureNext()
+    {
+        if (_options.ScreenshotPath is not { } path) return;
+        _screenshotsTaken++;
+        World.App.CaptureScreenshot(NumberedPath(path, _screenshotsTaken));
+    }
+
+    private static string NumberedPath(string path, int number) =>
+        number <= 1 ? path : Path.ChangeExtension(path, null) + "-" + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
 }

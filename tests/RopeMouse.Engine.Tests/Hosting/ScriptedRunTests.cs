@@ -165,6 +165,22 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
+    public void Each_screenshot_line_takes_its_own_numbered_picture_and_the_end_takes_none_more()
+    {
+        var host = new HeadlessHost();
+        var options = Options("0.5 screenshot\n1.0 screenshot\n1.5 screenshot\n", 60, 3);
+        options.ScreenshotPath = Path.GetFullPath("shots/run.png");
+        var requests = new List<string>();
+        host.World.App.ScreenshotRequested += requests.Add;
+
+        host.Run(new HostRun(host.World, options));
+
+        Assert.Equal(
+            [Path.GetFullPath("shots/run.png"), Path.GetFullPath("shots/run-2.png"), Path.GetFullPath("shots/run-3.png")],
+            requests);
+    }
+
+    [Fact]
     public void A_swipe_inside_one_long_frame_still_shows_the_press_before_the_drag()
     {
         // 10 fps: the whole 0.05 s swipe falls within one frame.

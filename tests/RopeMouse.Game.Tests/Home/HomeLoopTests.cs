@@ -31,7 +31,7 @@ public sealed class HomeLoopTests
         };
         StartScene.Build(world);
 
-        var options = new LaunchOptionParser().Parse(["--headless", "--seconds", "110", "--script", Script]);
+        var options = new LaunchOptionParser().Parse(["--headless", "--seconds", "125", "--script", Script]);
         new HeadlessHost(world, 60).Run(new HostRun(world, options));
 
         Assert.Equal(

@@ -29,7 +29,7 @@ public sealed class LevelUpPlaythroughTests
         world.App.Signalled += moment => moments.Add(moment == RunMoments.LevelReady ? moment + " " + GameManager.Instance.CurLv : moment);
         StartScene.Build(world);
 
-        var options = new LaunchOptionParser().Parse(["--headless", "--seconds", "150", "--script", Script]);
+        var options = new LaunchOptionParser().Parse(["--headless", "--seconds", "165", "--script", Script]);
         new HeadlessHost(world, 60).Run(new HostRun(world, options));
 
         Assert.Single(moments, RunMoments.ScreenOpen("UILevelUp"));

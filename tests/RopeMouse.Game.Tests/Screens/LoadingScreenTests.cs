@@ -4,11 +4,11 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Screens.Loading;
 using RopeMouse.Game.Sdk.Java;
 using RopeMouse.Game.Sdk.Bridge;
-using RopeMouse.Game.Tests.Hub;
 using RopeMouse.Game.Tests.Sdk;
 using RopeMouse.Game.Tests.Startup;
 
@@ -22,6 +22,14 @@ public sealed class LoadingScreenTests
 
     private static void Click(StartedGame game, Component widget) =>
         game.Game.Host.Click(widget.GetComponent<RectTransform>()!.WorldBounds.Center);
+
+    /// <summary>Counts the first-run guide's openings from now on.</summary>
+    private static Func<int> GuideOpenings(StartedGame game)
+    {
+        var count = 0;
+        game.World.App.Signalled += moment => count += moment == RunMoments.ScreenOpen(nameof(EUITYPE.UIGuide)) ? 1 : 0;
+        return () => count;
+    }
 
     private static StartedGame Started(Action<Economy.TestGame>? beforeStart = null) => new(beforeStart);
 
@@ -112,7 +120,7 @@ public sealed class LoadingScreenTests
     {
         using var game = Started();
         var loading = Loading(game);
-        var due = Listener.Spawn(game.World, "Guide", [UILoading.GuideDue]);
+        var guides = GuideOpenings(game);
         Click(game, loading.tlgAgree!);
         game.Game.Host.RunSeconds(ReadyFillSeconds + UILoading.DialogSeconds + 0.1);
 
@@ -121,7 +129,7 @@ public sealed class LoadingScreenTests
         game.Game.Host.RunSeconds(UILoading.DialogSeconds + UILoading.EnterMaskSeconds + 0.5);
 
         Assert.Single(game.Hooks, h => h == "UIMain.Enter");
-        Assert.Single(due.Received);
+        Assert.Equal(1, guides());
     }
 
     [Theory]
@@ -136,7 +144,7 @@ public sealed class LoadingScreenTests
             g.Prefs.SetString(GameData.UserData, "{}");
             if (guideDone) g.Prefs.SetInt(GameData.Guide, 1);
         });
-        var due = Listener.Spawn(game.World, "Guide", [UILoading.GuideDue]);
+        var guides = GuideOpenings(game);
 
         game.Game.Host.RunSeconds(ReadyFillSeconds + UILoading.EnterMaskSeconds + 0.2);
 
@@ -146,8 +154,7 @@ public sealed class LoadingScreenTests
         Assert.Equal(!cleared, prefs.HasKey(GameData.DailyBox));
         Assert.Equal(!cleared, prefs.HasKey(GameData.UserData));
         Assert.Equal(cleared ? 0 : 120.5, DataManager.Instance.Robux);
-        Assert.Equal(cleared, due.Received.Contains(UILoading.GuideDue));
-        Assert.Equal(cleared, game.Game.Log.Contains("the first-run guide would open now"));
+        Assert.Equal(cleared ? 1 : 0, guides());
         Assert.Equal(cleared, game.Game.Log.Contains("first run: the stored Robux is cleared"));
     }
 

@@ -23,6 +23,8 @@ public sealed class StartUpTests
     {
         using var game = new TestGame();
         game.Prefs.SetInt(GameData.Coin, 7);
+        // Past the first-run guide, which would take input over the home screens.
+        game.Prefs.SetInt(GameData.Guide, 1);
         game.World.Time.TargetFrameRate = 30;
 
         var parts = StartScene.Build(game.World);

@@ -119,6 +119,13 @@ public sealed class UIManager : Component
         screen.OnExit();
     }
 
+    /// <summary>Whether the screen is shown now: opened and not yet closed, whether closing destroys or parks it.</summary>
+    public bool IsOpen(EUITYPE uiType) =>
+        _dicUIObj.TryGetValue(uiType, out var screen) && _dicVisibleUIObj[screen.UILevelType].Contains(screen);
+
+    /// <summary>Whether any screen of the layer is shown now.</summary>
+    public bool AnyOpen(EUILEVELTYPE layer) => _dicVisibleUIObj[layer].Count > 0;
+
     /// <summary>The visible screens of one layer, first the one that takes input.</summary>
     internal IReadOnlyList<UIBase> VisibleScreens(EUILEVELTYPE layer) => _dicVisibleUIObj[layer];
 

@@ -37,12 +37,6 @@ public sealed partial class UILoading : UIBase
     public const string DialogKey = "After agreeing to the #u#h<Privacy Policy>#h#u & #u#h<Terms Of Use>#h#u can we provide you with game services, Confirm the agreement?";
     public const string AgreeKey = "Agree the <color=#ffffff>#u#h<Privacy Policy>#h#u</color> & <color=#ffffff>#u#h<Terms Of Use>#h#u</color>.";
 
-    /// <summary>
-    /// Sent when the first-run guide should open but has no screen yet, so what would follow it can
-    /// listen; the guide itself opens instead once it has a template.
-    /// </summary>
-    public const string GuideDue = "GuideDue";
-
     public Toggle? tlgAgree;
     public Image? imgProgress;
     public Transform? transHandle;
@@ -182,13 +176,7 @@ public sealed partial class UILoading : UIBase
         }
         // The balances were read at start; read them again so the cleared Robux is what shows.
         DataManager.Instance.Init();
-        if (ScreenTemplates.Has(EUITYPE.UIGuide))
-        {
-            UIManager.Instance.OpenUI(EUITYPE.UIGuide);
-            return;
-        }
-        MyDebug.Log("first run: the first-run guide would open now; it has no screen yet");
-        Facade.GetInstance().SendNotification(GuideDue);
+        UIManager.Instance.OpenUI(EUITYPE.UIGuide);
     }
 
     private void ChangeLanguage()

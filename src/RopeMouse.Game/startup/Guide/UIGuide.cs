@@ -1,0 +1,121 @@
+namespace RopeMouse.Game.Startup.Guide;
+
+using System.Collections;
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Audio;
+using RopeMouse.Game.Framework.Hub;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Sdk;
+using RopeMouse.Game.Startup.Main;
+
+/// <summary>
+/// The first-run guide over the main screen: with the fun switch on it shows the redeem page and
+/// leads back to the map by the home tab; in every case it ends on the first stage card's Play
+/// button, and the level it starts closes the guide. It stores nothing: the in-level screen stores
+/// "Guide" when its first hint goes.
+/// </summary>
+public sealed class UIGuide : GuideScreen
+{
+    public const string LobbyKey = "You can play the game in lobby";
+    public const string PlayKey = "Now play the game to get more Robux!";
+
+    /// <summary>The current step's awaited action happened.</summary>
+    public bool isNext;
+
+    /// <summary>A step waits for any tap.</summary>
+    public bool isInStore;
+
+    private Button? _play;
+
+    /// <summary>The step shown now, for the tests and the log.</summary>
+    public string Step { get; private set; } = "";
+
+    public override string[] ListNotificationInterests() => [EventMessage.AddOver];
+
+    public override void HandleNotification(INotification notification) => isNext = true;
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        SDKManager.Track512Commit("guide_01", null, null, null);
+        StartCoroutine(Steps());
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        _play?.OnClick.RemoveListener(OnPlayClick);
+    }
+
+    protected override void Update()
+    {
+        if (!isInStore || !World.Input.PointerPressed) return;
+        isInStore = false;
+        btnGuide?.GameObject.SetActive(false);
+        AudioManager.Play(ButtonAudio.ClickClip);
+    }
+
+    private IEnumerator Steps()
+    {
+        var main = World.FindObjectOfType<UIMain>();
+        if (main is null)
+        {
+            MyDebug.LogWarning("the first-run guide found no main screen; it closes");
+            UIManager.Instance.CloseUI(this);
+            yield break;
+        }
+        var fun = SDKManager.IsFunOpen();
+        // With the fun switch off there is no redeem page to show: the map stays where the card is.
+        if (fun && main.tlgRedeem is { } redeem) redeem.IsOn = true;
+        yield return new WaitForSeconds(0.5f);
+        if (fun && main.tlgHome is { } home && main.objBottom is { } bottom) yield return HomeTab(main, home, bottom);
+        FirstLevel(main, fun);
+    }
+
+    private IEnumerator HomeTab(UIMain main, Toggle home, GameObject bottom)
+    {
+        Step = "home tab";
+        SetMaskFade(fade);
+        PointAt(home.GameObject.GetComponent<RectTransform>());
+        if (bottom.GetComponent<RectTransform>() is { } bar) Say(LobbyKey, bar, new Vector2(0, 200));
+        yield return new WaitUntil(() => home.IsOn);
+        PointAt(null);
+        HideMessage();
+        yield return new WaitForSeconds(main.speed + 0.1f);
+    }
+
+    private void FirstLevel(UIMain main, bool fun)
+    {
+        Step = "first level";
+        var card = main.FirstStage;
+        _play = card?.btnPlay;
+        if (card is null || _play is null)
+        {
+            MyDebug.LogWarning("the first-run guide found no first stage card to play; it closes");
+            UIManager.Instance.CloseUI(this);
+            return;
+        }
+        SetMaskFade(fade);
+        PointAt(_play.GameObject.GetComponent<RectTransform>(), card.GameObject.GetComponent<RectTransform>());
+        if (fun && card.GameObject.GetComponent<RectTransform>() is { } tile) Say(PlayKey, tile, new Vector2(0, -200));
+        else HideMessage();
+        _play.OnClick.AddListener(OnPlayClick);
+    }
+
+    /// <summary>The card's own Play starts the level; the guide steps aside at once.</summary>
+    private void OnPlayClick()
+    {
+        isNext = true;
+        _play?.OnClick.RemoveListener(OnPlayClick);
+        PointAt(null);
+        HideMessage();
+        SDKManager.Track512Commit("guide_02", null, null, null);
+        UIManager.Instance.CloseUI(this);
+    }
+
+    [ScreenTemplate(EUITYPE.UIGuide)]
+    public static GameObject Build() => BuildParts<UIGuide>(EUITYPE.UIGuide, LobbyKey).GameObject;
+}

@@ -1,0 +1,84 @@
+namespace RopeMouse.Game.Tests.Guide;
+
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Startup.Guide;
+using RopeMouse.Game.Startup.Main;
+
+/// <summary>The first-run guide over the game's own main screen, driven by clicks at the widgets' places.</summary>
+public sealed class FirstRunGuideTests
+{
+    private static bool HoleHolds(GuideScreen guide, Component widget)
+    {
+        var local = guide.Transform.InverseTransformPoint(new Vector3(GuideGame.Centre(widget), 0));
+        return guide.objMask!.Hole is { } hole && hole.Contains(new Vector2(local.X, local.Y));
+    }
+
+    [Fact]
+    public void With_the_fun_switch_on_it_shows_the_redeem_page_leads_home_by_the_tab_and_ends_on_stage_ones_play()
+    {
+        using var game = new GuideGame(fun: true);
+        var guide = game.Guide!;
+        var main = game.Home.Main;
+        game.Run(0.6);
+
+        Assert.Equal(2, main.pageIndex);
+        Assert.Equal("home tab", guide.Step);
+        Assert.Same(main.tlgHome!.GetComponent<RectTransform>(), guide.Pointed);
+        Assert.Equal(UIGuide.LobbyKey, guide.txtMsg!.Key);
+        // Until the tab is pressed the rest of the screen is under the mask: the settings stay shut.
+        game.Click(game.Home.Top.btnSetting!);
+        game.Run(0.5);
+        Assert.False(game.Screens.IsOpen(EUITYPE.UISetting));
+        Assert.True(HoleHolds(guide, main.tlgHome));
+
+        game.Click(main.tlgHome);
+        game.Run(main.speed + 0.2);
+        Assert.Equal(1, main.pageIndex);
+        Assert.Equal("first level", guide.Step);
+        var play = main.FirstStage!.btnPlay!;
+        Assert.Same(play.GetComponent<RectTransform>(), guide.Pointed);
+        Assert.Equal(UIGuide.PlayKey, guide.txtMsg.Key);
+        game.Run(0.5);
+        Assert.True(HoleHolds(guide, play));
+        Assert.True(GuideGame.OnScreen(play));
+
+        // Another card's Play is under the mask.
+        var second = main.Cards.ElementAt(1);
+        game.Click(second.btnPlay!);
+        game.Run(0.5);
+        Assert.False(game.Screens.IsOpen(EUITYPE.UIGame));
+
+        game.Click(play);
+        Assert.False(game.Screens.IsOpen(EUITYPE.UIGuide));
+        game.Run(1);
+        Assert.True(game.Screens.IsOpen(EUITYPE.UIGame));
+        Assert.Equal(main.FirstStage.StageIndex, game.Levels.CurStage.Index);
+        Assert.True(game.Home.Started.Game.Log.Contains("guide_02"));
+    }
+
+    [Fact]
+    public void With_the_fun_switch_off_it_keeps_the_map_and_points_at_the_first_card_there_without_a_message()
+    {
+        using var game = new GuideGame(fun: false);
+        var guide = game.Guide!;
+        var main = game.Home.Main;
+        game.Run(0.8);
+
+        Assert.Equal(1, main.pageIndex);
+        Assert.Equal(0, main.rectPanel!.Transform.LocalPosition.X);
+        Assert.Equal("first level", guide.Step);
+        var play = main.FirstStage!.btnPlay!;
+        Assert.True(GuideGame.OnScreen(play));
+        Assert.True(HoleHolds(guide, play));
+        Assert.False(guide.txtMsg!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(guide.objMask!.GameObject.ActiveSelf);
+
+        game.Click(play);
+        game.Run(1);
+        Assert.False(game.Screens.IsOpen(EUITYPE.UIGuide));
+        Assert.True(game.Screens.IsOpen(EUITYPE.UIGame));
+    }
+}
