@@ -103,6 +103,22 @@ public sealed class LauncherTests
         Assert.False(cannon.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_solid_trap_falling_onto_a_cannon_breaks_it()
+    {
+        var trap = TemplateJson.Object("trap", new Vector2(0, LevelScene.GroundTop + 3),
+            TemplateJson.Component("Rigidbody2D", ("Mass", 2)), TemplateJson.Component("BoxCollider2D", ("Size", TemplateJson.Vector(new Vector2(0.6f, 0.6f)))));
+        trap["tag"] = Tags.Trap;
+        using var scene = new LevelScene().Ground()
+            .Add(LauncherPieces.Cannon("Cannon", new LauncherPlan(new Vector2(0, LevelScene.GroundTop)) { IsAuto = true, Duration = 0.5f }))
+            .Add(trap)
+            .Load();
+        var cannon = scene.Get<Cannon>("Cannon");
+
+        scene.Host.RunSeconds(1.5);
+        Assert.Null(cannon.GetComponent<Collider2D>());
+    }
+
     public enum Shot { Ball, Arrow }
 
     public static TheoryData<Shot, string[], string, string> Contacts => new()

@@ -117,7 +117,7 @@ public sealed class Cannon : ItemBase, ICollisionHandler2D, ITriggerHandler2D, I
         shot.GetComponent<CannonBall>()?.Init(Muzzle, BallSpeed, Power);
     }
 
-    public void OnCollisionEnter2D(Collision2D collision) => Touch(collision.Collider);
+    public void OnCollisionEnter2D(Collision2D collision) => Touch(collision.Other);
 
     public void OnTriggerEnter2D(Collider2D other) => Touch(other);
 
