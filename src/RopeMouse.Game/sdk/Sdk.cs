@@ -9,6 +9,7 @@ public static class Sdk
     public const string PrivacyJump = "PrivacyCenter";
     public const string TermsJump = "TermsUseCenter";
     public const string EmailJump = "Email";
+    public const string MarketJump = "Market";
 
     public const string Version = "SDK_13.0.1";
 
@@ -68,7 +69,7 @@ public static class Sdk
     public static void Jump2Email(string email) => Jump(EmailJump, email);
     public static void Jump2PrivacyCenter(string url) => Jump(PrivacyJump, url);
     public static void Jump2TermsUse(string url) => Jump(TermsJump, url);
-    public static void Jump2GpMark() => Jump("Market", "");
+    public static void Jump2GpMark() => Jump(MarketJump, "");
     public static void Jump2FbPage() => Jump("FbPage", "");
     public static void Jump2Amazon() => Jump("Amazon", "");
 

@@ -23,18 +23,7 @@ public static class SdkMail
             SdkUi.ShowTip(CannotOpenMailKey);
             return;
         }
-        var link = MailLink(to, Sdk.GetAppName(), body);
-        // Created here, on the main thread, so the answer from the handler's thread has a frame to land in.
-        _ = Loom.Current;
-        GameRuntime.World.App.OpenLink(link).ContinueWith(opened =>
-        {
-            if (opened.IsCompletedSuccessfully && opened.Result) return;
-            Loom.QueueOnMainThread(() =>
-            {
-                MyDebug.LogError("no mail program took the link to write to support");
-                SdkUi.ShowTip(CannotOpenMailKey);
-            });
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        SdkLinks.Open(MailLink(to, Sdk.GetAppName(), body), CannotOpenMailKey, "write to support");
     }
 
     /// <summary>A mailto link to <paramref name="to"/>; the subject and body are escaped, so no text can add headers or recipients.</summary>

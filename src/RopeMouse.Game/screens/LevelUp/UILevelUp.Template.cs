@@ -47,10 +47,7 @@ public sealed partial class UILevelUp
 
     private static void Title(UILevelUp screen, Transform t)
     {
-        var ribbon = Ui.Create("transTitle", t, new Vector2(540, 110), new Vector2(0, 520));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Orange)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, "Level Up", 56, new Vector2(490, 76), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Orange, 0.6f));
-        screen.transTitle = ribbon.Transform;
+        screen.transTitle = UiTheme.TitleRibbon(t, "Level Up", Palette.Orange, new Vector2(540, 116), new Vector2(0, 520)).Transform.Parent;
     }
 
     private static void Panel(UILevelUp screen, Transform t)
@@ -73,7 +70,7 @@ public sealed partial class UILevelUp
         screen.btnAds.GameObject.Name = "btnAds";
         Ui.Create("AdBadge", screen.btnAds.Transform, new Vector2(72, 52), new Vector2(150, 44))
             .AddImage(Color.White, RewardArt.AdBadge).RaycastTarget = false;
-        screen.btnClaim = UiTheme.Button(t, "Claim", Palette.Grey, new Vector2(260, 80), new Vector2(0, -540)).LocalizeCaption();
+        screen.btnClaim = UiTheme.Button(t, "Claim", Palette.Grey, new Vector2(260, 80), new Vector2(0, -525)).LocalizeCaption();
         screen.btnClaim.GameObject.Name = "btnClaim";
         screen.btnClaim.AddComponent<CanvasGroup>();
     }

@@ -6,7 +6,6 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
-using RopeMouse.Game.Screens.Setting;
 
 public sealed partial class UIFiveStar
 {
@@ -28,9 +27,7 @@ public sealed partial class UIFiveStar
         screen.transBg = panel.Transform;
         var t = panel.Transform;
 
-        var ribbon = Ui.Create("Title", t, new Vector2(460, 104), new Vector2(0, 340));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Orange)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, "Rate Us", 50, new Vector2(400, 70), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Orange, 0.6f));
+        UiTheme.TitleRibbon(t, "Rate Us", Palette.Orange, new Vector2(460, 104), new Vector2(0, 340));
         UiTheme.IconImage(t, Icon.Cheese, 150, new Vector2(0, 200));
 
         var well = Ui.Create("Stars", t, new Vector2(580, 140), new Vector2(0, 40));
@@ -48,9 +45,7 @@ public sealed partial class UIFiveStar
         screen.btnGate.GameObject.Name = "btnGate";
         screen.btnFeedback = UiTheme.Button(t, "Feedback", Palette.Blue, new Vector2(360, 110), new Vector2(0, -220)).LocalizeCaption();
         screen.btnFeedback.GameObject.Name = "btnFeedback";
-        var close = Ui.Create("btnClose", t, new Vector2(92, 92), new Vector2(286, 326));
-        close.AddImage(Color.White, SettingArt.Sprite(SettingArt.Picture.Close));
-        screen.btnClose = close.Add<Button>();
+        screen.btnClose = UiTheme.CloseButton(t, new Vector2(280, 320));
         return root.GameObject;
     }
 

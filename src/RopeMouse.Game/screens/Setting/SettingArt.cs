@@ -10,12 +10,12 @@ using static RopeMouse.Engine.Paint;
 
 /// <summary>
 /// The settings panel's pictures, painted once and shared in the icon set's manner (dark outline,
-/// light-to-dark body, a shine): the music note, the speaker, the buzzing phone, the close cross,
-/// and the switch's round knob.
+/// light-to-dark body, a shine): the music note, the speaker, the buzzing phone and the switch's
+/// round knob.
 /// </summary>
 public static class SettingArt
 {
-    public enum Picture { Music, Sound, Vibration, Close, Knob }
+    public enum Picture { Music, Sound, Vibration, Knob }
 
     private const int Pixels = 160;
     private const float Line = 0.035f;
@@ -33,7 +33,6 @@ public static class SettingArt
             case Picture.Music: Music(c); break;
             case Picture.Sound: Sound(c); break;
             case Picture.Vibration: Vibration(c); break;
-            case Picture.Close: Close(c); break;
             case Picture.Knob: Knob(c); break;
         }
         return c.ToImage().Rgba;
@@ -81,16 +80,6 @@ public static class SettingArt
             c.Fill(zig.Grow(Line * 0.7f), Ink);
             c.Fill(zig, Color.Hex("#ffd0ad"));
         }
-    }
-
-    private static void Close(PixelCanvas c)
-    {
-        var disc = Circle(new(0.5f, 0.5f), 0.4f);
-        Outlined(c, disc, Color.Hex("#ff8fae"), Color.Hex("#d8284f"));
-        var cross = Capsule(new(0.36f, 0.36f), new(0.64f, 0.64f), 0.055f).Union(Capsule(new(0.36f, 0.64f), new(0.64f, 0.36f), 0.055f));
-        c.Fill(cross.Grow(0.02f), Palette.Shade(Palette.Pink, 0.5f));
-        c.Fill(cross, Color.White);
-        c.Fill(Ellipse(new(0.36f, 0.74f), new(0.1f, 0.045f)).Rotate(new(0.36f, 0.74f), 0.5f), Shine);
     }
 
     private static void Knob(PixelCanvas c)

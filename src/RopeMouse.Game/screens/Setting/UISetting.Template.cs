@@ -26,13 +26,8 @@ public sealed partial class UISetting
         screen.transBg = panel.Transform;
         var t = panel.Transform;
 
-        var ribbon = Ui.Create("Title", t, new Vector2(460, 104), new Vector2(0, PanelSize.Y / 2 - 10));
-        ribbon.AddImage(Color.White, ThemeSprites.Button(Palette.Blue)).RaycastTarget = false;
-        UiTheme.Outlined(UiTheme.Label(ribbon.Transform, "Settings", 50, new Vector2(400, 70), new Vector2(0, 6)).Localize(), Palette.Shade(Palette.Blue, 0.6f));
-
-        var close = Ui.Create("btnClose", t, new Vector2(92, 92), new Vector2(PanelSize.X / 2 - 24, PanelSize.Y / 2 - 24));
-        close.AddImage(Color.White, SettingArt.Sprite(SettingArt.Picture.Close));
-        screen.btnClose = close.Add<Button>();
+        UiTheme.TitleRibbon(t, "Settings", Palette.Blue, new Vector2(460, 104), new Vector2(0, PanelSize.Y / 2 - 10));
+        screen.btnClose = UiTheme.CloseButton(t, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 30));
 
         screen.tlgMusic = SwitchRow(t, "Music", SettingArt.Picture.Music, 250);
         screen.tlgSound = SwitchRow(t, "Sound", SettingArt.Picture.Sound, 110);

@@ -5,7 +5,6 @@ using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
-using RopeMouse.Game.Screens.Setting;
 
 public sealed partial class UIGM
 {
@@ -29,9 +28,7 @@ public sealed partial class UIGM
         var p = panel.Transform;
 
         UiTheme.Outlined(UiTheme.Label(p, "Developer panel", 44, new Vector2(520, 70), new Vector2(0, 445)).Localize(), Palette.Shade(Palette.Purple, 0.5f));
-        var close = Ui.Create("btnClose", p, new Vector2(84, 84), new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 30));
-        close.AddImage(Color.White, SettingArt.Sprite(SettingArt.Picture.Close));
-        gm.btnClose = close.Add<Button>();
+        gm.btnClose = UiTheme.CloseButton(p, new Vector2(PanelSize.X / 2 - 36, PanelSize.Y / 2 - 36));
 
         gm.tlgFun = Check(p, "Fun", new Vector2(-215, 360));
         gm.tlgRate = Check(p, "Rating", new Vector2(0, 360));
