@@ -40,6 +40,17 @@ public sealed class ExchangeAndSkinTests
     }
 
     [Fact]
+    public void An_exchange_at_the_top_of_both_balances_neither_wraps_nor_goes_past_them()
+    {
+        using var game = new StoreGame(Coins(int.MaxValue, StoredNumbers.FormatDecimal(DataManager.MaxBalance)));
+
+        game.Store.exchanges[1].OnRedeemClick();
+
+        Assert.Equal((int.MaxValue - 200000, DataManager.MaxBalance), (DataManager.Instance.Coin, DataManager.Instance.Robux));
+        Assert.Equal(StoredNumbers.FormatDecimal(DataManager.MaxBalance), game.Prefs.GetString(GameData.Robux));
+    }
+
+    [Fact]
     public void Two_quick_taps_on_an_exchange_redeem_once_and_a_tap_after_a_moment_again()
     {
         using var game = new StoreGame(Coins(360000));

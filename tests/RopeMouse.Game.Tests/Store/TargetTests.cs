@@ -3,6 +3,7 @@ namespace RopeMouse.Game.Tests.Store;
 using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Storage;
+using RopeMouse.Game.Localization;
 using RopeMouse.Game.Screens.Store;
 using Target = RopeMouse.Game.Screens.Store.RobuxItem.Target;
 
@@ -102,5 +103,16 @@ public sealed class TargetTests
         Assert.Equal(
             [("Get 24000 Robux", "12000/24000", 0.5f), ("Reach Lv.40", "50/40", 1f), ("Eat 350 cheese", "35/350", 0.1f)],
             game.Store.targets.Select(t => (t.txtInfo!.Value, t.txtProgress!.Value, MathF.Round(t.imgProgress!.FillAmount, 3))));
+    }
+
+    [Fact]
+    public void A_language_change_rewords_the_tiles_at_once()
+    {
+        using var game = new StoreGame(prefs => prefs.SetString(PreferenceKeys.Skins, "0"));
+
+        Localization.SetLanguage("ja");
+
+        Assert.Equal("24000 Robuxをゲット", Tile(game, Target.Robux).txtInfo!.Value);
+        Assert.Equal("着る", game.Store.skins[0].txtState!.Value);
     }
 }

@@ -45,6 +45,17 @@ public sealed class RobuxItem : ComponentEx
     private int _needLv;
     private TapGate _gate;
 
+    // Its texts are worded here, not by self-localising labels, so it follows a language change itself.
+    private readonly CallBack _changeLanguage;
+
+    public RobuxItem() => _changeLanguage = RefreshData;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        LocalizationEvent.RemoveListener(LocalizationEventType.ChangeLanguage, _changeLanguage);
+    }
+
     public override string[] ListNotificationInterests() => [EventMessage.RefreshGameData, EventMessage.AddOver];
 
     public override void HandleNotification(INotification notification) => RefreshData();
@@ -52,6 +63,7 @@ public sealed class RobuxItem : ComponentEx
     protected override void Awake()
     {
         base.Awake();
+        LocalizationEvent.AddListener(LocalizationEventType.ChangeLanguage, _changeLanguage);
         btnRedeem?.OnClick.AddListener(OnRedeemClick);
         // On waking, not at the first frame: a tap may come before it.
         RefreshData();

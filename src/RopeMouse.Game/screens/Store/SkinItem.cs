@@ -38,6 +38,17 @@ public sealed class SkinItem : ComponentEx
     private int _coin;
     private TapGate _gate;
 
+    // Its texts are worded here, not by self-localising labels, so it follows a language change itself.
+    private readonly CallBack _changeLanguage;
+
+    public SkinItem() => _changeLanguage = RefreshData;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        LocalizationEvent.RemoveListener(LocalizationEventType.ChangeLanguage, _changeLanguage);
+    }
+
     public override string[] ListNotificationInterests() => [EventMessage.RefreshGameData];
 
     public override void HandleNotification(INotification notification) => RefreshData();
@@ -45,6 +56,7 @@ public sealed class SkinItem : ComponentEx
     protected override void Awake()
     {
         base.Awake();
+        LocalizationEvent.AddListener(LocalizationEventType.ChangeLanguage, _changeLanguage);
         btnRedeem?.OnClick.AddListener(OnRedeemClick);
         // On waking, not at the first frame: a tap may come before it.
         _coin = DataConfig.Target.SkinCoin[Index];
