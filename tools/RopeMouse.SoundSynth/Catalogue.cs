@@ -48,6 +48,7 @@ internal static class Catalogue
         Effect("rewardShow", InterfaceSounds.RewardShow, -3),
         Effect("more", InterfaceSounds.More, -4),
         Effect("Add", InterfaceSounds.Add, -5),
+        Effect("Hint", InterfaceSounds.Hint, -6),
         new("Bolt", EffectRate, -8, Loops: true, InterfaceSounds.Bolt),
         Effect("lvup", InterfaceSounds.LvUp, -3),
         Effect("Card_Open", InterfaceSounds.CardOpen, -4),

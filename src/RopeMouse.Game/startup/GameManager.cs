@@ -13,6 +13,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Level;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.InLevel;
+using RopeMouse.Game.Startup.InLevel.Hint;
 using RopeMouse.Game.Startup.Main;
 using RopeMouse.Game.Startup.Stages;
 
@@ -40,6 +41,8 @@ public sealed partial class GameManager : Component, ILevelFlow
     private Stage _curStage = new(0);
     private OrderedDictionary<string, bool> _LvState = new();
     private Tween? _pendingLoad;
+    private readonly Dictionary<string, int> _failedTries = new();
+    private bool _failCounted;
 
     public static GameManager Instance => SceneSingleton<GameManager>.Get();
 
@@ -69,6 +72,7 @@ public sealed partial class GameManager : Component, ILevelFlow
         LevelFlow.Register(this);
         var assets = AssetManager.Instance;
         assets.Init();
+        HintPlans.Register(assets);
         _allNormalLv = assets.GetAllAssetName(LevelPackage, "normal");
         _allCutLv = assets.GetAllAssetName(LevelPackage, "cat");
         FitCamera();
@@ -112,6 +116,7 @@ public sealed partial class GameManager : Component, ILevelFlow
         {
             _pendingLoad = null;
             IsComplete = false;
+            _failCounted = false;
             PlayState.CanCut = true;
             var template = AssetNames.IsLevelName(_curLv) ? AssetManager.Instance.LoadAsset<GameObject>(LevelPackage, _curLv) : null;
             if (template is null)
@@ -145,7 +150,13 @@ public sealed partial class GameManager : Component, ILevelFlow
     {
         MyDebug.Log("游戏失败");
         PlayState.CanCut = false;
+        if (_failCounted || _curLv.Length == 0) return;
+        _failCounted = true;
+        _failedTries[_curLv] = FailedTries(_curLv) + 1;
     }
+
+    /// <summary>Tries of the level lost since the game started (one a try, however it was lost); kept in memory only.</summary>
+    public int FailedTries(string level) => _failedTries.GetValueOrDefault(level);
 
     /// <summary>
     /// The one place a win is recorded: takes it up, reports it, and saves the stage record with the

@@ -16,10 +16,12 @@ using RopeMouse.Game.Tests.Hub;
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
-    public PlayScene(string[] levels, bool levelTool = false, string? startLevel = null)
+    /// <param name="prepare">Runs before the scene is built: more packages, ad positions, another SDK bridge.</param>
+    public PlayScene(string[] levels, bool levelTool = false, string? startLevel = null, Action<TestGame>? prepare = null)
     {
         Game = new TestGame();
         BundleFolder.Write(Game, "level", levels.Select(l => ($"{l}.json", $$"""{ "name": "{{l}}" }""")).ToArray());
+        prepare?.Invoke(Game);
         if (levelTool) Tool = LevelToolScene.Build(World, startLevel);
         else StartScene.Build(World).Client.Enabled = false;
         Notifications = Listener.Spawn(World, "Notifications", ["PlayGame", "Replay", "LvComplete", "MouseWin"]);

@@ -35,6 +35,15 @@ internal static class InterfaceSounds
         return s;
     }
 
+    /// <summary>The hint's ghost hand starting a swipe: a soft airy sweep under a rising, bell-like arpeggio.</summary>
+    public static Signal Hint(int rate)
+    {
+        var s = new Signal(rate, 0.8);
+        Sweeps.NoiseSweep(s, 0, 0.22, 1200, 3200, 1.5, 0.25, t => Percussive(t, 0.06, 0.12), 207);
+        Sweeps.Arpeggio(s, 0.02, 0.07, [76, 81, 85, 88], 0.3, 0.4);
+        return s;
+    }
+
     /// <summary>The top bar taking in a reward: a short run of coins.</summary>
     public static Signal GetReward(int rate)
     {

@@ -11,6 +11,7 @@ public enum RewardAdsType
     Skip = 3,
     DailyBonus = 4,
     LevelUp = 5,
+    Hint = 6,
 }
 
 /// <summary>The interstitial slots screens ask for.</summary>

@@ -8,6 +8,7 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Mechanisms.Platforms;
 using RopeMouse.Game.Localization;
+using RopeMouse.Game.Startup.InLevel.Hint;
 using RopeMouse.Game.Startup.Stages;
 
 public sealed partial class UIGame
@@ -21,7 +22,8 @@ public sealed partial class UIGame
 
     /// <summary>
     /// The screen's template: along the top, under the top bar, the replay button, the stage panel
-    /// (stage number, markers and bar) and the skip button; the hand hint across the middle.
+    /// (stage number, markers and bar) and the skip button; the hand hint across the middle; the hint
+    /// button in the bottom left corner and the hint's ghost over everything.
     /// </summary>
     [ScreenTemplate(EUITYPE.UIGame)]
     public static GameObject Build()
@@ -42,6 +44,8 @@ public sealed partial class UIGame
         StagePanel(screen, row);
         screen.btnSkip = SkipButton(row);
         screen.objHandle = UIGameSwipeHint.Build(root.Transform);
+        screen.btnHint = HintButton(root.Transform);
+        screen.hintGhost = HintGhost.Build(root.Transform);
         return root.GameObject;
     }
 
@@ -75,6 +79,19 @@ public sealed partial class UIGame
         UiTheme.IconImage(shine.Transform, Icon.Star, 16, new Vector2(-26, 20));
         lit.GameObject.SetActive(false);
         return lit.GameObject;
+    }
+
+    /// <summary>The bulb in the bottom left corner, out of the way of the ropes; hidden until the level has been lost twice.</summary>
+    private static Button HintButton(Transform parent)
+    {
+        var button = IconButton(parent, "btnHint", Palette.Orange, new Vector2(112, 112), Vector2.Zero, UIGameIcons.Bulb);
+        var rt = button.GameObject.GetComponent<RectTransform>()!;
+        rt.Anchor = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(86, 96);
+        var caption = UiTheme.Label(button.Transform, "Hint", 26, new Vector2(130, 34), new Vector2(0, -70)).Localize();
+        UiTheme.Outlined(caption, Palette.Outline);
+        button.GameObject.SetActive(false);
+        return button;
     }
 
     private static Button SkipButton(Transform row)

@@ -11,6 +11,7 @@ using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.InLevel.Hint;
 
 /// <summary>
 /// The screen over a level being played: the stage number, one marker per level of the stage with a
@@ -25,8 +26,14 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
     public const float ReplayMaskSeconds = 1f;
     public const string NotEnoughCoinsKey = "Not enough Coins";
     public const string MarkerSound = "oneCard";
+    public const int HintAfterFailures = 2;
 
     public Button? btnReplay;
+
+    /// <summary>Shown once the level has been lost <see cref="HintAfterFailures"/> times, if it has a stored plan and the audit switch is off.</summary>
+    public Button? btnHint;
+
+    public HintGhost? hintGhost;
 
     /// <summary>First child: the advertisement skip (fun switch on); second child: the coin skip.</summary>
     public Button? btnSkip;
@@ -58,6 +65,7 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
             case EventMessage.PlayGame or EventMessage.LvComplete or EventMessage.Replay:
                 _handleAble = true;
                 GetLvInfo();
+                CheckHint();
                 break;
             case EventMessage.RefreshLvInfo:
                 GetLvInfo();
@@ -70,6 +78,7 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
                 break;
             case EventMessage.ABChanged:
                 CheckAb();
+                CheckHint();
                 break;
         }
     }
@@ -80,8 +89,12 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
         if (imgProgress is not null) imgProgress.FillAmount = 0;
         btnReplay?.OnClick.AddListener(OnReplayClick);
         btnSkip?.OnClick.AddListener(OnSkipClick);
+        btnHint?.OnClick.AddListener(OnHintClick);
+        hintGhost?.btnWhole?.OnClick.AddListener(OnWholeHintClick);
+        hintGhost?.btnClose?.OnClick.AddListener(CloseHint);
         CheckAb();
         GetLvInfo();
+        CheckHint();
         SDKManager.OnUIShow(RewardAdsType.Skip, null);
     }
 
@@ -90,6 +103,9 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
         base.OnExit();
         btnReplay?.OnClick.RemoveListener(OnReplayClick);
         btnSkip?.OnClick.RemoveListener(OnSkipClick);
+        btnHint?.OnClick.RemoveListener(OnHintClick);
+        hintGhost?.btnWhole?.OnClick.RemoveListener(OnWholeHintClick);
+        hintGhost?.btnClose?.OnClick.RemoveListener(CloseHint);
     }
 
     /// <summary>The hand hint goes at the first press anywhere, for good.</summary>

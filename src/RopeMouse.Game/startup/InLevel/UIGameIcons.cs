@@ -9,7 +9,7 @@ using RopeMouse.Game.Framework.Theme;
 using static RopeMouse.Engine.Area;
 using static RopeMouse.Engine.Paint;
 
-/// <summary>The in-level screen's own icons, in the icon set's style: a replay arrow, a video badge for the advertisement skip, a skip arrow.</summary>
+/// <summary>The in-level screen's own icons, in the icon set's style: a replay arrow, a video badge for the advertisement skip, a skip arrow, the hint's bulb and a soft glow.</summary>
 public static class UIGameIcons
 {
     private static readonly ConcurrentDictionary<string, UiSprite> Cache = new();
@@ -40,6 +40,18 @@ public static class UIGameIcons
         var second = first.Offset(new Vector2(0.32f, 0));
         Part(c, first.Union(second).Grow(-0.02f).Grow(0.02f), Color.White, Color.Hex("#d5e6f5"));
     });
+
+    /// <summary>A light bulb with a glowing glass: "show me a hint".</summary>
+    public static UiSprite Bulb => Get("bulb", c =>
+    {
+        var glass = Circle(new(0.5f, 0.6f), 0.25f).Union(Polygon(new(0.36f, 0.45f), new(0.64f, 0.45f), new(0.6f, 0.3f), new(0.4f, 0.3f)));
+        Part(c, glass, Color.Hex("#fff6b0"), Color.Hex("#ffc928"));
+        Part(c, Box(new(0.5f, 0.24f), new(0.11f, 0.07f), 0.03f), Color.Hex("#e8edf2"), Color.Hex("#9aa6b2"));
+        c.Fill(Circle(new(0.42f, 0.68f), 0.06f), new Color(1, 1, 1, 0.8f));
+    });
+
+    /// <summary>A soft white dot fading out at its edge, for glows and trails.</summary>
+    public static UiSprite Glow => Get("glow", c => c.Fill(Circle(new(0.5f, 0.5f), 0.22f), Color.White, 0.28f));
 
     private static UiSprite Get(string name, Action<PixelCanvas> draw) =>
         Cache.GetOrAdd(name, _ => new UiSprite(Icons.PixelSize, Icons.PixelSize, () =>
