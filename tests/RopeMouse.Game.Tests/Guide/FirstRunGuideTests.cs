@@ -22,12 +22,27 @@ public sealed class FirstRunGuideTests
         using var game = new GuideGame(fun: true);
         var guide = game.Guide!;
         var main = game.Home.Main;
+        var tiles = main.store!.targets.Take(UIGuide.TileCount).ToList();
+        Assert.All(tiles, t => Assert.Equal(0, t.Transform.LocalScale.X));
         game.Run(0.6);
 
+        // The targets pop in one after the other, the last first, scrolled into view.
         Assert.Equal(2, main.pageIndex);
+        Assert.Equal("targets", guide.Step);
+        Assert.True(tiles[2].Transform.LocalScale.X > 0);
+        Assert.Equal(0, tiles[0].Transform.LocalScale.X);
+        game.Run(0.8);
+        Assert.All(tiles, t => Assert.Equal(1, t.Transform.LocalScale.X, 2));
+        Assert.All(tiles, t => Assert.True(GuideGame.OnScreen(t)));
+        Assert.True(tiles.All(t => HoleHolds(guide, t)));
+        Assert.Equal(UIGuide.TargetsKey, guide.txtMsg!.Key);
+        // A tap anywhere, even on the mask, goes on.
+        game.Home.Started.Game.Host.Click(new Vector2(375, 1200));
+        game.Run(0.4);
+
         Assert.Equal("home tab", guide.Step);
         Assert.Same(main.tlgHome!.GetComponent<RectTransform>(), guide.Pointed);
-        Assert.Equal(UIGuide.LobbyKey, guide.txtMsg!.Key);
+        Assert.Equal(UIGuide.LobbyKey, guide.txtMsg.Key);
         // Until the tab is pressed the rest of the screen is under the mask: the settings stay shut.
         game.Click(game.Home.Top.btnSetting!);
         game.Run(0.5);

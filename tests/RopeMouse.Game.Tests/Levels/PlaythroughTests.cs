@@ -48,7 +48,7 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
         };
         StartScene.Build(world);
 
-        Play(world, "stage1-win-then-lose.txt", 60, 30);
+        Play(world, "stage1-win-then-lose.txt", 60, 32);
 
         Assert.Equal(["Level1"], won);
         Assert.Equal("Level1", ready[0]);

@@ -15,8 +15,8 @@ public sealed class GuideMask : Graphic
     public const float EaseSeconds = 0.3f;
     public static readonly Color Ring = Color.Hex("#ffd23f");
 
-    /// <summary>The widget the hole shows, or none for a cover without a hole.</summary>
-    public RectTransform? Target { get; set; }
+    /// <summary>The widgets the hole shows; none for a cover without a hole.</summary>
+    public IReadOnlyList<RectTransform> Targets { get; set; } = [];
 
     private Rect? _hole;
 
@@ -36,14 +36,20 @@ public sealed class GuideMask : Graphic
         _hole = Rect.FromMinMax(Vector2.Lerp(from.Min, goal.Min, k), Vector2.Lerp(from.Max, goal.Max, k));
     }
 
-    /// <summary>The target's rectangle in local units with the margin, or none when there is no live, shown target.</summary>
+    /// <summary>The rectangle around the live, shown targets in local units with the margin, or none when there is none.</summary>
     public Rect? TargetRect()
     {
-        if (Target is not { } target || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) return null;
-        var world = target.WorldBounds;
-        var a = Transform.InverseTransformPoint(new Vector3(world.Min, 0));
-        var b = Transform.InverseTransformPoint(new Vector3(world.Max, 0));
-        return Grow(Rect.FromMinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y))), Margin);
+        Rect? all = null;
+        foreach (var target in Targets)
+        {
+            if (target.IsDestroyed || !target.GameObject.ActiveInHierarchy) continue;
+            var world = target.WorldBounds;
+            var a = Transform.InverseTransformPoint(new Vector3(world.Min, 0));
+            var b = Transform.InverseTransformPoint(new Vector3(world.Max, 0));
+            var r = Rect.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            all = all is { } so ? Rect.FromMinMax(Vector2.Min(so.Min, r.Min), Vector2.Max(so.Max, r.Max)) : r;
+        }
+        return all is { } found ? Grow(found, Margin) : null;
     }
 
     /// <summary>A frame of <paramref name="width"/> just inside <paramref name="r"/>.</summary>

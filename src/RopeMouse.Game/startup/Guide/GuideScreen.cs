@@ -47,11 +47,11 @@ public abstract class GuideScreen : UIBase
         });
     }
 
-    /// <summary>Opens the mask's hole over <paramref name="widget"/> and points the hand at it (none: no hole, no hand).</summary>
-    public void PointAt(RectTransform? widget, RectTransform? hole = null)
+    /// <summary>Points the hand at <paramref name="widget"/> and opens the mask's hole over it, or over <paramref name="hole"/> (none: no hole, no hand).</summary>
+    public void PointAt(RectTransform? widget, IReadOnlyList<RectTransform>? hole = null)
     {
         _pointed = widget;
-        if (objMask is not null) objMask.Target = hole ?? widget;
+        if (objMask is not null) objMask.Targets = hole ?? (widget is null ? [] : [widget]);
         btnGuide?.GameObject.SetActive(widget is not null);
         btnGuide?.SetAsLastSibling();
         FollowPointed();

@@ -8,6 +8,7 @@ using RopeMouse.Game.Framework.Audio;
 using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.Store;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Main;
 
@@ -21,6 +22,11 @@ public sealed class UIGuide : GuideScreen
 {
     public const string LobbyKey = "You can play the game in lobby";
     public const string PlayKey = "Now play the game to get more Robux!";
+    public const string TargetsKey = "Meet redemption conditions to get free Robux";
+    public const int TileCount = 3;
+
+    /// <summary>Room above the first target when the redeem page is scrolled to show them.</summary>
+    public const float TargetsTop = 330;
 
     /// <summary>The current step's awaited action happened.</summary>
     public bool isNext;
@@ -68,11 +74,44 @@ public sealed class UIGuide : GuideScreen
             yield break;
         }
         var fun = SDKManager.IsFunOpen();
+        var tiles = fun && main.store is { targets.Count: >= TileCount } store ? store.targets.Take(TileCount).ToList() : [];
+        foreach (var tile in tiles) tile.Transform.LocalScale = Vector3.Zero;
         // With the fun switch off there is no redeem page to show: the map stays where the card is.
         if (fun && main.tlgRedeem is { } redeem) redeem.IsOn = true;
         yield return new WaitForSeconds(0.5f);
+        if (tiles.Count > 0) yield return Targets(main.store!, tiles);
         if (fun && main.tlgHome is { } home && main.objBottom is { } bottom) yield return HomeTab(main, home, bottom);
         FirstLevel(main, fun);
+    }
+
+    /// <summary>The redemption targets pop in one after the other, the last first, and a tap anywhere goes on.</summary>
+    private IEnumerator Targets(StorePage store, List<RobuxItem> tiles)
+    {
+        Step = "targets";
+        ScrollIntoView(store, tiles[0]);
+        SetMaskFade(fade);
+        for (var i = tiles.Count - 1; i >= 0; i--)
+        {
+            tiles[i].Transform.TweenScale(1, 0.35f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.25f);
+        }
+        isInStore = true;
+        var first = tiles[0].GetComponent<RectTransform>()!;
+        Say(TargetsKey, first, new Vector2(0, 175));
+        PointAt(first, [.. tiles.Select(t => t.GetComponent<RectTransform>()!)]);
+        yield return new WaitUntil(() => !isInStore);
+        PointAt(null);
+        HideMessage();
+        yield return new WaitForSeconds(0.25f);
+    }
+
+    /// <summary>Scrolls the redeem page so that <paramref name="tile"/>'s top stands <see cref="TargetsTop"/> below the page's top.</summary>
+    private static void ScrollIntoView(StorePage store, Component tile)
+    {
+        if (store.scroll is not { } scroll || scroll.GetComponent<RectTransform>() is not { } view) return;
+        var top = tile.GetComponent<RectTransform>()!.WorldBounds.YMax;
+        scroll.StopMovement();
+        scroll.ContentPosition += new Vector2(0, view.WorldBounds.YMax - TargetsTop - top);
     }
 
     private IEnumerator HomeTab(UIMain main, Toggle home, GameObject bottom)
@@ -99,7 +138,7 @@ public sealed class UIGuide : GuideScreen
             return;
         }
         SetMaskFade(fade);
-        PointAt(_play.GameObject.GetComponent<RectTransform>(), card.GameObject.GetComponent<RectTransform>());
+        PointAt(_play.GameObject.GetComponent<RectTransform>(), [card.GameObject.GetComponent<RectTransform>()!]);
         if (fun && card.GameObject.GetComponent<RectTransform>() is { } tile) Say(PlayKey, tile, new Vector2(0, -200));
         else HideMessage();
         _play.OnClick.AddListener(OnPlayClick);
