@@ -1,8 +1,5 @@
 namespace RopeMouse.Game.Economy.Currency;
 
-using RopeMouse.Game.Level;
-using RopeMouse.Game.Level.Characters;
-
 /// <summary>Store targets and prices.</summary>
 public sealed class TargetConfig
 {

@@ -91,7 +91,7 @@ public sealed partial class UILevelUp : UIBase
         ScaleIn(transTitle, TitleDelay);
         ScaleIn(transReward, RewardDelay);
         ScaleIn(btnAds?.Transform, AdsButtonDelay);
-        ShowClaimLater();
+        btnClaim?.ShowLater(ClaimButtonDelay, CloseSeconds);
         PlayMouse();
         transRays?.TweenRotateAround(Vector3.UnitZ, -360, 12f).SetLoops(-1);
 
@@ -221,21 +221,6 @@ public sealed partial class UILevelUp : UIBase
         if (element is null) return;
         element.LocalScale = Vector3.Zero;
         element.TweenScale(1f, CloseSeconds).SetEase(Ease.OutBack).SetDelay(delay);
-    }
-
-    private void ShowClaimLater()
-    {
-        if (btnClaim is null) return;
-        var claim = btnClaim;
-        var group = claim.GetComponent<CanvasGroup>() ?? claim.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        claim.GameObject.SetActive(false);
-        Util.Instance.Delay2Do(ClaimButtonDelay, () =>
-        {
-            if (!claim.IsAlive()) return;
-            claim.GameObject.SetActive(true);
-            group.FadeAlpha(1, CloseSeconds);
-        });
     }
 
     /// <summary>The mouse's three beats: it jumps in from below, cheers (the win dance, eyes squeezed shut with joy), then idles.</summary>

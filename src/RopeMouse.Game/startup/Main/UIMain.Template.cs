@@ -34,15 +34,15 @@ public sealed partial class UIMain
 
         var panel = Ui.CreateStretched("rectPanel", root.Transform);
         screen.rectPanel = panel;
-        MapPage(screen, panel.Transform);
+        var map = MapPage(screen, panel.Transform);
         RedeemPage(screen, panel.Transform);
         BottomBar(screen, root.Transform);
-        Gifts(screen, root.Transform);
+        Gifts(screen, map);
         UIGM.AddTo(root.Transform);
         return root.GameObject;
     }
 
-    private static void MapPage(UIMain screen, Transform panel)
+    private static Transform MapPage(UIMain screen, Transform panel)
     {
         var page = Ui.CreateStretched("MapPage", panel);
         var view = Ui.CreateStretched("ScrollView", page.Transform);
@@ -63,6 +63,7 @@ public sealed partial class UIMain
         var scroll = view.Add<ScrollRect>();
         scroll.Content = content;
         screen.LvItem = LvItemTemplate.Build(content.Transform);
+        return page.Transform;
     }
 
     private static void RedeemPage(UIMain screen, Transform panel)
@@ -111,11 +112,14 @@ public sealed partial class UIMain
         return toggle;
     }
 
-    /// <summary>The time-bonus badge and the daily box float over the map's corners, just above the tab bar.</summary>
-    private static void Gifts(UIMain screen, Transform root)
+    /// <summary>
+    /// The time-bonus badge and the daily box float over the map's corners, just above the tab bar;
+    /// they belong to the map page, so they slide away with it and never cover the store's tiles.
+    /// </summary>
+    private static void Gifts(UIMain screen, Transform mapPage)
     {
         var y = -Canvas.ReferenceSize.Y / 2 + BottomHeight + BadgeLook.Size.Y / 2 + 12;
-        screen.objTimeBonus = TimeBonus.Build(root, new Vector2(-290, y)).GameObject;
-        screen.objDailyBox = DailyBoxItem.Build(root, new Vector2(290, y)).GameObject;
+        screen.objTimeBonus = TimeBonus.Build(mapPage, new Vector2(-290, y)).GameObject;
+        screen.objDailyBox = DailyBoxItem.Build(mapPage, new Vector2(290, y)).GameObject;
     }
 }
