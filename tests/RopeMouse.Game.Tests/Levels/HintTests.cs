@@ -158,6 +158,18 @@ public sealed class HintTests : IDisposable
         Assert.True(screen.HandleAble);
     }
 
+    [Fact]
+    public void Leaving_the_level_during_a_hint_lets_the_clock_run_again()
+    {
+        var screen = Open();
+        var ghost = PlayHint(screen);
+
+        UIManager.Instance.CloseUI(EUITYPE.UIGame);
+
+        Assert.False(ghost.IsPlaying);
+        Assert.Equal(1, _scene.World.Time.TimeScale);
+    }
+
     public static TheoryData<string, int> Advertisements => new()
     {
         { "rewarded", 2 },

@@ -106,6 +106,12 @@ public sealed partial class UIGame : UIBase, ILevelMarkers
         btnHint?.OnClick.RemoveListener(OnHintClick);
         hintGhost?.btnWhole?.OnClick.RemoveListener(OnWholeHintClick);
         hintGhost?.btnClose?.OnClick.RemoveListener(CloseHint);
+        // Leaving the level (the top bar's home) during a hint must not leave the game frozen.
+        if (hintGhost is { IsPlaying: true } ghost)
+        {
+            ghost.Stop();
+            World.Time.TimeScale = 1;
+        }
     }
 
     /// <summary>The hand hint goes at the first press anywhere, for good.</summary>
