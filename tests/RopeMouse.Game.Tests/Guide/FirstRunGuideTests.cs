@@ -28,10 +28,10 @@ public sealed class FirstRunGuideTests
 
         // The targets pop in one after the other, the last first, scrolled into view.
         Assert.Equal(2, main.pageIndex);
-        Assert.Equal("targets", guide.Step);
         Assert.True(tiles[2].Transform.LocalScale.X > 0);
         Assert.Equal(0, tiles[0].Transform.LocalScale.X);
         game.Run(0.8);
+        Assert.Equal("targets", guide.Step);
         Assert.All(tiles, t => Assert.Equal(1, t.Transform.LocalScale.X, 2));
         Assert.All(tiles, t => Assert.True(GuideGame.OnScreen(t)));
         Assert.True(tiles.All(t => HoleHolds(guide, t)));

@@ -17,5 +17,8 @@ public static class RunMoments
     /// <summary>A screen became visible: "screen open UIMain".</summary>
     public static string ScreenOpen(string screen) => "screen open " + screen;
 
+    /// <summary>A guide waits for the player at its step: "guide step home tab".</summary>
+    public static string GuideStep(string step) => "guide step " + step;
+
     public static void Mark(World world, string moment) => world.App.Signal(moment);
 }

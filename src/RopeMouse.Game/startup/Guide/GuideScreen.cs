@@ -4,6 +4,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Localization;
@@ -31,6 +32,16 @@ public abstract class GuideScreen : UIBase
     public float fade = 0.7f;
 
     private RectTransform? _pointed;
+
+    /// <summary>The step shown now, for the tests and the scripts.</summary>
+    public string Step { get; private set; } = "";
+
+    /// <summary>The guide waits for the player at <paramref name="step"/>; scripts wait for this moment.</summary>
+    protected void WaitsAt(string step)
+    {
+        Step = step;
+        RunMoments.Mark(World, RunMoments.GuideStep(step));
+    }
 
     /// <summary>The widget the hand points at, or none.</summary>
     public RectTransform? Pointed => _pointed;

@@ -36,9 +36,6 @@ public sealed class UIGuide : GuideScreen
 
     private Button? _play;
 
-    /// <summary>The step shown now, for the tests and the log.</summary>
-    public string Step { get; private set; } = "";
-
     public override string[] ListNotificationInterests() => [EventMessage.AddOver];
 
     public override void HandleNotification(INotification notification) => isNext = true;
@@ -87,7 +84,6 @@ public sealed class UIGuide : GuideScreen
     /// <summary>The redemption targets pop in one after the other, the last first, and a tap anywhere goes on.</summary>
     private IEnumerator Targets(StorePage store, List<RobuxItem> tiles)
     {
-        Step = "targets";
         ScrollIntoView(store, tiles[0]);
         SetMaskFade(fade);
         for (var i = tiles.Count - 1; i >= 0; i--)
@@ -96,6 +92,7 @@ public sealed class UIGuide : GuideScreen
             yield return new WaitForSeconds(0.25f);
         }
         isInStore = true;
+        WaitsAt("targets");
         var first = tiles[0].GetComponent<RectTransform>()!;
         Say(TargetsKey, first, new Vector2(0, 175));
         PointAt(first, [.. tiles.Select(t => t.GetComponent<RectTransform>()!)]);
@@ -116,10 +113,10 @@ public sealed class UIGuide : GuideScreen
 
     private IEnumerator HomeTab(UIMain main, Toggle home, GameObject bottom)
     {
-        Step = "home tab";
         SetMaskFade(fade);
         PointAt(home.GameObject.GetComponent<RectTransform>());
         if (bottom.GetComponent<RectTransform>() is { } bar) Say(LobbyKey, bar, new Vector2(0, 200));
+        WaitsAt("home tab");
         yield return new WaitUntil(() => home.IsOn);
         PointAt(null);
         HideMessage();
@@ -128,7 +125,6 @@ public sealed class UIGuide : GuideScreen
 
     private void FirstLevel(UIMain main, bool fun)
     {
-        Step = "first level";
         var card = main.FirstStage;
         _play = card?.btnPlay;
         if (card is null || _play is null)
@@ -142,6 +138,7 @@ public sealed class UIGuide : GuideScreen
         if (fun && card.GameObject.GetComponent<RectTransform>() is { } tile) Say(PlayKey, tile, new Vector2(0, -200));
         else HideMessage();
         _play.OnClick.AddListener(OnPlayClick);
+        WaitsAt("first level");
     }
 
     /// <summary>The card's own Play starts the level; the guide steps aside at once.</summary>

@@ -48,6 +48,7 @@ public sealed class UIGuide2 : GuideScreen
         SetMaskFade(fade);
         PointAt(rect);
         Say(MessageKey, rect, MessageOffset);
+        WaitsAt("badge");
         yield return new WaitUntil(() => UIManager.Instance.IsOpen(EUITYPE.UITimeBonus) || !KeepBadge(main, badge));
         Finish();
     }
