@@ -106,7 +106,8 @@ public sealed partial class StorePage
         UiTheme.IconImage(well.Transform, target == RobuxItem.Target.Stage ? Icon.Cheese : target == RobuxItem.Target.Level ? Icon.Star : Icon.Robux, 88, new Vector2(0, 22));
         item.txtReward = UiTheme.Outlined(UiTheme.Label(well.Transform, "0", 40, new Vector2(160, 56), new Vector2(0, -46)), Palette.Outline);
         item.txtReward.Color = Palette.Gold;
-        item.txtInfo = UiTheme.Label(tile.Transform, "", 32, new Vector2(300, 56), new Vector2(-15, 46), alignment: TextAnchor.MiddleLeft);
+        // Clear of the reward well on its left: a first letter under its edge is lost.
+        item.txtInfo = UiTheme.Label(tile.Transform, "", 32, new Vector2(290, 56), new Vector2(0, 46), alignment: TextAnchor.MiddleLeft);
         item.imgProgress = UiTheme.ProgressBar(tile.Transform, new Vector2(300, 40), new Vector2(-15, -8), Palette.RobuxGreen, 0);
         item.txtProgress = UiTheme.Outlined(UiTheme.Label(item.imgProgress.Transform.Parent!, "0/0", 26, new Vector2(280, 36), Vector2.Zero), Palette.Outline);
         item.btnRedeem = UiTheme.Button(tile.Transform, "Redeem", Palette.Green, new Vector2(160, 96), new Vector2(RowWidth / 2 - 100, -2)).LocalizeCaption();
