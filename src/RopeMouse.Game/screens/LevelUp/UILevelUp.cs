@@ -40,7 +40,7 @@ public sealed partial class UILevelUp : UIBase
     public const float CheerSeconds = 2.4f;
 
     /// <summary>Closes anyway if no top bar reports the end of the flight within this time.</summary>
-    public const float FlightTimeout = 6f;
+    public const float FlightTimeout = FlightWait.Timeout;
 
     public Transform? transBg;
     public Transform? transMouse;
@@ -61,8 +61,9 @@ public sealed partial class UILevelUp : UIBase
     private int _level;
     private double _shown;
     private Vector3 _flyFrom;
-    private bool _waitingForFlight;
-    private Tween? _flightGuard;
+    private FlightWait? _flight;
+
+    private FlightWait Flight => _flight ??= new FlightWait(this, OnFlightOver);
 
     /// <summary>The amount the popup shows (and has paid).</summary>
     public double Shown => _shown;
@@ -74,7 +75,7 @@ public sealed partial class UILevelUp : UIBase
     public override void HandleNotification(INotification notification)
     {
         // Only the end of this popup's own flight closes it: any other flight's "AddOver" is not ours.
-        if (notification.Name == EventMessage.AddOver && _waitingForFlight) OnFlightOver();
+        if (notification.Name == EventMessage.AddOver) Flight.OnAddOver();
     }
 
     public override void OnEnter()
@@ -114,7 +115,7 @@ public sealed partial class UILevelUp : UIBase
         base.OnExit();
         btnAds?.OnClick.RemoveListener(OnAdsClick);
         btnClaim?.OnClick.RemoveListener(OnClaimClick);
-        _flightGuard?.Kill();
+        _flight?.Stop();
         SendNotification(EventMessage.UnlockStage);
     }
 
@@ -179,19 +180,12 @@ public sealed partial class UILevelUp : UIBase
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
         if (_reward.IsRobux) SendNotification(EventMessage.AddRobux, _shown, _flyFrom);
         else SendNotification(EventMessage.AddCoin, (int)_shown, _flyFrom);
-        _waitingForFlight = true;
-        _flightGuard = Util.Instance.Delay2Do(FlightTimeout, () =>
-        {
-            if (!_waitingForFlight || !GameObject.IsAlive()) return;
-            MyDebug.LogError("UILevelUp: no \"AddOver\" after the reward's flight; closing");
-            OnFlightOver();
-        });
+        Flight.Begin("UILevelUp: no \"AddOver\" after the reward's flight; closing");
     }
 
     private void OnFlightOver()
     {
-        _waitingForFlight = false;
-        _flightGuard?.Kill();
+        Flight.Stop();
         UIManager.Instance.CloseUI(this);
     }
 

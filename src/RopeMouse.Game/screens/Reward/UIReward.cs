@@ -42,7 +42,7 @@ public sealed partial class UIReward : UIBase
     public const float InGameMusicVolume = 0.3f;
 
     /// <summary>Moves on if no top bar reports the end of the flight within this time, so a missing top bar cannot strand the player.</summary>
-    public const float FlightTimeout = 6f;
+    public const float FlightTimeout = FlightWait.Timeout;
 
     public Transform? transBg;
     public Text? txtReward;
@@ -66,8 +66,9 @@ public sealed partial class UIReward : UIBase
     private bool _fun;
     private string _format = "F0";
     private Tween? _tweener;
-    private Tween? _flightGuard;
-    private bool _waitingForFlight;
+    private FlightWait? _flight;
+
+    private FlightWait Flight => _flight ??= new FlightWait(this, OnFlightOver);
     private bool _movedOn;
     private double _paid;
 
@@ -82,7 +83,7 @@ public sealed partial class UIReward : UIBase
 
     public override void HandleNotification(INotification notification)
     {
-        if (notification.Name == EventMessage.AddOver && _waitingForFlight) OnFlightOver();
+        if (notification.Name == EventMessage.AddOver) Flight.OnAddOver();
     }
 
     public override void OnEnter()
@@ -130,7 +131,7 @@ public sealed partial class UIReward : UIBase
         btnGetmore?.OnClick.RemoveListener(OnGetMoreClick);
         btnNo?.OnClick.RemoveListener(OnNoClick);
         _tweener?.Kill();
-        _flightGuard?.Kill();
+        _flight?.Stop();
         StopSound();
         if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(World.Prefs.GetInt(GameData.BGM, 1));
         // Closed some other way (Escape) before the flight: the reward is already saved, the level still moves on.
@@ -244,13 +245,7 @@ public sealed partial class UIReward : UIBase
         if (_fun) SendNotification(EventMessage.AddRobux, _robux, IconPosition(0), 1);
         else SendNotification(EventMessage.AddCoin, (int)_robux, IconPosition(1), 1);
         SDKManager.Track512Commit("robux_up", _isAds ? "1" : "2", data.Robux.ToString(CultureInfo.InvariantCulture), null);
-        _waitingForFlight = true;
-        _flightGuard = Util.Instance.Delay2Do(FlightTimeout, () =>
-        {
-            if (!_waitingForFlight || !GameObject.IsAlive()) return;
-            MyDebug.LogError("UIReward: no \"AddOver\" after the reward's flight; moving on");
-            OnFlightOver();
-        });
+        Flight.Begin("UIReward: no \"AddOver\" after the reward's flight; moving on");
     }
 
     /// <summary>
@@ -275,8 +270,7 @@ public sealed partial class UIReward : UIBase
 
     private void OnFlightOver()
     {
-        _waitingForFlight = false;
-        _flightGuard?.Kill();
+        Flight.Stop();
         _handleAble = true;
         if (transBg is not null) OnClose(transBg, MoveOn);
         else UIManager.Instance.CloseUI(this);

@@ -12,6 +12,7 @@ using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.Reward;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 
@@ -29,7 +30,7 @@ public sealed partial class UITimeBonus : UIBase
     public const float NoButtonDelay = 1.5f;
 
     /// <summary>Closes if no top bar reports the end of the reward's flight within this time.</summary>
-    public const float FlightTimeout = 6f;
+    public const float FlightTimeout = FlightWait.Timeout;
 
     public Transform? box;
     public Transform? transTitle;
@@ -54,16 +55,17 @@ public sealed partial class UITimeBonus : UIBase
     public bool isAds;
 
     private bool _opened;
-    private bool _waitingForFlight;
+    private FlightWait? _flight;
+
+    private FlightWait Flight => _flight ??= new FlightWait(this, Close);
     private bool _reported;
-    private Tween? _flightGuard;
 
     public override string[] ListNotificationInterests() => [EventMessage.AddOver];
 
     // Only the flight of this popup's own reward closes it; any other flight ending is not an answer.
     public override void HandleNotification(INotification notification)
     {
-        if (notification.Name == EventMessage.AddOver && _waitingForFlight) Close();
+        if (notification.Name == EventMessage.AddOver) Flight.OnAddOver();
     }
 
     public override void OnEnter()
@@ -91,7 +93,7 @@ public sealed partial class UITimeBonus : UIBase
         base.OnExit();
         btnClaim?.OnClick.RemoveListener(OnClaimClick);
         btnNo?.OnClick.RemoveListener(OnNoClick);
-        _flightGuard?.Kill();
+        _flight?.Stop();
         // The music goes back to the player's setting, which may be off.
         if (AudioManager.Exists) AudioManager.Instance.SetBGMVolumeInGame(World.Prefs.GetInt(GameData.BGM, 1));
         Report();
@@ -152,21 +154,14 @@ public sealed partial class UITimeBonus : UIBase
         AudioManager.Play("GetReward");
         btnClaim?.Transform.TweenScale(0, 0.2f).SetEase(Ease.InBack);
         btnNo?.GameObject.SetActive(false);
-        _waitingForFlight = true;
+        Flight.Begin("UITimeBonus: no \"AddOver\" after the bonus's flight; closing");
         SendNotification(EventMessage.AddRobux, robux, (transRobuxIcon ?? transTitle ?? Transform).Position, 1);
-        _flightGuard = Util.Instance.Delay2Do(FlightTimeout, () =>
-        {
-            if (!_waitingForFlight || !GameObject.IsAlive()) return;
-            MyDebug.LogError("UITimeBonus: no \"AddOver\" after the bonus's flight; closing");
-            Close();
-        });
     }
 
     /// <summary>Shrinks the popup away (a moment later after a claim, so the flight is seen leaving) and closes it.</summary>
     public void Close()
     {
-        _waitingForFlight = false;
-        _flightGuard?.Kill();
+        Flight.Stop();
         _handleAble = false;
         if (transBg is null)
         {
