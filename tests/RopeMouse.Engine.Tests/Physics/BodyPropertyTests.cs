@@ -23,6 +23,21 @@ public sealed class BodyPropertyTests
     }
 
     [Fact]
+    public void A_gravity_scale_changed_on_a_body_at_rest_wakes_it_and_applies_from_the_next_step()
+    {
+        var scene = new PhysicsScene();
+        var rb = scene.Body("stone", Vector2.Zero);
+        scene.Circle(rb.GameObject, 0.1f);
+        rb.GravityScale = 0;
+        scene.Step(40);
+        Assert.False(rb.IsAwake);
+
+        rb.GravityScale = 2;
+        scene.Step(25);
+        Assert.Equal(-2 * 9.81f * 0.02f * 0.02f * 325, rb.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void The_body_type_can_switch_at_run_time()
     {
         var scene = new PhysicsScene();
