@@ -50,6 +50,8 @@ public sealed class FirstHourTests
             Assert.Equal(9, moments.Count(m => m == RunMoments.LevelWon));
             Assert.Empty(log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains("never came", StringComparison.Ordinal));
+            // The name typed into the user-data screen the guide led to.
+            Assert.Equal("{\"Sex\":1,\"Name\":\"Mouse_Fan\"}", prefs.GetString(GameData.UserData));
             Assert.Equal(1, prefs.GetInt(GameData.Guide, 0));
             Assert.Equal(1, prefs.GetInt(GameData.Guide2, 0));
             Assert.Equal(2, PlayerLevel.Read(prefs));
