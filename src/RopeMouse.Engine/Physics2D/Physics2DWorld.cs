@@ -30,6 +30,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly KinematicTriggerFinder _kinematicTriggers = new();
     private readonly RebuildQueue _rebuilds = new();
     private readonly BodyGroups _groups = new();
+    private readonly OverlapWaker _overlapWaker = new();
     private ContactTracker? _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
@@ -275,6 +276,13 @@ public sealed partial class Physics2DWorld : WorldSystem
         WakeTouching(body, null);
         var position = PlanarPose.ToAether(transform.Position);
         body.SetTransformIgnoreContacts(ref position, PlanarPose.AngleOf(transform.Rotation));
+        WakeOverlapping(body);
+    }
+
+    /// <summary>A static body was placed or its colliders built: sleeping bodies it now overlaps as a trigger pair wake (see <see cref="OverlapWaker"/>).</summary>
+    internal void WakeOverlapping(Body body)
+    {
+        if (body.BodyType == BodyType.Static) _overlapWaker.WakeAround(_aether, body);
     }
 
     internal void RemoveOwnBody(Body body)

@@ -303,6 +303,7 @@ public sealed class Rigidbody2D : Component, IRebuildable
         Physics2DWorld.WakeTouching(body, null);
         body.SetTransformIgnoreContacts(ref _writtenPosition, _writtenAngle);
         if (_bodyType != RigidbodyType2D.Static) body.Awake = true;
+        else _physics!.WakeOverlapping(body);
         SyncedStamp = t.ChangeStamp;
     }
 
