@@ -8,6 +8,23 @@ using RopeMouse.Game.Framework.Runtime;
 /// </summary>
 internal sealed class FakeWallClock(DateTimeOffset start, TimeZoneInfo? zone = null) : IWallClock
 {
+    /// <summary>A zone one hour east of UTC with summer time: on 29 March 2026 02:00 goes to 03:00, on 25 October 2026 03:00 back to 02:00.</summary>
+    public static readonly TimeZoneInfo SummerTime = TimeZoneInfo.CreateCustomTimeZone(
+        "test summer time", TimeSpan.FromHours(1), "test", "test standard", "test summer",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+        ]);
+
+    /// <summary>A local time of <see cref="SummerTime"/>.</summary>
+    public static DateTimeOffset InSummerTime(int year, int month, int day, int hour, int minute = 0)
+    {
+        var local = new DateTime(year, month, day, hour, minute, 0);
+        return new DateTimeOffset(local, SummerTime.GetUtcOffset(local));
+    }
+
     private DateTimeOffset _instant = start;
 
     public TimeZoneInfo Zone { get; } = zone ?? TimeZoneInfo.CreateCustomTimeZone("fixed " + start.Offset, start.Offset, "fixed", "fixed");

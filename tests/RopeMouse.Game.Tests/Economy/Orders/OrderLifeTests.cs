@@ -4,6 +4,7 @@ using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Tests.Sdk;
 
 public sealed class OrderLifeTests
 {
@@ -73,7 +74,7 @@ public sealed class OrderLifeTests
     [InlineData(Change.FallBack)]
     public void A_red_order_has_24_real_hours_across_a_daylight_saving_change(Change change)
     {
-        var start = change == Change.SpringForward ? OrderGame.Local(2026, 3, 28, 12) : OrderGame.Local(2026, 10, 24, 12);
+        var start = change == Change.SpringForward ? FakeWallClock.InSummerTime(2026, 3, 28, 12) : FakeWallClock.InSummerTime(2026, 10, 24, 12);
         using var game = new OrderGame(start);
         var order = game.Data.MakeOrder(OrderTarget.Level)!;
 
@@ -107,7 +108,7 @@ public sealed class OrderLifeTests
     [Fact]
     public void A_yellow_order_takes_twenty_ads_a_day_and_has_them_again_after_midnight()
     {
-        using var game = new OrderGame(OrderGame.Local(2026, 3, 10, 23));
+        using var game = new OrderGame(FakeWallClock.InSummerTime(2026, 3, 10, 23));
         game.Orders.Add(new OrderData { state = OrderEnum.yellow, startTime = WallClock.LocalOADate });
         for (var i = 0; i < 25; i++) game.Data.WatchedReduceTimeAd(0);
         var order = game.Orders[0];
