@@ -170,14 +170,12 @@ public sealed class DailyBoxTests
         Assert.True(box.objOpen!.ActiveSelf);
     }
 
-    public enum Change { SpringForward, FallBack }
-
     [Theory]
-    [InlineData(Change.SpringForward)]
-    [InlineData(Change.FallBack)]
-    public void The_box_waits_24_real_hours_across_a_daylight_saving_change(Change change)
+    [InlineData(DaylightChange.SpringForward)]
+    [InlineData(DaylightChange.FallBack)]
+    public void The_box_waits_24_real_hours_across_a_daylight_saving_change(DaylightChange change)
     {
-        var claimed = change == Change.SpringForward ? FakeWallClock.InSummerTime(2026, 3, 28, 12) : FakeWallClock.InSummerTime(2026, 10, 24, 12);
+        var claimed = FakeWallClock.NoonBefore(change);
         // Stored as an older run wrote it: the local wall time of the claim.
         using var game = new GiftGame(p => p.SetString(GameData.DailyBox, DailyBoxRecord.Format(claimed.DateTime)), claimed, zone: FakeWallClock.SummerTime);
         var box = game.DailyBox;

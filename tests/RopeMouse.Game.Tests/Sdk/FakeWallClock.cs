@@ -2,6 +2,9 @@ namespace RopeMouse.Game.Tests.Sdk;
 
 using RopeMouse.Game.Framework.Runtime;
 
+/// <summary>The two daylight-saving changes of <see cref="FakeWallClock.SummerTime"/>.</summary>
+public enum DaylightChange { SpringForward, FallBack }
+
 /// <summary>
 /// A calendar clock that moves only when told. Its local time follows <see cref="Zone"/>: by default a zone
 /// fixed at the start's offset, or a zone with daylight-saving rules to cross a change.
@@ -24,6 +27,10 @@ internal sealed class FakeWallClock(DateTimeOffset start, TimeZoneInfo? zone = n
         var local = new DateTime(year, month, day, hour, minute, 0);
         return new DateTimeOffset(local, SummerTime.GetUtcOffset(local));
     }
+
+    /// <summary>Noon of the day before <paramref name="change"/> of <see cref="SummerTime"/>: a day from then crosses it.</summary>
+    public static DateTimeOffset NoonBefore(DaylightChange change) =>
+        change == DaylightChange.SpringForward ? InSummerTime(2026, 3, 28, 12) : InSummerTime(2026, 10, 24, 12);
 
     private DateTimeOffset _instant = start;
 

@@ -67,15 +67,12 @@ public sealed class OrderLifeTests
         Assert.Equal(2, Seen(game, game.Orders.Single()));
     }
 
-    public enum Change { SpringForward, FallBack }
-
     [Theory]
-    [InlineData(Change.SpringForward)]
-    [InlineData(Change.FallBack)]
-    public void A_red_order_has_24_real_hours_across_a_daylight_saving_change(Change change)
+    [InlineData(DaylightChange.SpringForward)]
+    [InlineData(DaylightChange.FallBack)]
+    public void A_red_order_has_24_real_hours_across_a_daylight_saving_change(DaylightChange change)
     {
-        var start = change == Change.SpringForward ? FakeWallClock.InSummerTime(2026, 3, 28, 12) : FakeWallClock.InSummerTime(2026, 10, 24, 12);
-        using var game = new OrderGame(start);
+        using var game = new OrderGame(FakeWallClock.NoonBefore(change));
         var order = game.Data.MakeOrder(OrderTarget.Level)!;
 
         game.Clock.Advance(23.5 * 3600);
