@@ -49,7 +49,7 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
         };
         StartScene.Build(world);
 
-        Play(world, "stage1-win-then-lose.txt", 60, 32);
+        Play(world, "stage1-win-then-lose.txt", 60, 36);
 
         Assert.Equal(["Level1"], won);
         Assert.Equal("Level1", ready[0]);
