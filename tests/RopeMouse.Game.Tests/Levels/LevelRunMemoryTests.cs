@@ -7,10 +7,10 @@ using RopeMouse.LevelLab.Lab;
 public sealed class LevelRunMemoryTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>
 {
     [Theory]
-    // A cat level: cats, their sight lines and the cage-less floor all hang off the world.
-    [InlineData("Level1001", "1@0.5")]
-    // A level with mechanisms that start timers and effects of their own.
-    [InlineData("Level1005", "")]
+    // The busiest level: two cats and two bombs whose blasts leave effects and wreckage behind.
+    [InlineData("Level1068", "2@0.5 3@1 1@2")]
+    // A cannon firing through a portal at a cat, played by doing nothing.
+    [InlineData("Level1009", "")]
     public void A_finished_run_leaves_its_world_to_the_collector(string level, string cuts)
     {
         var finished = PlayAndForget(level, cuts, runs: 3);
