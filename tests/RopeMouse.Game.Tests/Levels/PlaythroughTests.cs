@@ -49,7 +49,7 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
         };
         StartScene.Build(world);
 
-        Play(world, "stage1-win-then-lose.txt", 60, 48);
+        Play(world, "stage1-win-then-lose.txt", 60, 56);
 
         Assert.Equal(["Level1", "Level1001"], won);
         Assert.Equal(["Level1", "Level1001", "Level1002"], ready.Take(3));
