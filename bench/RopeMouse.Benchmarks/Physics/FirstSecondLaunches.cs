@@ -6,12 +6,13 @@ using RopeMouse.Engine.Physics2D;
 namespace RopeMouse.Benchmarks.Physics;
 
 /// <summary>
-/// The first steps of a fresh scene against its steady step, in fresh processes, as a level meets
-/// them: each launch starts the physics warm-up as the game does at start-up, waits the second a
-/// loading screen takes, builds the reference rope scene and times each of its first 60 steps
-/// one by one, then each of 200 steps once the scene has run for 300. Prints, per launch, the mean
-/// of the first 60 steps and the slowest of them over the steady median, and the median and worst
-/// of those over all launches.
+/// The first steps of a level's physics, cold and warm, in fresh processes: each launch starts the
+/// physics warm-up as the game does at start-up (or not), waits the second a loading screen takes,
+/// builds the reference rope scene and times each of its first 60 steps; then, once it has run 500
+/// more steps and everything is compiled fully, does the same with a second fresh scene. The ratio
+/// of the two is what a cold start adds to a level's first second. Prints, per launch, the ratio of
+/// the medians (a machine shared with other work preempts single steps) and of the means, and over
+/// all launches their median and worst.
 /// </summary>
 internal static class FirstSecondLaunches
 {
@@ -19,8 +20,7 @@ internal static class FirstSecondLaunches
     private const string LaunchCommand = "first-second-launch";
     private const int DefaultLaunches = 10;
     private const int FirstSteps = 60;
-    private const int SteadyFrom = 300;
-    private const int SteadySteps = 200;
+    private const int HotAfter = 500;
 
     public static bool Handles(string[] args) => args is [Command or LaunchCommand, ..];
 
@@ -30,22 +30,22 @@ internal static class FirstSecondLaunches
         var launches = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : DefaultLaunches;
         foreach (var warmUp in new[] { true, false })
         {
+            var medians = new List<double>();
             var means = new List<double>();
-            var worst = new List<double>();
             Console.WriteLine(warmUp ? "With the start-up warm-up:" : "Without it:");
             for (var i = 0; i < launches; i++)
             {
-                var (mean, slowest) = LaunchChild(warmUp);
+                var (median, mean) = LaunchChild(warmUp);
+                medians.Add(median);
                 means.Add(mean);
-                worst.Add(slowest);
-                Console.WriteLine($"  launch {i + 1,2}: first {FirstSteps} steps {mean,5:0.00} x the steady step, slowest of them {slowest,6:0.00} x");
+                Console.WriteLine($"  launch {i + 1,2}: first {FirstSteps} steps, cold over warm: median {median,5:0.00}, mean {mean,5:0.00}");
             }
-            Console.WriteLine($"  over {launches} launches: mean ratio median {Median(means):0.00}, worst {means.Max():0.00}; slowest step median {Median(worst):0.00}, worst {worst.Max():0.00}");
+            Console.WriteLine($"  over {launches} launches: median ratio {Median(medians):0.00} (worst {medians.Max():0.00}), mean ratio {Median(means):0.00} (worst {means.Max():0.00})");
         }
         return 0;
     }
 
-    private static (double Mean, double Slowest) LaunchChild(bool warmUp)
+    private static (double Median, double Mean) LaunchChild(bool warmUp)
     {
         var self = typeof(FirstSecondLaunches).Assembly.Location;
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
@@ -68,22 +68,26 @@ internal static class FirstSecondLaunches
             Thread.Sleep(1000);
             warmUp.Wait();
         }
+        var (cold, physics) = FirstStepsOfNewScene();
+        for (var i = 0; i < HotAfter; i++) physics.Step(GameTime.DefaultFixedDeltaTime);
+        var (warm, _) = FirstStepsOfNewScene();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Median(cold) / Median(warm):0.000} {cold.Average() / warm.Average():0.000}"));
+        return 0;
+    }
+
+    private static (double[] Micros, Physics2DWorld Physics) FirstStepsOfNewScene()
+    {
         var world = new World();
         var physics = world.AddSystem(new Physics2DWorld());
         ReferenceRopeScene.Build(world, allowSleep: false);
-        var first = new double[FirstSteps];
-        var steady = new double[SteadySteps];
-        for (var i = 0; i < SteadyFrom + SteadySteps; i++)
+        var micros = new double[FirstSteps];
+        for (var i = 0; i < FirstSteps; i++)
         {
             var started = Stopwatch.GetTimestamp();
             physics.Step(GameTime.DefaultFixedDeltaTime);
-            var micros = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
-            if (i < FirstSteps) first[i] = micros;
-            else if (i >= SteadyFrom) steady[i - SteadyFrom] = micros;
+            micros[i] = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
         }
-        var steadyMedian = Median(steady);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first.Average() / steadyMedian:0.000} {first.Max() / steadyMedian:0.000}"));
-        return 0;
+        return (micros, physics);
     }
 
     private static double Median(IEnumerable<double> values)
