@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -19,7 +20,8 @@ public sealed class RaylibGraphics : IGraphics
     private BlendMode _blend = BlendMode.Alpha;
     private int _batchMode = -1;
     private uint _batchTexture;
-    private int _drawCalls, _textureSwitches, _targetSwitches;
+    private int _drawCalls, _textureSwitches, _targetSwitches, _vertices;
+    private long _frameBegun;
     private double _pixelsFilled;
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
@@ -36,12 +38,16 @@ public sealed class RaylibGraphics : IGraphics
         : _region is { } r ? new Vector2(r.Width, r.Height)
         : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
 
+    /// <summary>When set, every draw call of the frames that follow is added to it (to see what a frame is made of).</summary>
+    public List<BatchRecord>? BatchLog { get; set; }
+
     /// <summary>The counts of the last frame presented with <see cref="EndFrame"/>.</summary>
     public DrawStats LastFrame { get; private set; }
 
     public void BeginFrame(Color clear)
     {
-        (_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled) = (0, 0, 0, 0);
+        (_drawCalls, _textureSwitches, _targetSwitches, _vertices, _pixelsFilled) = (0, 0, 0, 0, 0);
+        _frameBegun = Stopwatch.GetTimestamp();
         Flushed();
         RL.BeginDrawing();
         _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
@@ -59,22 +65,33 @@ public sealed class RaylibGraphics : IGraphics
         if (_region is not null) EndRegion();
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
+        var presenting = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled);
+        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled, _vertices,
+            Stopwatch.GetElapsedTime(_frameBegun, presenting).TotalMilliseconds, Stopwatch.GetElapsedTime(presenting).TotalMilliseconds);
     }
 
     /// <summary>Raylib drew its batch: the next primitive starts a new draw call.</summary>
     private void Flushed() => _batchMode = -1;
 
-    private void Batch(DrawMode mode, uint texture, double pixels)
+    private void Batch(DrawMode mode, uint texture, int vertices, double pixels)
     {
         _pixelsFilled += pixels;
-        if ((int)mode == _batchMode && texture == _batchTexture) return;
+        _vertices += vertices;
+        if ((int)mode == _batchMode && texture == _batchTexture)
+        {
+            if (BatchLog is { Count: > 0 } open) open[^1] = open[^1].Add(vertices, pixels);
+            return;
+        }
         _drawCalls++;
+        BatchLog?.Add(new BatchRecord(mode == DrawMode.Triangles ? "triangles" : "quads", texture, TextureName(texture), vertices, pixels));
         if (texture != _batchTexture) _textureSwitches++;
         _batchMode = (int)mode;
         _batchTexture = texture;
     }
+
+    private string TextureName(uint texture) =>
+        texture == Rlgl.GetTextureIdDefault() ? "untextured" : _atlas.HasPage(texture) ? "atlas page" : "own texture";
 
     /// <summary>
     /// Until <see cref="EndRegion"/>, the window's target is <paramref name="region"/> (window
@@ -298,7 +315,7 @@ public sealed class RaylibGraphics : IGraphics
         }
 
         Rlgl.CheckRenderBatchLimit(4);
-        Batch(DrawMode.Quads, tex.Handle.Id, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
+        Batch(DrawMode.Quads, tex.Handle.Id, 4, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
         Rlgl.SetTexture(tex.Handle.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         SetColor(tint);
@@ -333,7 +350,7 @@ public sealed class RaylibGraphics : IGraphics
             Rlgl.CheckRenderBatchLimit(3);
             var (a, b, c) = (i, i + 1, i + 2);
             var cross = Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            Batch(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), Math.Abs(cross) / 2);
+            Batch(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), 3, Math.Abs(cross) / 2);
             if (cross < 0) (b, c) = (c, b);
             SetColor(colors[a]);
             Rlgl.Vertex2f(vertices[a].X, vertices[a].Y);
@@ -347,7 +364,7 @@ public sealed class RaylibGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), Vector2.Distance(from, to) * thickness);
+        Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), 4, Vector2.Distance(from, to) * thickness);
         RL.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
 
