@@ -23,6 +23,8 @@ public sealed class RaylibGraphics : IGraphics
     private int _drawCalls, _textureSwitches, _targetSwitches, _vertices;
     private long _frameBegun;
     private double _pixelsFilled;
+    private Color? _pendingClear;
+    private WindowRegion? _pendingClearRegion;
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
 
@@ -50,8 +52,7 @@ public sealed class RaylibGraphics : IGraphics
         _frameBegun = Stopwatch.GetTimestamp();
         Flushed();
         RL.BeginDrawing();
-        _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
-        RL.ClearBackground(ToRaylib(clear));
+        (_pendingClear, _pendingClearRegion) = (clear, null);
         // Quads may come mirrored (flipped sprites); winding is fixed per primitive, but be safe.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -65,6 +66,7 @@ public sealed class RaylibGraphics : IGraphics
         if (_region is not null) EndRegion();
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
+        ClearIfPending();
         var presenting = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled, _vertices,
@@ -73,6 +75,41 @@ public sealed class RaylibGraphics : IGraphics
 
     /// <summary>Raylib drew its batch: the next primitive starts a new draw call.</summary>
     private void Flushed() => _batchMode = -1;
+
+    /// <summary>
+    /// Clears of the window (or its region) wait until something else touches it, so a clear that
+    /// the first quad would paint over entirely (<see cref="CoversPendingClear"/>) is never made:
+    /// under software GL a clear costs as much as filling the window.
+    /// </summary>
+    private void ClearIfPending()
+    {
+        if (_pendingClear is not { } color) return;
+        _pendingClear = null;
+        if (_pendingClearRegion is { } r)
+        {
+            RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+            RL.ClearBackground(ToRaylib(color));
+            RL.EndScissorMode();
+            _pixelsFilled += r.Width * (double)r.Height;
+        }
+        else
+        {
+            RL.ClearBackground(ToRaylib(color));
+            _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
+        }
+        Flushed();
+    }
+
+    /// <summary>An opaque, upright quad over the whole target (with nothing clipped) leaves nothing of a clear to see.</summary>
+    private bool CoversPendingClear(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft)
+    {
+        if (_blend != BlendMode.Opaque || _target is not null || _clips.Count > 0) return false;
+        var upright = topLeft.X == bottomLeft.X && topRight.X == bottomRight.X && topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y;
+        var min = Vector2.Min(topLeft, bottomRight);
+        var max = Vector2.Max(topLeft, bottomRight);
+        var size = TargetSize;
+        return upright && min.X <= 0 && min.Y <= 0 && max.X >= size.X && max.Y >= size.Y;
+    }
 
     private void Batch(DrawMode mode, uint texture, int vertices, double pixels)
     {
@@ -104,13 +141,10 @@ public sealed class RaylibGraphics : IGraphics
         var x = (int)MathF.Round(region.X);
         var y = (int)MathF.Round(region.Y);
         _region = new WindowRegion(x, y, Math.Max(1, (int)MathF.Round(region.XMax) - x), Math.Max(1, (int)MathF.Round(region.YMax) - y));
+        // The window's own clear may still be painted over when the region is all of the window.
+        if (!CoversWindow(region)) ClearIfPending();
         ApplyRegion();
-        if (clear is not { } color) return;
-        var r = _region.Value;
-        RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-        RL.ClearBackground(ToRaylib(color));
-        RL.EndScissorMode();
-        _pixelsFilled += r.Width * (double)r.Height;
+        if (clear is { } color) (_pendingClear, _pendingClearRegion) = (color, _region);
     }
 
     /// <summary>True when <paramref name="region"/>, rounded as <see cref="BeginRegion"/> rounds it, is the whole window.</summary>
@@ -123,6 +157,7 @@ public sealed class RaylibGraphics : IGraphics
         if (_region is null) throw new InvalidOperationException("EndRegion without a matching BeginRegion.");
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
+        ClearIfPending();
         _region = null;
         ApplyRegion();
     }
@@ -214,6 +249,7 @@ public sealed class RaylibGraphics : IGraphics
         var rt = AsRaylib(target);
         if (IsOpen(rt))
             throw new InvalidOperationException("A render target cannot be drawn into while it is already open.");
+        ClearIfPending();
         _outerTargets.Push(new TargetState(_target, _clips.ToArray(), _blend));
         if (_clips.Count > 0) RL.EndScissorMode();
         _clips.Clear();
@@ -266,6 +302,7 @@ public sealed class RaylibGraphics : IGraphics
 
     public void PushClip(Rect rect)
     {
+        ClearIfPending();
         _clips.Add(_clips.Count == 0 ? rect : _clips[^1].Intersect(rect));
         ApplyClip();
     }
@@ -314,6 +351,8 @@ public sealed class RaylibGraphics : IGraphics
             v1 = 1 - v1;
         }
 
+        if (_pendingClear is not null && CoversPendingClear(topLeft, topRight, bottomRight, bottomLeft)) _pendingClear = null;
+        ClearIfPending();
         Rlgl.CheckRenderBatchLimit(4);
         Batch(DrawMode.Quads, tex.Handle.Id, 4, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
         Rlgl.SetTexture(tex.Handle.Id);
@@ -344,6 +383,7 @@ public sealed class RaylibGraphics : IGraphics
         if (colors.Length != vertices.Length)
             throw new ArgumentException($"{vertices.Length} vertices need as many colours, got {colors.Length}.", nameof(colors));
         if (vertices.Length % 3 != 0) throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles.", nameof(vertices));
+        ClearIfPending();
         Rlgl.Begin((int)DrawMode.Triangles);
         for (var i = 0; i < vertices.Length; i += 3)
         {
@@ -364,6 +404,7 @@ public sealed class RaylibGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
+        ClearIfPending();
         Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), 4, Vector2.Distance(from, to) * thickness);
         RL.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
@@ -371,6 +412,7 @@ public sealed class RaylibGraphics : IGraphics
     public byte[] ReadPixels(IRenderTarget target)
     {
         var rt = AsRaylib(target);
+        ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromTexture(rt.Handle);
         try
