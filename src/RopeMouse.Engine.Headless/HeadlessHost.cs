@@ -91,6 +91,8 @@ public sealed class HeadlessHost : IInputTarget
 
     public void Type(string text) => World.Input.ApplyText(text);
 
+    public bool TypeText(string text) => _input.TypeText(text);
+
     /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over the given frames, release.</summary>
     public void Swipe(Vector2 from, Vector2 to, int frames = 6)
     {

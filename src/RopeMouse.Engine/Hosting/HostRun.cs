@@ -26,6 +26,7 @@ public sealed class HostRun
         world.App.Signalled += moment => _script.Observe(moment, World.Time.UnscaledTime);
         _script.WaitMet += (wait, time) => World.Log.Info(FormattableString.Invariant($"Script line {wait.Line}: '{wait.Moment}' came at {time:0.###} s."));
         _script.ScreenshotDue += TakeScriptedScreenshot;
+        _script.TypingRefused += line => World.Log.Error($"Script line {line.Line} types text, but no text field has the keyboard's focus (press on one first); the line's text is dropped.");
     }
 
     public World World { get; }

@@ -3,19 +3,20 @@ using System.Numerics;
 
 namespace RopeMouse.Engine;
 
-public enum ScriptAction { Press, Move, Release, Key, Glide, Wait, Screenshot }
+public enum ScriptAction { Press, Move, Release, Key, Type, Glide, Wait, Screenshot }
 
 /// <summary>
 /// One event of a script. <see cref="Time"/> counts seconds from the start of its part of the
 /// script: the start of the run, or the moment the last wait before it was met. <see cref="Position"/>
 /// is used by press, move and glide (a release happens where the pointer is), <see cref="To"/> and
-/// <see cref="Duration"/> by glide, <see cref="Key"/> by key, <see cref="Moment"/> by wait;
-/// <see cref="Line"/> is the script line it came from.
+/// <see cref="Duration"/> by glide, <see cref="Key"/> by key, <see cref="Text"/> by type (one
+/// keystroke's characters), <see cref="Moment"/> by wait; <see cref="Line"/> is the script line it came from.
 /// </summary>
 public readonly record struct ScriptEvent(double Time, ScriptAction Action, Vector2 Position, Key Key, int Line)
 {
     public Vector2 To { get; init; }
     public double Duration { get; init; }
+    public string? Text { get; init; }
     public string? Moment { get; init; }
 }
 
@@ -31,6 +32,7 @@ public sealed class InputScriptException(string message) : FormatException(messa
 /// TIME release [X Y]       pointer up, where it is or at (X, Y)
 /// TIME swipe X1 Y1 X2 Y2 D press at the first point, glide to the second over D seconds, release
 /// TIME key NAME            press and release a key (Escape, F1, Space, A, ...)
+/// TIME type TEXT           type TEXT into the focused text field, a keystroke every KeystrokeSeconds
 /// TIME screenshot          take the --screenshot now
 /// wait MOMENT              wait until the game marks MOMENT ("level ready", "level won", "screen open UIMain")
 /// </code>
@@ -42,6 +44,9 @@ public sealed class InputScript
 {
     /// <summary>Times closer than this are the same time: sums of decimals are not exact in binary.</summary>
     public const double TimeTolerance = 1e-9;
+
+    /// <summary>Time between the keystrokes of a type line: a quick typist.</summary>
+    public const double KeystrokeSeconds = 0.08;
 
     private static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
@@ -81,7 +86,7 @@ public sealed class InputScript
             var words = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
 
-            var line = new LineReader(sourceName, lineNumber, words);
+            var line = new LineReader(sourceName, lineNumber, words, content);
             if (words[0].Equals("wait", StringComparison.OrdinalIgnoreCase))
             {
                 events.Add(line.Wait());
@@ -98,7 +103,7 @@ public sealed class InputScript
     }
 
     /// <summary>Reads one line's event; the words are already split.</summary>
-    private readonly struct LineReader(string source, int lineNumber, string[] words)
+    private readonly struct LineReader(string source, int lineNumber, string[] words, string content)
     {
         /// <summary>Adds the line's events; returns the time the last of them happens.</summary>
         public double Read(double time, List<ScriptEvent> events)
@@ -124,6 +129,8 @@ public sealed class InputScript
                     return time;
                 case "swipe":
                     return AddSwipe(time, events);
+                case "type":
+                    return AddTyping(time, events);
                 case "screenshot":
                     Expect(2, "screenshot");
                     events.Add(new ScriptEvent(time, ScriptAction.Screenshot, Vector2.Zero, Key.None, lineNumber));
@@ -135,7 +142,7 @@ public sealed class InputScript
                     events.Add(new ScriptEvent(time, ScriptAction.Key, Vector2.Zero, key, lineNumber));
                     return time;
                 default:
-                    throw Error($"unknown event '{(words.Length > 1 ? words[1] : "")}' (expected press, move, release, swipe, key or screenshot after the time, or a line \"wait MOMENT\").");
+                    throw Error($"unknown event '{(words.Length > 1 ? words[1] : "")}' (expected press, move, release, swipe, key, type or screenshot after the time, or a line \"wait MOMENT\").");
             }
         }
 
@@ -151,6 +158,22 @@ public sealed class InputScript
             events.Add(new ScriptEvent(time, ScriptAction.Glide, from, Key.None, lineNumber) { To = to, Duration = duration });
             events.Add(new ScriptEvent(time + duration, ScriptAction.Release, Vector2.Zero, Key.None, lineNumber));
             return time + duration;
+        }
+
+        /// <summary>One keystroke a character (a letter with its marks is one), <see cref="KeystrokeSeconds"/> apart.</summary>
+        private double AddTyping(double time, List<ScriptEvent> events)
+        {
+            if (words.Length < 3) throw Error("expected \"TIME type TEXT\".");
+            // The text as written, inner spaces kept: everything after the word "type".
+            var text = content.TrimStart()[words[0].Length..].TrimStart()[words[1].Length..].Trim();
+            var keystrokes = StringInfo.GetTextElementEnumerator(text);
+            var at = time;
+            for (var i = 0; keystrokes.MoveNext(); i++)
+            {
+                at = time + i * KeystrokeSeconds;
+                events.Add(new ScriptEvent(at, ScriptAction.Type, Vector2.Zero, Key.None, lineNumber) { Text = keystrokes.GetTextElement() });
+            }
+            return at;
         }
 
         public ScriptEvent Wait()

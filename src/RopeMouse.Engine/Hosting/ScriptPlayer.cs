@@ -20,9 +20,13 @@ public sealed class ScriptPlayer(InputScript script)
     private Vector2 _pointer;
     private double _partStart;
     private Glide? _glide;
+    private int _refusedLine;
 
     /// <summary>A wait was met: its line, and the moment's time.</summary>
     public event Action<ScriptEvent, double>? WaitMet;
+
+    /// <summary>A type line found no text field with the keyboard's focus; the rest of its text is dropped.</summary>
+    public event Action<ScriptEvent>? TypingRefused;
 
     /// <summary>A screenshot line came due.</summary>
     public event Action<ScriptEvent>? ScreenshotDue;
@@ -89,6 +93,10 @@ public sealed class ScriptPlayer(InputScript script)
                 break;
             case ScriptAction.Key:
                 target.PressKey(e.Key);
+                break;
+            case ScriptAction.Type when e.Line != _refusedLine && !target.TypeText(e.Text ?? ""):
+                _refusedLine = e.Line;
+                TypingRefused?.Invoke(e);
                 break;
             case ScriptAction.Screenshot:
                 ScreenshotDue?.Invoke(e);

@@ -4,7 +4,7 @@ namespace RopeMouse.Engine;
 
 /// <summary>
 /// Holds a pointer driven by calls (a script, or a headless host's own methods); keys go straight
-/// to the world's input. The host calls <see cref="ApplyPointer"/> in place of reading a mouse.
+/// and typed text go straight to the world's input. The host calls <see cref="ApplyPointer"/> in place of reading a mouse.
 /// </summary>
 public sealed class ScriptedInput(InputState input) : IInputTarget
 {
@@ -32,6 +32,13 @@ public sealed class ScriptedInput(InputState input) : IInputTarget
     {
         input.ApplyKeyDown(key);
         input.ApplyKeyUp(key);
+    }
+
+    public bool TypeText(string text)
+    {
+        if (!input.HasTextFocus) return false;
+        input.ApplyText(text);
+        return true;
     }
 
     public void ApplyPointer() => input.ApplyPointer(_position, _held);

@@ -28,6 +28,11 @@ public sealed class InputState
 
     public bool IsPointerOverUi => PointerOverUiQuery?.Invoke() ?? false;
 
+    /// <summary>Answered by the UI layer: does a text field have the keyboard's focus, so typed text goes somewhere?</summary>
+    public Func<bool>? TextFocusQuery { get; set; }
+
+    public bool HasTextFocus => TextFocusQuery?.Invoke() ?? false;
+
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
     public bool GetKey(Key key) => _held.Contains(key);
 

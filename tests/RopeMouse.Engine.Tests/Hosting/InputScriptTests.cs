@@ -67,6 +67,19 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void A_type_line_is_a_keystroke_a_character_with_the_text_as_written_and_ends_with_its_last()
+    {
+        var events = InputScript.Parse("1 TYPE  Mouse Fan  # a name\n", "s").Events;
+
+        Assert.Equal(["M", "o", "u", "s", "e", " ", "F", "a", "n"], events.Select(e => e.Text));
+        Assert.All(events, e => Assert.Equal((ScriptAction.Type, 1), (e.Action, e.Line)));
+        Assert.Equal(events.Select((_, i) => 1 + i * InputScript.KeystrokeSeconds), events.Select(e => e.Time));
+        var end = 1 + 8 * InputScript.KeystrokeSeconds;
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"1 type Mouse Fan\n{end - 0.01:0.00} key A", "s"));
+        Assert.Contains("s:2: time", e.Message);
+    }
+
+    [Fact]
     public void An_event_at_the_time_a_swipe_ends_is_not_taken_for_an_earlier_one()
     {
         // 0.1 + 0.2 is 0.30000000000000004 in binary.
@@ -108,6 +121,7 @@ public sealed class InputScriptTests
     [InlineData("1 key None", "unknown key 'None'")]
     [InlineData("1 key 3", "unknown key '3'")]
     [InlineData("1 tap 3 4", "unknown event 'tap'")]
+    [InlineData("1 type   # nothing", "expected \"TIME type TEXT\"")]
     [InlineData("wait", "expected \"wait MOMENT\"")]
     [InlineData("1 screenshot now", "expected \"TIME screenshot\"")]
     [InlineData("1", "unknown event ''")]

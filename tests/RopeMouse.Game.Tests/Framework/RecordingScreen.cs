@@ -1,6 +1,5 @@
 namespace RopeMouse.Game.Tests.Framework;
 
-using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Screens;
 
 /// <summary>A screen that writes "Name.Hook" to a shared log for every hook the manager calls.</summary>
@@ -22,13 +21,9 @@ public sealed class RecordingScreen : UIBase, IScreenParams
     public static IDisposable Register(EUITYPE type, EUILEVELTYPE layer, EUIOUTTYPE outType, int sibling, List<string> log) =>
         ScreenTemplates.Override(type, () =>
         {
-            var root = Ui.CreateStretched(type.ToString(), null);
-            var screen = root.Add<RecordingScreen>();
-            screen.UIType = type;
-            screen.UILevelType = layer;
-            screen.UIOutType = outType;
+            var screen = ScreenRoot.Screen<RecordingScreen>(type, layer, outType);
             screen.SiblingIndex = sibling;
             screen.Log = log;
-            return root.GameObject;
+            return screen.GameObject;
         });
 }

@@ -3,7 +3,9 @@ namespace RopeMouse.Game.Tests.Guide;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Screens.UserData;
 using RopeMouse.Game.Startup.Guide;
 using RopeMouse.Game.Startup.Main;
 
@@ -16,15 +18,70 @@ public sealed class FirstRunGuideTests
         return guide.objMask!.Hole is { } hole && hole.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>The guide at the user badge, with the hand on its edit button and the hole round it.</summary>
+    private static UserItem AtTheBadge(GuideGame game)
+    {
+        game.Run(1.1);
+        var guide = game.Guide!;
+        var badge = game.Home.Main.store!.userItem!;
+        Assert.Equal(2, game.Home.Main.pageIndex);
+        Assert.Equal("user badge", guide.Step);
+        Assert.Same(badge.btnEdit!.GetComponent<RectTransform>(), guide.Pointed);
+        Assert.True(HoleHolds(guide, badge.btnEdit));
+        Assert.True(GuideGame.OnScreen(badge.btnEdit));
+        Assert.Equal(UIUserData.InviteKey, guide.txtMsg!.Key);
+        return badge;
+    }
+
+    /// <summary>The badge's edit button pressed: the guide points at the name field of the user-data screen over the screen's panel.</summary>
+    private static UIUserData AtTheNameField(GuideGame game)
+    {
+        game.Click(AtTheBadge(game).btnEdit!);
+        game.Run(0.6);
+        var guide = game.Guide!;
+        var form = game.World.FindObjectOfType<UIUserData>()!;
+        Assert.True(game.Screens.IsOpen(EUITYPE.UIUserData));
+        Assert.Equal("user name", guide.Step);
+        Assert.Same(form.ifName!.GetComponent<RectTransform>(), guide.Pointed);
+        Assert.Equal(UIUserData.PlaceholderKey, guide.txtMsg!.Key);
+        Assert.True(HoleHolds(guide, form.ifName) && HoleHolds(guide, form.btnSubmit!) && HoleHolds(guide, form.btnClose!));
+        Assert.True(guide.objMask!.GameObject.ActiveSelf);
+        return form;
+    }
+
+    private static void Type(GuideGame game, string text)
+    {
+        game.Home.Started.Game.Host.Type(text);
+        game.Run(0.1);
+    }
+
     [Fact]
-    public void With_the_fun_switch_on_it_shows_the_redeem_page_leads_home_by_the_tab_and_ends_on_stage_ones_play()
+    public void With_the_fun_switch_on_it_leads_through_the_user_name_shows_the_redeem_page_leads_home_by_the_tab_and_ends_on_stage_ones_play()
     {
         using var game = new GuideGame(fun: true);
         var guide = game.Guide!;
         var main = game.Home.Main;
         var tiles = main.store!.targets.Take(UIGuide.TileCount).ToList();
         Assert.All(tiles, t => Assert.Equal(0, t.Transform.LocalScale.X));
-        game.Run(0.6);
+
+        var form = AtTheNameField(game);
+        // Until a name is typed the guide stays: an empty Submit only tells the format.
+        game.Click(form.btnSubmit!);
+        game.Run(0.5);
+        Assert.True(game.Screens.IsOpen(EUITYPE.UIUserData));
+        Assert.Equal("user name", guide.Step);
+        Assert.True(guide.objMask!.GameObject.ActiveSelf);
+        game.Click(form.ifName!);
+        Type(game, "Mouse_Fan");
+        game.Run(0.2);
+        Assert.Null(guide.Pointed);
+        Assert.False(guide.objMask.GameObject.ActiveSelf);
+        game.Click(form.btnSubmit!);
+        game.Run(0.5);
+        Assert.False(game.Screens.IsOpen(EUITYPE.UIUserData));
+        Assert.Equal("Mouse_Fan", UserData.Load(game.World.Prefs)!.Name);
+        Assert.Equal("Mouse_Fan", main.store.userItem!.txtName!.Value);
+        game.Run(0.3);
 
         // The targets pop in one after the other, the last first, scrolled into view.
         Assert.Equal(2, main.pageIndex);
@@ -72,6 +129,51 @@ public sealed class FirstRunGuideTests
         Assert.True(game.Screens.IsOpen(EUITYPE.UIGame));
         Assert.Equal(main.FirstStage.StageIndex, game.Levels.CurStage.Index);
         Assert.True(game.Home.Started.Game.Log.Contains("guide_02"));
+    }
+
+    public enum LeaveBy { CloseButton, Escape, EscapeAfterTyping }
+
+    [Theory]
+    [InlineData(LeaveBy.CloseButton)]
+    [InlineData(LeaveBy.Escape)]
+    [InlineData(LeaveBy.EscapeAfterTyping)]
+    public void Leaving_the_user_data_screen_without_submitting_stores_no_name_and_the_guide_goes_on_to_the_targets(LeaveBy leave)
+    {
+        using var game = new GuideGame(fun: true);
+        var form = AtTheNameField(game);
+        if (leave == LeaveBy.EscapeAfterTyping)
+        {
+            game.Click(form.ifName!);
+            Type(game, "Half");
+            // Enter ends the edit (Escape in a field being edited stays with the field).
+            game.Home.Started.Game.Host.PressKey(Key.Enter);
+            game.Run(0.1);
+        }
+        if (leave == LeaveBy.CloseButton) game.Click(form.btnClose!);
+        else game.Home.Started.Game.Host.PressKey(Key.Escape);
+        game.Run(0.5);
+
+        Assert.False(game.Screens.IsOpen(EUITYPE.UIUserData));
+        game.Run(1.2);
+        Assert.Equal("targets", game.Guide!.Step);
+        Assert.Null(UserData.Load(game.World.Prefs));
+        Assert.True(game.Home.Main.store!.userItem!.objHint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void When_the_fun_switch_closes_at_the_badge_the_guide_skips_the_redeem_steps_and_points_at_the_first_card_on_the_map()
+    {
+        using var game = new GuideGame(fun: true);
+        AtTheBadge(game);
+        game.World.Prefs.SetInt("FunOpen", 0);
+        Facade.GetInstance().SendNotification(EventMessage.ABChanged);
+        game.Run(0.5);
+
+        var guide = game.Guide!;
+        Assert.Equal("first level", guide.Step);
+        Assert.Equal(1, game.Home.Main.pageIndex);
+        Assert.True(GuideGame.OnScreen(game.Home.Main.FirstStage!.btnPlay!));
+        Assert.False(guide.txtMsg!.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]

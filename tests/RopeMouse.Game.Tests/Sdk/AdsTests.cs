@@ -195,19 +195,22 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void Requests_before_the_ads_are_built_and_slots_without_entries_do_nothing()
+    public void Requests_before_the_ads_are_built_and_slots_without_entries_show_nothing_and_never_leave_the_caller_waiting()
     {
         using var game = new SdkGame(BridgeChoice.Android, java: _java).Start();
-        var rewards = 0;
+        var outcome = new List<string>();
 
-        SDKManager.OnAdClick(RewardAdsType.Skip, () => rewards++, null, null);
-        SDKManager.OnAdClick(FullAdsType.GiveUp, () => rewards++, null, null);
+        SDKManager.OnAdClick(RewardAdsType.Skip, () => outcome.Add("Skip paid"), () => outcome.Add("Skip failed"), null);
+        SDKManager.OnAdClick(FullAdsType.GiveUp, () => outcome.Add("GiveUp went on"), null, null);
         SDKManager.OnGameEnter(null);
         game.Host.RunUntil(() => !SDKManager.LoadTween!.IsActive, 20);
-        SDKManager.OnAdClick(RewardAdsType.LevelUp, () => rewards++, null, null);
+        SDKManager.OnAdClick(RewardAdsType.LevelUp, () => outcome.Add("LevelUp paid"), () => outcome.Add("LevelUp failed"), null);
+        game.Host.Frame();
 
-        Assert.Equal(0, rewards);
+        Assert.Equal(["Skip failed", "GiveUp went on", "LevelUp failed"], outcome);
         Assert.Empty(_java.Bridge.CallsTo("Load2ShowRewardAd"));
+        Assert.Empty(_java.Bridge.CallsTo("Load2ShowAd"));
+        Assert.True(game.Log.Contains("no rewarded position for slot LevelUp"));
     }
 
     [Fact]

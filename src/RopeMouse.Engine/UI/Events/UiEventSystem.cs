@@ -46,8 +46,12 @@ public sealed class UiEventSystem : WorldSystem
         UiLayoutSystem.Of(world);
         var system = world.AddSystem(new UiEventSystem());
         world.Input.PointerOverUiQuery = system.IsPointerOverUi;
+        world.Input.TextFocusQuery = system.HasTextFocus;
         return system;
     }
+
+    /// <summary>Whether a text field holds the keyboard's focus, where typed text goes.</summary>
+    public bool HasTextFocus() => Selected is { ActiveInHierarchy: true } selected && selected.GetComponent<InputField>() is { IsFocused: true };
 
     /// <summary>Whether the pointer is over an element that catches input, in any canvas.</summary>
     public bool IsPointerOverUi() => RaycastAt(World.Input.PointerPosition) is not null;

@@ -17,14 +17,10 @@ public sealed partial class UICard
     [ScreenTemplate(EUITYPE.UICard)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UICard), null);
-        var screen = root.Add<UICard>();
-        screen.UIType = EUITYPE.UICard;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UICard>(EUITYPE.UICard, 0);
+        screen.imgMask = ScreenRoot.Dim(screen);
 
-        screen.imgMask = Ui.CreateStretched("imgMask", root.Transform).AddImage(Color.Black with { A = 0 });
-        var panel = Ui.CreateStretched("Panel", root.Transform);
+        var panel = Ui.CreateStretched("Panel", screen.Transform);
         screen.transPanel = panel.Transform;
 
         var title = Ui.Create("transTitle", panel.Transform, new Vector2(540, 110), new Vector2(0, 400));
@@ -47,7 +43,7 @@ public sealed partial class UICard
         label.RaycastTarget = false;
         screen.txtClaim = label;
         link.Transform.LocalScale = Vector3.Zero;
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     private static CardItem Card(Transform deck, int index)

@@ -20,20 +20,15 @@ public sealed partial class UILevelUp
     [ScreenTemplate(EUITYPE.UILevelUp)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UILevelUp), null);
-        root.AddImage(Color.Black with { A = 0.7f });
-        var screen = root.Add<UILevelUp>();
-        screen.UIType = EUITYPE.UILevelUp;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UILevelUp>(EUITYPE.UILevelUp, 0.7f);
 
-        var bg = Ui.Create("transBg", root.Transform, new Vector2(700, 1200), new Vector2(0, 0));
+        var bg = Ui.Create("transBg", screen.Transform, new Vector2(700, 1200), new Vector2(0, 0));
         screen.transBg = bg.Transform;
         var t = bg.Transform;
         Scene(screen, t);
         Title(screen, t);
         Panel(screen, t);
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     private static void Scene(UILevelUp screen, Transform t)

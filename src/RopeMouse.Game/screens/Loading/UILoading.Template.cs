@@ -21,12 +21,8 @@ public sealed partial class UILoading
     [ScreenTemplate(EUITYPE.UILoading)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UILoading), null);
-        var screen = root.Add<UILoading>();
-        screen.UIType = EUITYPE.UILoading;
-        screen.UILevelType = EUILEVELTYPE.Main;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
-        var t = root.Transform;
+        var screen = ScreenRoot.Screen<UILoading>(EUITYPE.UILoading, EUILEVELTYPE.Main, EUIOUTTYPE.Destroy);
+        var t = screen.Transform;
         UiTheme.Background(t);
 
         var title = UiTheme.Label(t, "Rope Mouse", 104, new Vector2(700, 140), new Vector2(0, 484));
@@ -42,7 +38,7 @@ public sealed partial class UILoading
         Agreement(t, screen);
         screen.objInfo = Info(t);
         Dialog(t, screen);
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>A cheese on a rope swinging gently under the title, in a ring of slowly turning stars.</summary>

@@ -16,14 +16,9 @@ public sealed partial class UIFiveStar
     [ScreenTemplate(EUITYPE.UIFiveStar)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIFiveStar), null);
-        root.AddImage(Color.Black with { A = 0.6f });
-        var screen = root.Add<UIFiveStar>();
-        screen.UIType = EUITYPE.UIFiveStar;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UIFiveStar>(EUITYPE.UIFiveStar, 0.6f);
 
-        var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(620, 700), new Vector2(0, 20));
+        var panel = UiTheme.Panel(screen.Transform, "transBg", new Vector2(620, 700), new Vector2(0, 20));
         screen.transBg = panel.Transform;
         var t = panel.Transform;
 
@@ -46,7 +41,7 @@ public sealed partial class UIFiveStar
         screen.btnFeedback = UiTheme.Button(t, "Feedback", Palette.Blue, new Vector2(360, 110), new Vector2(0, -220)).LocalizeCaption();
         screen.btnFeedback.GameObject.Name = "btnFeedback";
         screen.btnClose = UiTheme.CloseButton(t, new Vector2(280, 320));
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>A dim star with the lit one over it, shown while the toggle is on.</summary>

@@ -28,14 +28,9 @@ public sealed partial class UIRedeemHelp
     [ScreenTemplate(EUITYPE.UIRedeemHelp)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIRedeemHelp), null);
-        root.AddImage(Color.Black with { A = 0.6f });
-        var screen = root.Add<UIRedeemHelp>();
-        screen.UIType = EUITYPE.UIRedeemHelp;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UIRedeemHelp>(EUITYPE.UIRedeemHelp, 0.6f);
 
-        var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(680, 1080), Vector2.Zero);
+        var panel = UiTheme.Panel(screen.Transform, "transBg", new Vector2(680, 1080), Vector2.Zero);
         screen.transBg = panel.Transform;
         var t = panel.Transform;
         UiTheme.TitleRibbon(t, TitleKey, Palette.Blue, new Vector2(400, 100), new Vector2(0, 510));
@@ -50,6 +45,6 @@ public sealed partial class UIRedeemHelp
 
         screen.btnContactUs = UiTheme.Button(t, ContactKey, Palette.Orange, new Vector2(340, 104), new Vector2(0, -460)).LocalizeCaption();
         screen.btnContactUs.GameObject.Name = "btnContactUs";
-        return root.GameObject;
+        return screen.GameObject;
     }
 }

@@ -23,14 +23,9 @@ public sealed partial class UIReward
     [ScreenTemplate(EUITYPE.UIReward)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIReward), null);
-        root.AddImage(Color.Black with { A = 0.6f });
-        var screen = root.Add<UIReward>();
-        screen.UIType = EUITYPE.UIReward;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UIReward>(EUITYPE.UIReward, 0.6f);
 
-        var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(640, 900), new Vector2(0, 30));
+        var panel = UiTheme.Panel(screen.Transform, "transBg", new Vector2(640, 900), new Vector2(0, 30));
         screen.transBg = panel.Transform;
         var t = panel.Transform;
 
@@ -41,7 +36,7 @@ public sealed partial class UIReward
         RewardRow(screen, t);
         Dial(screen, t);
         Buttons(screen, t);
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>The reward: its currency icon and amount, over a burst that lights up when a claim is made.</summary>

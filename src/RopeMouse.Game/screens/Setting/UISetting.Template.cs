@@ -15,14 +15,9 @@ public sealed partial class UISetting
     [ScreenTemplate(EUITYPE.UISetting)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UISetting), null);
-        root.AddImage(Color.Black with { A = 0.6f });
-        var screen = root.Add<UISetting>();
-        screen.UIType = EUITYPE.UISetting;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UISetting>(EUITYPE.UISetting, 0.6f);
 
-        var panel = UiTheme.Panel(root.Transform, "transBg", PanelSize, new Vector2(0, 20));
+        var panel = UiTheme.Panel(screen.Transform, "transBg", PanelSize, new Vector2(0, 20));
         screen.transBg = panel.Transform;
         var t = panel.Transform;
 
@@ -36,7 +31,7 @@ public sealed partial class UISetting
         screen.btnPrivacy = LinkButton(t, "Privacy Policy", "btnPrivacy", Palette.Blue, new Vector2(270, 88), new Vector2(-140, -180));
         screen.btnTerms = LinkButton(t, "Terms Of Use", "btnTerms", Palette.Blue, new Vector2(270, 88), new Vector2(140, -180));
         screen.btnContact = LinkButton(t, "Contact Us", "btnContact", Palette.Orange, new Vector2(360, 96), new Vector2(0, -310));
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>A well with the setting's picture, its name and an on/off switch; returns the switch.</summary>

@@ -25,15 +25,10 @@ public sealed partial class UITimeBonus
     [ScreenTemplate(EUITYPE.UITimeBonus)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UITimeBonus), null);
-        var screen = root.Add<UITimeBonus>();
-        screen.UIType = EUITYPE.UITimeBonus;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
-        screen.imgMask = root.AddImage(Color.Black with { A = 0 });
-        screen.imgMask.RaycastTarget = true;
+        var screen = ScreenRoot.Popup<UITimeBonus>(EUITYPE.UITimeBonus, 0);
+        screen.imgMask = ScreenRoot.Dim(screen);
 
-        var bg = Ui.Create("transBg", root.Transform, new Vector2(700, 1100));
+        var bg = Ui.Create("transBg", screen.Transform, new Vector2(700, 1100));
         screen.transBg = bg.Transform;
         var t = bg.Transform;
 
@@ -48,7 +43,7 @@ public sealed partial class UITimeBonus
         Title(screen, t);
         RewardBlock(screen, t);
         Buttons(screen, t);
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>Shown once the lid is off: a burst at the box's mouth and the Robux gem floating up out of it (child 1).</summary>

@@ -23,14 +23,10 @@ public sealed partial class UITop
     [ScreenTemplate(EUITYPE.UITop)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UITop), null);
-        var screen = root.Add<UITop>();
-        screen.UIType = EUITYPE.UITop;
-        screen.UILevelType = EUILEVELTYPE.Middle;
-        screen.UIOutType = EUIOUTTYPE.Hide;
-        Mask(screen, root.Transform);
+        var screen = ScreenRoot.Screen<UITop>(EUITYPE.UITop, EUILEVELTYPE.Middle, EUIOUTTYPE.Hide);
+        Mask(screen, screen.Transform);
 
-        var bar = Ui.Create("Bar", root.Transform, new Vector2(Canvas.ReferenceSize.X, Height));
+        var bar = Ui.Create("Bar", screen.Transform, new Vector2(Canvas.ReferenceSize.X, Height));
         bar.Anchor = new Vector2(0.5f, 1);
         bar.Pivot = new Vector2(0.5f, 1);
         var row = Ui.Create("Row", bar.Transform, new Vector2(Canvas.ReferenceSize.X, Height)).Transform;
@@ -47,8 +43,8 @@ public sealed partial class UITop
         screen.btnHome.GameObject.Name = "btnHome";
         screen.btnHome.GameObject.SetActive(false);
 
-        Pieces(screen, root.Transform);
-        return root.GameObject;
+        Pieces(screen, screen.Transform);
+        return screen.GameObject;
     }
 
     /// <summary>Child 0 the bar, child 1 the star badge with the level number, where experience lands.</summary>

@@ -18,14 +18,9 @@ public sealed partial class UIUserData
     [ScreenTemplate(EUITYPE.UIUserData)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIUserData), null);
-        root.AddImage(Color.Black with { A = 0.6f });
-        var screen = root.Add<UIUserData>();
-        screen.UIType = EUITYPE.UIUserData;
-        screen.UILevelType = EUILEVELTYPE.Pop;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Popup<UIUserData>(EUITYPE.UIUserData, 0.6f);
 
-        var panel = UiTheme.Panel(root.Transform, "transBg", new Vector2(640, 720), new Vector2(0, 40));
+        var panel = UiTheme.Panel(screen.Transform, "transBg", new Vector2(640, 720), new Vector2(0, 40));
         screen.transBg = panel.Transform;
         var t = panel.Transform;
         UiTheme.TitleRibbon(t, TitleKey, Palette.Blue, new Vector2(460, 100), new Vector2(0, 350));
@@ -54,7 +49,7 @@ public sealed partial class UIUserData
 
         UiTheme.Label(t, StaysHereKey, 24, new Vector2(560, 70), new Vector2(0, -140), Palette.TextSoft).Localize();
         screen.btnSubmit = UiTheme.Button(t, "Submit", Palette.Green, new Vector2(320, 110), new Vector2(0, -262)).LocalizeCaption();
-        return root.GameObject;
+        return screen.GameObject;
     }
 
     /// <summary>A toggle with its icon and caption; a ring shows round the icon while it is on.</summary>

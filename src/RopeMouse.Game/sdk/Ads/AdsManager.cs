@@ -7,7 +7,8 @@ using RopeMouse.Game.Sdk.Ads.Positions;
 
 /// <summary>
 /// Maps the slots screens name to the configured native positions. Every configured entry whose
-/// "adsName" is the slot's name acts, in list order; a slot with no entry does nothing.
+/// "adsName" is the slot's name acts, in list order; a slot with no entry shows nothing: its
+/// interstitial request goes on at once, its rewarded request fails at once.
 /// </summary>
 public static class AdsManager
 {
@@ -147,7 +148,7 @@ public static class AdsManager
 
     /// <summary>
     /// Asks each matching interstitial to show, then grants <paramref name="rewardAction"/> at once,
-    /// shown or not — once per request, however many entries share the slot.
+    /// shown or not — once per request, however many entries share the slot, and also when none does.
     /// </summary>
     public static void OnAdClick(FullAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
     {
@@ -158,12 +159,14 @@ public static class AdsManager
             matched = true;
             GameRuntime.Log.Info("SDK>>>>播放全屏广告:" + type);
         }
-        if (matched) rewardAction?.Invoke();
+        if (!matched) GameRuntime.Log.Warning("SDK>>>>no interstitial position for slot " + type + ": the game goes on without one");
+        rewardAction?.Invoke();
     }
 
     /// <summary>
     /// Asks each matching rewarded position to show. The request settles once: the first reward or
-    /// failure reported by any of them runs its action, later ones are dropped.
+    /// failure reported by any of them runs its action, later ones are dropped. A slot without a
+    /// position (or a request before the positions are built) fails at once.
     /// </summary>
     public static void OnAdClick(RewardAdsType type, Action? rewardAction, Action? failAction, AdEvent? adEvent)
     {
@@ -174,10 +177,18 @@ public static class AdsManager
             settled = true;
             action?.Invoke();
         }
+        var matched = false;
         foreach (var rewardAd in Matching(S.RewardAds, Ads?.RewardAds, type.ToString()))
         {
+            matched = true;
             rewardAd.Load2ShowRewardAd(() => Settle(rewardAction), () => Settle(failAction), adEvent);
             GameRuntime.Log.Info("SDK>>>>播放激励广告:" + type);
+        }
+        // Nothing will ever report back, so the caller would wait for ever.
+        if (!matched)
+        {
+            GameRuntime.Log.Warning("SDK>>>>no rewarded position for slot " + type + ": the request fails");
+            Settle(failAction);
         }
     }
 

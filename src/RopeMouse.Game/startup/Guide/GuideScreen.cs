@@ -108,23 +108,19 @@ public abstract class GuideScreen : UIBase
     /// <summary>The shared parts of a guide's template: mask, message panel and hand, hidden until a step shows them.</summary>
     protected static T BuildParts<T>(EUITYPE type, string message) where T : GuideScreen, new()
     {
-        var root = Ui.CreateStretched(type.ToString(), null);
-        var screen = root.Add<T>();
-        screen.UIType = type;
-        screen.UILevelType = EUILEVELTYPE.Tip;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Screen<T>(type, EUILEVELTYPE.Tip, EUIOUTTYPE.Destroy);
 
-        var mask = Ui.CreateStretched("objMask", root.Transform).Add<GuideMask>();
+        var mask = Ui.CreateStretched("objMask", screen.Transform).Add<GuideMask>();
         mask.Color = Color.Black with { A = 0 };
         mask.GameObject.SetActive(false);
         screen.objMask = mask;
 
-        var panel = UiTheme.Panel(root.Transform, "objMsg", MessageSize, Vector2.Zero);
+        var panel = UiTheme.Panel(screen.Transform, "objMsg", MessageSize, Vector2.Zero);
         var label = UiTheme.Label(panel.Transform, message, 34, MessageSize - new Vector2(48, 28), Vector2.Zero);
         screen.txtMsg = label.Localize().GetComponent<LocalizationText>();
         panel.GameObject.SetActive(false);
 
-        var hand = Ui.Create("btnGuide", root.Transform, new Vector2(HandSize, HandSize));
+        var hand = Ui.Create("btnGuide", screen.Transform, new Vector2(HandSize, HandSize));
         // The fingertip sits near the icon's top: the icon hangs below the object's origin.
         var icon = UiTheme.IconImage(hand.Transform, Icon.PointingHand, HandSize, new Vector2(10, -HandSize * 0.42f));
         icon.GameObject.AddComponent<GuideHandTap>();

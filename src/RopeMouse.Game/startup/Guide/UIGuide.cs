@@ -9,14 +9,16 @@ using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Screens.Store;
+using RopeMouse.Game.Screens.UserData;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.Main;
 
 /// <summary>
-/// The first-run guide over the main screen: with the fun switch on it shows the redeem page and
-/// leads back to the map by the home tab; in every case it ends on the first stage card's Play
-/// button, and the level it starts closes the guide. It stores nothing: the in-level screen stores
-/// "Guide" when its first hint goes.
+/// The first-run guide over the main screen: with the fun switch on it shows the redeem page, leads
+/// the player through the user badge into the user-data screen and its name field, shows the
+/// redemption targets and leads back to the map by the home tab; in every case it ends on the first
+/// stage card's Play button, and the level it starts closes the guide. It stores nothing: the
+/// in-level screen stores "Guide" when its first hint goes.
 /// </summary>
 public sealed class UIGuide : GuideScreen
 {
@@ -24,6 +26,8 @@ public sealed class UIGuide : GuideScreen
     public const string PlayKey = "Now play the game to get more Robux!";
     public const string TargetsKey = "Meet redemption conditions to get free Robux";
     public const int TileCount = 3;
+    public static readonly Vector2 BadgeMessageOffset = new(0, -200);
+    public static readonly Vector2 NameMessageOffset = new(0, -420);
 
     /// <summary>Room above the first target when the redeem page is scrolled to show them.</summary>
     public const float TargetsTop = 330;
@@ -76,9 +80,50 @@ public sealed class UIGuide : GuideScreen
         // With the fun switch off there is no redeem page to show: the map stays where the card is.
         if (fun && main.tlgRedeem is { } redeem) redeem.IsOn = true;
         yield return new WaitForSeconds(0.5f);
-        if (tiles.Count > 0) yield return Targets(main.store!, tiles);
+        if (fun && main.store?.userItem is { btnEdit: { } edit } badge) yield return UserName(badge, edit);
+        // The switch may have closed while the player was on the user-data screen: the redeem page is gone then.
+        fun = fun && SDKManager.IsFunOpen();
+        if (fun && tiles.Count > 0) yield return Targets(main.store!, tiles);
         if (fun && main.tlgHome is { } home && main.objBottom is { } bottom) yield return HomeTab(main, home, bottom);
         FirstLevel(main, fun);
+    }
+
+    /// <summary>
+    /// The badge's edit button opens the user-data screen; there the hand shows the name field until
+    /// a name is typed, and the guide goes on once the screen has closed, however it closed (Submit,
+    /// its close button, Escape). The waits follow the screen manager, so they hold for a screen that
+    /// is parked as well as one that is destroyed.
+    /// </summary>
+    private IEnumerator UserName(UserItem badge, Button edit)
+    {
+        var screens = UIManager.Instance;
+        var row = badge.GetComponent<RectTransform>()!;
+        SetMaskFade(fade);
+        PointAt(edit.GetComponent<RectTransform>(), [row]);
+        Say(UIUserData.InviteKey, row, BadgeMessageOffset);
+        WaitsAt("user badge");
+        yield return new WaitUntil(() => screens.IsOpen(EUITYPE.UIUserData) || !SDKManager.IsFunOpen());
+        PointAt(null);
+        HideMessage();
+        SetMaskFade(0);
+        if (!screens.IsOpen(EUITYPE.UIUserData)) yield break;
+        // The screen's panel springs open first.
+        yield return new WaitForSeconds(0.5f);
+        if (World.FindObjectOfType<UIUserData>() is { ifName: { } field, transBg: { } panel } form && screens.IsOpen(EUITYPE.UIUserData))
+        {
+            SetMaskFade(fade);
+            Say(UIUserData.PlaceholderKey, form.GetComponent<RectTransform>()!, NameMessageOffset);
+            PointAt(field.GetComponent<RectTransform>(), [panel.GetComponent<RectTransform>()!]);
+            isInStore = true;
+            WaitsAt("user name");
+            yield return new WaitUntil(() => !string.IsNullOrWhiteSpace(field.Value) || !screens.IsOpen(EUITYPE.UIUserData));
+            isInStore = false;
+            PointAt(null);
+            HideMessage();
+            SetMaskFade(0);
+        }
+        yield return new WaitUntil(() => !screens.IsOpen(EUITYPE.UIUserData));
+        yield return new WaitForSeconds(0.25f);
     }
 
     /// <summary>The redemption targets pop in one after the other, the last first, and a tap anywhere goes on.</summary>

@@ -28,13 +28,9 @@ public sealed partial class UIGame
     [ScreenTemplate(EUITYPE.UIGame)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIGame), null);
-        var screen = root.Add<UIGame>();
-        screen.UIType = EUITYPE.UIGame;
-        screen.UILevelType = EUILEVELTYPE.Main;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
+        var screen = ScreenRoot.Screen<UIGame>(EUITYPE.UIGame, EUILEVELTYPE.Main, EUIOUTTYPE.Destroy);
 
-        var top = Ui.Create("Top", root.Transform, new Vector2(Canvas.ReferenceSize.X, 150));
+        var top = Ui.Create("Top", screen.Transform, new Vector2(Canvas.ReferenceSize.X, 150));
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
         top.AnchoredPosition = new Vector2(0, -TopBarHeight);
@@ -43,10 +39,10 @@ public sealed partial class UIGame
         screen.btnReplay = IconButton(row, "btnReplay", Palette.Blue, new Vector2(104, 104), new Vector2(-298, 0), UIGameIcons.Replay);
         StagePanel(screen, row);
         screen.btnSkip = SkipButton(row);
-        screen.objHandle = UIGameSwipeHint.Build(root.Transform);
-        screen.btnHint = HintButton(root.Transform);
-        screen.hintGhost = HintGhost.Build(root.Transform);
-        return root.GameObject;
+        screen.objHandle = UIGameSwipeHint.Build(screen.Transform);
+        screen.btnHint = HintButton(screen.Transform);
+        screen.hintGhost = HintGhost.Build(screen.Transform);
+        return screen.GameObject;
     }
 
     private static void StagePanel(UIGame screen, Transform row)

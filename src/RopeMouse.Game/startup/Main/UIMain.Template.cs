@@ -25,21 +25,17 @@ public sealed partial class UIMain
     [ScreenTemplate(EUITYPE.UIMain)]
     public static GameObject Build()
     {
-        var root = Ui.CreateStretched(nameof(EUITYPE.UIMain), null);
-        var screen = root.Add<UIMain>();
-        screen.UIType = EUITYPE.UIMain;
-        screen.UILevelType = EUILEVELTYPE.Main;
-        screen.UIOutType = EUIOUTTYPE.Destroy;
-        UiTheme.Background(root.Transform);
+        var screen = ScreenRoot.Screen<UIMain>(EUITYPE.UIMain, EUILEVELTYPE.Main, EUIOUTTYPE.Destroy);
+        UiTheme.Background(screen.Transform);
 
-        var panel = Ui.CreateStretched("rectPanel", root.Transform);
+        var panel = Ui.CreateStretched("rectPanel", screen.Transform);
         screen.rectPanel = panel;
         var map = MapPage(screen, panel.Transform);
         RedeemPage(screen, panel.Transform);
-        BottomBar(screen, root.Transform);
+        BottomBar(screen, screen.Transform);
         Gifts(screen, map);
-        UIGM.AddTo(root.Transform);
-        return root.GameObject;
+        UIGM.AddTo(screen.Transform);
+        return screen.GameObject;
     }
 
     private static Transform MapPage(UIMain screen, Transform panel)
