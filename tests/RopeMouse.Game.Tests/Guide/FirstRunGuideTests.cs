@@ -46,6 +46,8 @@ public sealed class FirstRunGuideTests
         Assert.Equal(UIUserData.PlaceholderKey, guide.txtMsg!.Key);
         Assert.True(HoleHolds(guide, form.ifName) && HoleHolds(guide, form.btnSubmit!) && HoleHolds(guide, form.btnClose!));
         Assert.True(guide.objMask!.GameObject.ActiveSelf);
+        // The guide lies over the popup: outside the hole its cover takes the pointer, not the popup's dim.
+        Assert.IsType<GuideMask>(game.World.GetSystem<UiEventSystem>()!.RaycastAt(new Vector2(375, 150)));
         return form;
     }
 
