@@ -7,6 +7,7 @@ using RopeMouse.Game.Framework.Hub;
 using RopeMouse.Game.Screens.DailyBox;
 using RopeMouse.Game.Screens.TimeBonus;
 using RopeMouse.Game.Tests.Hub;
+using RopeMouse.Game.Tests.Sdk;
 
 public sealed class DailyBoxTests
 {
@@ -167,5 +168,25 @@ public sealed class DailyBoxTests
         second.Run(5.5);
         Assert.True(box.CanClick);
         Assert.True(box.objOpen!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(DaylightChange.SpringForward)]
+    [InlineData(DaylightChange.FallBack)]
+    public void The_box_waits_24_real_hours_across_a_daylight_saving_change(DaylightChange change)
+    {
+        var claimed = FakeWallClock.NoonBefore(change);
+        // Stored as an older run wrote it: the local wall time of the claim.
+        using var game = new GiftGame(p => p.SetString(GameData.DailyBox, DailyBoxRecord.Format(claimed.DateTime)), claimed, zone: FakeWallClock.SummerTime);
+        var box = game.DailyBox;
+
+        game.Clock.Advance(23.5 * 3600);
+        box.Refresh();
+        Assert.False(box.CanClick);
+        Assert.Equal(1800, box.SecondsLeft);
+
+        game.Clock.Advance(0.5 * 3600);
+        box.Refresh();
+        Assert.True(box.CanClick);
     }
 }

@@ -21,9 +21,9 @@ internal sealed class GiftGame : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 10, 0, 0, TimeSpan.FromHours(1));
 
-    public GiftGame(Action<IPreferenceStore>? stored = null, DateTimeOffset? now = null, bool fun = true)
+    public GiftGame(Action<IPreferenceStore>? stored = null, DateTimeOffset? now = null, bool fun = true, TimeZoneInfo? zone = null)
     {
-        Clock = new FakeWallClock(now ?? Start);
+        Clock = new FakeWallClock(now ?? Start, zone);
         Home = new HomeGame(fun, ads: true, stored: prefs =>
         {
             WallClock.Current = Clock;

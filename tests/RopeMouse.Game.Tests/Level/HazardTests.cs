@@ -193,6 +193,27 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void A_knife_drops_the_moment_a_mouse_walking_to_the_cheese_comes_under_it()
+    {
+        using var scene = new LevelScene().Ground()
+            .Cheese(new Vector2(4, LevelScene.GroundTop + 0.38f))
+            .Add(HazardPieces.Knife("Knife", new Vector2(0, 2)))
+            .Mouse(new Vector2(-3, MouseY + 0.2f))
+            .Load();
+        var knife = scene.Get<Knife>("Knife");
+        var mouse = scene.TheMouse;
+        mouse.ChangeState(STATE.AIR);
+        scene.Until(() => mouse.CurState == STATE.GROUND, timeout: 2);
+        Assert.False(knife.isUse);
+
+        // It looks straight down, so it drops as the walking mouse reaches the line below it; a mouse
+        // walking on may be past before the blade lands.
+        scene.Until(() => knife.isUse || mouse.Transform.Position.X > 1, timeout: 3);
+        Assert.True(knife.isUse, $"the mouse walked under the knife to x = {mouse.Transform.Position.X}");
+        Assert.InRange(mouse.Transform.Position.X, -0.6f, 0.3f);
+    }
+
+    [Fact]
     public void A_knife_drops_on_a_mouse_passing_below_and_then_stops_looking()
     {
         using var scene = new LevelScene().Ground()

@@ -43,10 +43,18 @@ public static class WallClock
     /// no date at all (not a number, or outside the years 100 to 9999). A local time that a daylight-saving
     /// change repeats is taken as standard time.
     /// </summary>
-    public static DateTimeOffset? FromLocalOADate(double oaDate)
+    public static DateTimeOffset? FromLocalOADate(double oaDate) => IsOADate(oaDate) ? FromLocal(DateTime.FromOADate(oaDate)) : null;
+
+    /// <summary>
+    /// The instant a stored local date and time stands for, by the clock's time zone; null when that instant
+    /// falls outside the calendar. A local time that a daylight-saving change repeats is taken as standard time.
+    /// </summary>
+    public static DateTimeOffset? FromLocal(DateTime local)
     {
-        if (!IsOADate(oaDate)) return null;
-        var local = DateTime.SpecifyKind(DateTime.FromOADate(oaDate), DateTimeKind.Unspecified);
-        return new DateTimeOffset(local, Current.Zone.GetUtcOffset(local));
+        local = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        var offset = Current.Zone.GetUtcOffset(local);
+        var utcTicks = local.Ticks - offset.Ticks;
+        if (utcTicks < DateTime.MinValue.Ticks || utcTicks > DateTime.MaxValue.Ticks) return null;
+        return new DateTimeOffset(local, offset);
     }
 }

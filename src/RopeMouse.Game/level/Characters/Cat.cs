@@ -123,6 +123,8 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
     /// <summary>Caught by a cage or a door: stands still facing the camera, for good.</summary>
     public void Catch()
     {
+        // A dead cat is past catching: it stays as its death left it.
+        if (_CurState == STATE.DIE) return;
         StopPatrol();
         _isCatched = true;
         ChangeState(STATE.IDLE);

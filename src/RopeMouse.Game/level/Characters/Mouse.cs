@@ -155,6 +155,8 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
         AudioManager.Instance.PlaySound("OnGround");
         Util.Instance.Vibrate(10);
         Play("ground");
+        // A landing replaces a walk still to start (landed, then through a door) or under way: one walk at a time.
+        _tweener?.Kill();
         _tweener = Util.Instance.Delay2Do(LandPause, walk);
     }
 

@@ -66,7 +66,7 @@ public sealed partial class DailyBoxItem : ComponentEx
         btnAds?.OnClick.RemoveListener(LookAds);
     }
 
-    private static DateTime Now => WallClock.Current.Now.DateTime;
+    private static DateTimeOffset Now => WallClock.Current.Now;
 
     /// <summary>Reads the stored claim: counts down what is left, or gets the box ready.</summary>
     public void Refresh()

@@ -8,27 +8,18 @@ using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Tests.Sdk;
 
 /// <summary>
-/// The balances and orders on a fake calendar clock in a zone with daylight saving (a spring change on
-/// 29 March 2026 at 02:00 to 03:00, an autumn change on 25 October 2026 at 03:00 back to 02:00), and a
+/// The balances and orders on a fake calendar clock in a zone with daylight saving
+/// (<see cref="FakeWallClock.SummerTime"/>), and a
 /// settable SDK ad count. <see cref="Relaunch"/> starts the app again over the same store: the local
 /// bridge's ad count starts at 0 again.
 /// </summary>
 internal sealed class OrderGame : IDisposable
 {
-    public static readonly TimeZoneInfo SummerTimeZone = TimeZoneInfo.CreateCustomTimeZone(
-        "test summer time", TimeSpan.FromHours(1), "test", "test standard", "test summer",
-        [
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        ]);
-
     private TestGame _game;
 
     public OrderGame(DateTimeOffset? start = null)
     {
-        Clock = new FakeWallClock(start ?? Local(2026, 3, 10, 12), SummerTimeZone);
+        Clock = new FakeWallClock(start ?? FakeWallClock.InSummerTime(2026, 3, 10, 12), FakeWallClock.SummerTime);
         _game = new TestGame();
         Attach();
     }
@@ -39,13 +30,6 @@ internal sealed class OrderGame : IDisposable
     public TestGame Game => _game;
     public DataManager Data => DataManager.Instance;
     public List<OrderData> Orders => Data.allOrders.robuxOrderDatas;
-
-    /// <summary>A local time of the test zone.</summary>
-    public static DateTimeOffset Local(int year, int month, int day, int hour, int minute = 0)
-    {
-        var local = new DateTime(year, month, day, hour, minute, 0);
-        return new DateTimeOffset(local, SummerTimeZone.GetUtcOffset(local));
-    }
 
     public void Relaunch()
     {

@@ -4,6 +4,7 @@ using RopeMouse.Game.Economy.Currency;
 using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Tests.Sdk;
 
 public sealed class OrderLifeTests
 {
@@ -66,15 +67,12 @@ public sealed class OrderLifeTests
         Assert.Equal(2, Seen(game, game.Orders.Single()));
     }
 
-    public enum Change { SpringForward, FallBack }
-
     [Theory]
-    [InlineData(Change.SpringForward)]
-    [InlineData(Change.FallBack)]
-    public void A_red_order_has_24_real_hours_across_a_daylight_saving_change(Change change)
+    [InlineData(DaylightChange.SpringForward)]
+    [InlineData(DaylightChange.FallBack)]
+    public void A_red_order_has_24_real_hours_across_a_daylight_saving_change(DaylightChange change)
     {
-        var start = change == Change.SpringForward ? OrderGame.Local(2026, 3, 28, 12) : OrderGame.Local(2026, 10, 24, 12);
-        using var game = new OrderGame(start);
+        using var game = new OrderGame(FakeWallClock.NoonBefore(change));
         var order = game.Data.MakeOrder(OrderTarget.Level)!;
 
         game.Clock.Advance(23.5 * 3600);
@@ -107,7 +105,7 @@ public sealed class OrderLifeTests
     [Fact]
     public void A_yellow_order_takes_twenty_ads_a_day_and_has_them_again_after_midnight()
     {
-        using var game = new OrderGame(OrderGame.Local(2026, 3, 10, 23));
+        using var game = new OrderGame(FakeWallClock.InSummerTime(2026, 3, 10, 23));
         game.Orders.Add(new OrderData { state = OrderEnum.yellow, startTime = WallClock.LocalOADate });
         for (var i = 0; i < 25; i++) game.Data.WatchedReduceTimeAd(0);
         var order = game.Orders[0];

@@ -99,6 +99,30 @@ public sealed class CapTests
         Assert.InRange(v.Y, expected.Y - 0.3f, expected.Y + 0.01f);
     }
 
+    [Fact]
+    public void A_mouse_still_on_its_rope_comes_out_of_the_other_cap_without_it_and_the_rope_is_cut()
+    {
+        var pin = InAt + new Vector2(0, 3);
+        using var scene = new LevelScene().Ground()
+            .Add(PortalPieces.Portal("Portal", new CapPlan(InAt), new CapPlan(OutAt, 90, Strength)))
+            .Mouse(InAt + new Vector2(-1.5f, 0.5f))
+            .RopeToMouse("rope", pin, InAt + new Vector2(-1.5f, 0.5f))
+            .Load();
+        var mouse = scene.TheMouse;
+        Assert.NotEmpty(mouse.Joints);
+
+        mouse.Body!.Position = InAt;
+        scene.Until(() => mouse.CurState == STATE.JUMP, timeout: 0.5);
+        Assert.True(Vector2.Distance(Xy(mouse.Transform.Position), OutAt) < 0.3f, "carried to the other cap");
+        Assert.Empty(mouse.Joints);
+        Assert.Equal(2, scene.Rope("rope").NodeCollects.Count);
+
+        // Nothing pulls it back towards the pin: it flies up out of the other cap.
+        scene.Host.RunSeconds(0.3);
+        Assert.True(mouse.Transform.Position.Y > OutAt.Y + 0.3f, $"at {mouse.Transform.Position}, pulled back by the rope");
+        Assert.True(Vector2.Distance(Xy(mouse.Transform.Position), InAt) > 3, "not back through the first cap");
+    }
+
     public static TheoryData<int, float> Shots => new()
     {
         // shot kind, the way the exit cap opens (degrees)

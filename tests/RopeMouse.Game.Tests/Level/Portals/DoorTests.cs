@@ -82,6 +82,41 @@ public sealed class DoorTests
     }
 
     [Fact]
+    public void A_mouse_through_a_door_before_its_walk_started_walks_once_from_its_landing_at_the_exit()
+    {
+        using var scene = Scene();
+        var mouse = scene.TheMouse;
+        mouse.ChangeState(STATE.AIR);
+        scene.Until(() => mouse.CurState == STATE.GROUND, timeout: 2);
+        scene.Host.RunSeconds(0.2);
+        mouse.Body!.Position = new Vector2(EntryFoot.X, mouse.Body.Position.Y);
+        scene.Until(() => mouse.CurState == STATE.NONE, timeout: 1.5);
+        scene.Until(() => mouse.CurState == STATE.GROUND, timeout: 1);
+        var landed = mouse.Transform.Position.X;
+
+        // The walk the first landing had pending is replaced by this landing's: it waits its pause first.
+        scene.Host.RunSeconds(0.4);
+        Assert.Equal(landed, mouse.Transform.Position.X, 2);
+        scene.Host.RunSeconds(0.5);
+        Assert.True(mouse.Transform.Position.X > landed + 0.5f, "and then walks to the cheese");
+    }
+
+    [Fact]
+    public void A_dead_cat_is_not_caught_by_a_door_and_keeps_its_pose()
+    {
+        using var scene = Scene();
+        var cat = scene.Get<Cat>("Cat");
+        cat.ChangeState(STATE.DIE);
+        var pose = cat.Transform.Rotation;
+
+        Facade.GetInstance().SendNotification(EventMessage.Door, DoorOf(scene, 2).Transform);
+
+        Assert.False(cat.IsCatched);
+        Assert.Equal(STATE.DIE, cat.CurState);
+        Assert.Equal(pose, cat.Transform.Rotation);
+    }
+
+    [Fact]
     public void The_cat_walks_through_a_door_and_the_door_stays_ready()
     {
         using var scene = new LevelScene().Ground()

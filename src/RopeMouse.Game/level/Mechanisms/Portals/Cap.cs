@@ -10,12 +10,13 @@ using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Level.Mechanisms.Hazards;
 using RopeMouse.Game.Level.Mechanisms.Launchers;
 using RopeMouse.Game.Level.Physics;
+using RopeMouse.Game.Level.Ropes;
 
 /// <summary>
 /// One of a pair of portal caps; each names the other. A cap opens along its local +y: what comes out
 /// of it leaves its middle that way. The mouse entering a cap comes out of the other one, its velocity
 /// replaced by the other cap's <see cref="Power"/> impulse; a ball or an arrow flies on out of the
-/// other at its own speed; then both caps cool down for a second of game time, so nothing bounces
+/// other at its own speed (a mouse still on ropes leaves them behind, cut); then both caps cool down for a second of game time, so nothing bounces
 /// straight back. A beam reaching into a cap continues out of the other as one copy the pair shares,
 /// for as long as that beam reaches in (cool-down or not: a beam is not a passer-by).
 /// </summary>
@@ -89,6 +90,7 @@ public sealed class Cap : ItemBase, ITriggerHandler2D, IBeamPortal
         if (go.CompareTag(Tags.Player) && go.GetComponentInParent<Mouse>() is { } mouse)
         {
             CoolBoth();
+            LeaveRopesBehind(mouse);
             mouse.ChangeState(STATE.JUMP);
             var exit = other.Mouth.Position;
             var root = mouse.Transform;
@@ -127,6 +129,22 @@ public sealed class Cap : ItemBase, ITriggerHandler2D, IBeamPortal
         copy.Destroy();
         objElectrity = null;
         if (other is not null) other.objElectrity = null;
+    }
+
+    /// <summary>
+    /// A mouse still hanging on ropes comes through without them, each cut at the mouse as a swipe would
+    /// cut it: carried through on its joints, it would be torn back across the level.
+    /// </summary>
+    private static void LeaveRopesBehind(Mouse mouse)
+    {
+        foreach (var joint in mouse.Joints.ToArray())
+        {
+            var node = joint.GameObject;
+            node.GetComponentInParent<Rope>()?.Cut(node);
+            joint.Enabled = false;
+            joint.Destroy();
+            mouse.RemoveJoint(joint);
+        }
     }
 
     private void CoolBoth()
