@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Levels;
 
 using System.Numerics;
+using RopeMouse.AssetPack;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Assets;
@@ -10,6 +11,7 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Sdk.Java;
+using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.InLevel.Hint;
 using RopeMouse.Game.Tests.Economy;
@@ -112,6 +114,29 @@ public sealed class HintTests : IDisposable
 
         Assert.True(screen.btnHint!.GameObject.ActiveSelf);
         Assert.Equal(HintBulbPlace.Spots[spot], screen.btnHint.GameObject.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void In_every_shipped_level_the_bulb_covers_neither_the_cheese_nor_the_mouse()
+    {
+        var folder = Repository.PathOf("assets/level");
+        var levels = Directory.GetFiles(folder, "Level*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToArray();
+        _scene = new PlayScene(levels, prepare: game => BundleWriter.Write(folder, GameManager.LevelPackage, BundleFolder.PathOf(game, GameManager.LevelPackage)));
+        _scene.Game.Host.Frame();
+        var camera = Camera.MainOf(_scene.World)!;
+
+        var covered = new List<string>();
+        foreach (var level in levels)
+        {
+            var template = AssetManager.Instance.LoadAsset<GameObject>(GameManager.LevelPackage, level)!;
+            var keepClear = HintBulbPlace.KeepClear(template, camera);
+            Assert.True(keepClear.Count >= 2, $"{level} has a cheese and a mouse");
+            var bulb = HintBulbPlace.AreaAt(HintBulbPlace.For(template, camera));
+            if (keepClear.Any(bulb.Overlaps)) covered.Add(level);
+        }
+
+        Assert.True(levels.Length > 90);
+        Assert.Empty(covered);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
-using RopeMouse.Game.Level.Characters;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Startup.InLevel.Hint;
@@ -27,10 +26,6 @@ public sealed partial class UIGame
         btnHint.GameObject.SetActive(shown);
     }
 
-    /// <summary>How far around its centre, in world units, each character's picture reaches.</summary>
-    private static readonly Vector2 CheeseReach = new(0.7f, 0.5f);
-    private static readonly Vector2 MouseReach = new(0.8f, 0.85f);
-
     /// <summary>
     /// Stands the bulb where it covers neither the level's cheese nor its mouse as the level starts. They
     /// are read from the level's template: the level itself arrives a moment after the notifications
@@ -40,17 +35,7 @@ public sealed partial class UIGame
     {
         if (Camera.MainOf(World) is not { } camera) return;
         if (AssetManager.Instance.LoadAsset<GameObject>(GameManager.LevelPackage, GameManager.Instance.CurLv) is not { } level) return;
-        var keepClear = new List<Rect>();
-        foreach (var cheese in level.GetComponentsInChildren<Cheese>(includeInactive: true)) keepClear.Add(OnScreen(camera, cheese.Transform.Position, CheeseReach));
-        foreach (var mouse in level.GetComponentsInChildren<Mouse>(includeInactive: true)) keepClear.Add(OnScreen(camera, mouse.Transform.Position, MouseReach));
-        bulb.AnchoredPosition = HintBulbPlace.Choose(keepClear);
-    }
-
-    private static Rect OnScreen(Camera camera, Vector3 centre, Vector2 reach)
-    {
-        var a = ToVector2(camera.WorldToScreenPoint(centre - new Vector3(reach, 0)));
-        var b = ToVector2(camera.WorldToScreenPoint(centre + new Vector3(reach, 0)));
-        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        bulb.AnchoredPosition = HintBulbPlace.For(level, camera);
     }
 
     private static HintPlan? HintPlanForCurrentLevel()
