@@ -13,7 +13,7 @@ namespace RopeMouse.Benchmarks.Levels;
 /// </summary>
 public class HazardLevelFrameBenchmarks : GameFrameBenchmarks
 {
-    [Params(LevelLabBenchmarks.BusiestLevel, "Level1007", "Level6", "Level1009")]
+    [Params(LevelLabBenchmarks.BusiestLevel, "Level1058", "Level15", "Level1044")]
     public string Level { get; set; } = LevelLabBenchmarks.BusiestLevel;
 
     [GlobalSetup]

@@ -13,8 +13,8 @@ namespace RopeMouse.Benchmarks.Levels;
 [ShortRunJob]
 public class LevelLabBenchmarks
 {
-    /// <summary>The shipped level with the most objects: three ropes, two irons, two cats.</summary>
-    public const string BusiestLevel = "Level1008";
+    /// <summary>The shipped level with the most objects: three ropes, two bombs, two cats.</summary>
+    public const string BusiestLevel = "Level1068";
 
     public const double GameSeconds = 10;
 

@@ -57,9 +57,6 @@ public sealed class Camera : Component
     /// <summary>The world point under screen (x, y) at depth z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => Projection.ScreenToWorld(screen);
 
-    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/> in any world (the game runs one world).</summary>
-    public static Camera? Main => RenderRegistry.FirstMainCamera();
-
     /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/> in <paramref name="world"/>.</summary>
     public static Camera? MainOf(World world) => world.GetSystem<RenderRegistry>()?.MainCamera;
 

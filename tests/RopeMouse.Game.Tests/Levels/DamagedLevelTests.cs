@@ -15,7 +15,7 @@ using RopeMouse.Game.Tests.Economy.Assets;
 /// </summary>
 public sealed class DamagedLevelTests
 {
-    private static readonly string[] Shipped = ["Level1", "Level2", "Level1001", "Level1005"];
+    private static readonly string[] Shipped = ["Level1", "Level2", "Level1016", "Level1048"];
 
     public static TheoryData<string> Levels => new(Shipped);
 

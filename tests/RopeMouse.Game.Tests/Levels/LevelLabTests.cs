@@ -13,11 +13,11 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     [InlineData("Level1", "1@0.5", LevelResult.Win)]
     // A cut too late for the meal to end within the time allowed decides nothing.
     [InlineData("Level1", "1@19", LevelResult.Undecided)]
-    // Level1004: the mouse before the iron; the cat sees it land and strikes.
-    [InlineData("Level1004", "1@0.5", LevelResult.Loss)]
-    // Level4: let go at the top of the swing and the mouse falls short of the shelf; it comes to rest
+    // Level1041: the mouse before the iron; the cat sees it land and strikes.
+    [InlineData("Level1041", "1@0.5", LevelResult.Loss)]
+    // Level25: let go at the top of the swing and the mouse falls short of the shelf; it comes to rest
     // on the floor below the cheese, and the level is given up.
-    [InlineData("Level4", "1@0.25", LevelResult.Loss)]
+    [InlineData("Level25", "1@0.25", LevelResult.Loss)]
     public void Cuts_play_out_as_the_game_plays_them(string level, string cuts, LevelResult result)
     {
         var search = new PlanSearch(shipped.Packages, level);
@@ -49,7 +49,7 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
     public void The_backdrop_is_in_the_scene_in_the_frame_the_level_arrives()
     {
         // The run stops in the frame the level arrived in; its Starts have not run yet.
-        var run = new LevelRun(shipped.Packages, "Level4");
+        var run = new LevelRun(shipped.Packages, "Level25");
 
         Assert.NotNull(run.LevelObject.GetComponentInChildren<RopeMouse.Game.Level.Scenery.Art.Backdrop>());
     }

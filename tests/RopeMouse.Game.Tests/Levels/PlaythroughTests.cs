@@ -39,7 +39,7 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
     }
 
     [Fact]
-    public void The_stage_one_script_wins_the_first_level_from_the_map_and_loses_the_second()
+    public void The_stage_one_script_wins_two_levels_from_the_map_and_loses_the_third()
     {
         var (world, won) = Game("stage1");
         var ready = new List<string>();
@@ -49,12 +49,11 @@ public sealed class PlaythroughTests(ShippedPackages shipped) : IClassFixture<Sh
         };
         StartScene.Build(world);
 
-        Play(world, "stage1-win-then-lose.txt", 60, 36);
+        Play(world, "stage1-win-then-lose.txt", 60, 56);
 
-        Assert.Equal(["Level1"], won);
-        Assert.Equal("Level1", ready[0]);
-        Assert.Equal("Level1001", ready[1]);
-        Assert.True(ready.Count > 2, "the lost level restarts by itself");
+        Assert.Equal(["Level1", "Level1001"], won);
+        Assert.Equal(["Level1", "Level1001", "Level1002"], ready.Take(3));
+        Assert.True(ready.Count > 3, "the lost level restarts by itself");
     }
 
     /// <summary>A fresh game on the shipped packages, and the levels won in it.</summary>

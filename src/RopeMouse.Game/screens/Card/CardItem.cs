@@ -257,7 +257,7 @@ public sealed class CardItem : ComponentEx
     {
         _tier = type % 3;
         if (imgIcon is not null) imgIcon.Sprite = Icons.Sprite(IsRobux(type) ? Icon.Robux : Icon.GoldCoin);
-        if (txtReward is not null) txtReward.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        if (txtReward is not null) txtReward.Value = "<size=32>+</size>" + amount.ToString(CultureInfo.InvariantCulture);
         SetFlip(_flip);
     }
 

@@ -13,8 +13,8 @@ using RopeMouse.Game.Sdk.Ads;
 
 /// <summary>
 /// The store page's order list: one view per order, newest first, coloured by state. Once a second
-/// while it exists it runs the orders' rules (<see cref="RefreshAllOrder"/>); every frame the page is
-/// on screen the yellow countdowns run. Each pool starts with its template view; a view is taken from
+/// while it exists it runs the orders' rules (<see cref="RefreshAllOrder"/>); every frame it is active
+/// the yellow countdowns run, on either tab of the main screen, as the page lives in the tab strip. Each pool starts with its template view; a view is taken from
 /// the pool of the state the order is in when the refresh starts, so a change shows from the next
 /// refresh on. Nothing in here throws out of a refresh: a fault is logged and the list goes on.
 /// </summary>
@@ -75,8 +75,8 @@ public sealed partial class StoreMgr : ComponentEx
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
+        Data.CountStoreTime(dt);
         var shown = IsPageShown();
-        if (shown) Data.CountStoreTime(dt);
         if (shown && !_wasShown) OnUIShow();
         _wasShown = shown;
         _untilRefresh -= dt;

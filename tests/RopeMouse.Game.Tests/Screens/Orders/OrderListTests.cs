@@ -28,14 +28,15 @@ public sealed class OrderListTests
         Assert.Equal("50/50", TextAt(red, "progressBg/adCount/Text"));
         Assert.Equal(OrderEnum.yellow, order.state);
 
-        // Yellow: the countdown runs only while the page is on screen, and coming back on screen offers its ad.
+        // Yellow: the countdown runs while the page is active, on screen or slid away; coming back on screen offers its ad.
         scene.Refresh();
         var yellow = scene.Views.Single();
         Assert.Equal("YellowOrder", yellow.Name);
         var counted = order.hasTime;
         scene.ShowPage(false);
         scene.Sdk.Host.RunSeconds(60);
-        Assert.Equal(counted, order.hasTime);
+        Assert.InRange(order.hasTime - counted, 59.9f, 60.1f);
+        counted = order.hasTime;
         var offered = scene.Sdk.Log.Lines.Count(l => l.Message.Contains("ReduceTime"));
         scene.ShowPage(true);
         scene.Sdk.Host.RunSeconds(60);
