@@ -32,7 +32,8 @@ public sealed class RecordingGraphics : IGraphics
         public override string ToString() => Label;
     }
 
-    public sealed record Quad(ITexture Texture, Rect Source, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft, Color Tint, BlendMode Blend)
+    /// <summary>A quad as asked for; <see cref="Target"/> is the render target it went into, null for the frame itself.</summary>
+    public sealed record Quad(ITexture Texture, Rect Source, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft, Color Tint, BlendMode Blend, IRenderTarget? Target = null)
     {
         public Vector2 Center => (TopLeft + TopRight + BottomRight + BottomLeft) / 4;
         public float Width => Vector2.Distance(TopLeft, TopRight);
@@ -46,6 +47,7 @@ public sealed class RecordingGraphics : IGraphics
     public sealed record Triangles(Vector2[] Vertices, Color[] Colors, BlendMode Blend);
 
     private readonly bool _records;
+    private readonly Stack<IRenderTarget> _targets = new();
     private BlendMode _blend;
 
     public RecordingGraphics() : this(records: true) { }
@@ -88,8 +90,16 @@ public sealed class RecordingGraphics : IGraphics
 
     public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension) => Texture("loaded");
     public IRenderTarget CreateRenderTarget(int width, int height) => Texture("target", width, height);
-    public void BeginTarget(IRenderTarget target, Color clear) { }
-    public void EndTarget() { }
+    /// <summary>Targets opened, with the colour each was cleared to, in order.</summary>
+    public List<(IRenderTarget Target, Color Clear)> TargetsBegun { get; } = new();
+
+    public void BeginTarget(IRenderTarget target, Color clear)
+    {
+        _targets.Push(target);
+        if (_records) TargetsBegun.Add((target, clear));
+    }
+
+    public void EndTarget() => _targets.TryPop(out _);
     public void SetBlendMode(BlendMode mode) => _blend = mode;
 
     public void PushClip(Rect rect)
@@ -102,7 +112,7 @@ public sealed class RecordingGraphics : IGraphics
     public void DrawTexturedQuad(ITexture texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
         QuadCount++;
-        if (_records) Calls.Add(new Quad(texture, source, topLeft, topRight, bottomRight, bottomLeft, tint, _blend));
+        if (_records) Calls.Add(new Quad(texture, source, topLeft, topRight, bottomRight, bottomLeft, tint, _blend, _targets.Count > 0 ? _targets.Peek() : null));
     }
 
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
@@ -124,6 +134,7 @@ public sealed class RecordingGraphics : IGraphics
         Calls.Clear();
         Lines.Clear();
         Clips.Clear();
+        TargetsBegun.Clear();
     }
 
     /// <summary>Draws one frame of the world and gives that frame's quads.</summary>

@@ -10,14 +10,22 @@ internal sealed class FrameTimes(int capacity)
 
     public int Count { get; private set; }
 
+    public int Capacity => _milliseconds.Length;
+
     public bool Full => Count == _milliseconds.Length;
 
     /// <summary>Called once a frame at the same point of the loop; the first call only starts the clock.</summary>
     public void Mark()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_last != 0 && !Full) _milliseconds[Count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        if (_last != 0) Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
         _last = now;
+    }
+
+    /// <summary>Records one length measured elsewhere.</summary>
+    public void Add(double milliseconds)
+    {
+        if (!Full) _milliseconds[Count++] = milliseconds;
     }
 
     /// <summary>The frames of both runs as one.</summary>

@@ -4,7 +4,8 @@ namespace RopeMouse.Engine.Raylib;
 
 /// <summary>
 /// Blend factors per mode, with alpha kept separate so off-screen targets end up with a
-/// correct coverage channel (plain alpha blending would square the source alpha).
+/// correct coverage channel (plain alpha blending would square the source alpha). Opaque turns
+/// blending off: the software rasteriser then writes pixels without reading the ones under them.
 /// </summary>
 internal static class RaylibBlending
 {
@@ -17,6 +18,14 @@ internal static class RaylibBlending
 
     public static void Apply(BlendMode mode)
     {
+        // Turning blending on or off is not part of raylib's batch: what is batched goes out first.
+        Rlgl.DrawRenderBatchActive();
+        if (mode == BlendMode.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
         switch (mode)
         {
             case BlendMode.Additive:

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -19,8 +20,11 @@ public sealed class RaylibGraphics : IGraphics
     private BlendMode _blend = BlendMode.Alpha;
     private int _batchMode = -1;
     private uint _batchTexture;
-    private int _drawCalls, _textureSwitches, _targetSwitches;
+    private int _drawCalls, _textureSwitches, _targetSwitches, _vertices;
+    private long _frameBegun;
     private double _pixelsFilled;
+    private Color? _pendingClear;
+    private WindowRegion? _pendingClearRegion;
 
     private readonly record struct TargetState(RaylibRenderTarget? Target, Rect[] Clips, BlendMode Blend);
 
@@ -36,16 +40,19 @@ public sealed class RaylibGraphics : IGraphics
         : _region is { } r ? new Vector2(r.Width, r.Height)
         : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
 
+    /// <summary>When set, every draw call of the frames that follow is added to it (to see what a frame is made of).</summary>
+    public List<BatchRecord>? BatchLog { get; set; }
+
     /// <summary>The counts of the last frame presented with <see cref="EndFrame"/>.</summary>
     public DrawStats LastFrame { get; private set; }
 
     public void BeginFrame(Color clear)
     {
-        (_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled) = (0, 0, 0, 0);
+        (_drawCalls, _textureSwitches, _targetSwitches, _vertices, _pixelsFilled) = (0, 0, 0, 0, 0);
+        _frameBegun = Stopwatch.GetTimestamp();
         Flushed();
         RL.BeginDrawing();
-        _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
-        RL.ClearBackground(ToRaylib(clear));
+        (_pendingClear, _pendingClearRegion) = (clear, null);
         // Quads may come mirrored (flipped sprites); winding is fixed per primitive, but be safe.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -59,22 +66,69 @@ public sealed class RaylibGraphics : IGraphics
         if (_region is not null) EndRegion();
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
+        ClearIfPending();
+        var presenting = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled);
+        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled, _vertices,
+            Stopwatch.GetElapsedTime(_frameBegun, presenting).TotalMilliseconds, Stopwatch.GetElapsedTime(presenting).TotalMilliseconds);
     }
 
     /// <summary>Raylib drew its batch: the next primitive starts a new draw call.</summary>
     private void Flushed() => _batchMode = -1;
 
-    private void Batch(DrawMode mode, uint texture, double pixels)
+    /// <summary>
+    /// Clears of the window (or its region) wait until something else touches it, so a clear that
+    /// the first quad would paint over entirely (<see cref="CoversPendingClear"/>) is never made:
+    /// under software GL a clear costs as much as filling the window.
+    /// </summary>
+    private void ClearIfPending()
+    {
+        if (_pendingClear is not { } color) return;
+        _pendingClear = null;
+        if (_pendingClearRegion is { } r)
+        {
+            RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+            RL.ClearBackground(ToRaylib(color));
+            RL.EndScissorMode();
+            _pixelsFilled += r.Width * (double)r.Height;
+        }
+        else
+        {
+            RL.ClearBackground(ToRaylib(color));
+            _pixelsFilled += RL.GetScreenWidth() * (double)RL.GetScreenHeight();
+        }
+        Flushed();
+    }
+
+    /// <summary>An opaque, upright quad over the whole target (with nothing clipped) leaves nothing of a clear to see.</summary>
+    private bool CoversPendingClear(Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft)
+    {
+        if (_blend != BlendMode.Opaque || _target is not null || _clips.Count > 0) return false;
+        var upright = topLeft.X == bottomLeft.X && topRight.X == bottomRight.X && topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y;
+        var min = Vector2.Min(topLeft, bottomRight);
+        var max = Vector2.Max(topLeft, bottomRight);
+        var size = TargetSize;
+        return upright && min.X <= 0 && min.Y <= 0 && max.X >= size.X && max.Y >= size.Y;
+    }
+
+    private void Batch(DrawMode mode, uint texture, int vertices, double pixels)
     {
         _pixelsFilled += pixels;
-        if ((int)mode == _batchMode && texture == _batchTexture) return;
+        _vertices += vertices;
+        if ((int)mode == _batchMode && texture == _batchTexture)
+        {
+            if (BatchLog is { Count: > 0 } open) open[^1] = open[^1].Add(vertices, pixels);
+            return;
+        }
         _drawCalls++;
+        BatchLog?.Add(new BatchRecord(mode == DrawMode.Triangles ? "triangles" : "quads", texture, TextureName(texture), vertices, pixels));
         if (texture != _batchTexture) _textureSwitches++;
         _batchMode = (int)mode;
         _batchTexture = texture;
     }
+
+    private string TextureName(uint texture) =>
+        texture == Rlgl.GetTextureIdDefault() ? "untextured" : _atlas.HasPage(texture) ? "atlas page" : "own texture";
 
     /// <summary>
     /// Until <see cref="EndRegion"/>, the window's target is <paramref name="region"/> (window
@@ -87,13 +141,10 @@ public sealed class RaylibGraphics : IGraphics
         var x = (int)MathF.Round(region.X);
         var y = (int)MathF.Round(region.Y);
         _region = new WindowRegion(x, y, Math.Max(1, (int)MathF.Round(region.XMax) - x), Math.Max(1, (int)MathF.Round(region.YMax) - y));
+        // The window's own clear may still be painted over when the region is all of the window.
+        if (!CoversWindow(region)) ClearIfPending();
         ApplyRegion();
-        if (clear is not { } color) return;
-        var r = _region.Value;
-        RL.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-        RL.ClearBackground(ToRaylib(color));
-        RL.EndScissorMode();
-        _pixelsFilled += r.Width * (double)r.Height;
+        if (clear is { } color) (_pendingClear, _pendingClearRegion) = (color, _region);
     }
 
     /// <summary>True when <paramref name="region"/>, rounded as <see cref="BeginRegion"/> rounds it, is the whole window.</summary>
@@ -106,6 +157,7 @@ public sealed class RaylibGraphics : IGraphics
         if (_region is null) throw new InvalidOperationException("EndRegion without a matching BeginRegion.");
         while (_target is not null) EndTarget();
         while (_clips.Count > 0) PopClip();
+        ClearIfPending();
         _region = null;
         ApplyRegion();
     }
@@ -197,6 +249,7 @@ public sealed class RaylibGraphics : IGraphics
         var rt = AsRaylib(target);
         if (IsOpen(rt))
             throw new InvalidOperationException("A render target cannot be drawn into while it is already open.");
+        ClearIfPending();
         _outerTargets.Push(new TargetState(_target, _clips.ToArray(), _blend));
         if (_clips.Count > 0) RL.EndScissorMode();
         _clips.Clear();
@@ -249,6 +302,7 @@ public sealed class RaylibGraphics : IGraphics
 
     public void PushClip(Rect rect)
     {
+        ClearIfPending();
         _clips.Add(_clips.Count == 0 ? rect : _clips[^1].Intersect(rect));
         ApplyClip();
     }
@@ -297,8 +351,10 @@ public sealed class RaylibGraphics : IGraphics
             v1 = 1 - v1;
         }
 
+        if (_pendingClear is not null && CoversPendingClear(topLeft, topRight, bottomRight, bottomLeft)) _pendingClear = null;
+        ClearIfPending();
         Rlgl.CheckRenderBatchLimit(4);
-        Batch(DrawMode.Quads, tex.Handle.Id, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
+        Batch(DrawMode.Quads, tex.Handle.Id, 4, VisibleArea(topLeft, topRight, bottomRight, bottomLeft));
         Rlgl.SetTexture(tex.Handle.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         SetColor(tint);
@@ -327,13 +383,14 @@ public sealed class RaylibGraphics : IGraphics
         if (colors.Length != vertices.Length)
             throw new ArgumentException($"{vertices.Length} vertices need as many colours, got {colors.Length}.", nameof(colors));
         if (vertices.Length % 3 != 0) throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles.", nameof(vertices));
+        ClearIfPending();
         Rlgl.Begin((int)DrawMode.Triangles);
         for (var i = 0; i < vertices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
             var (a, b, c) = (i, i + 1, i + 2);
             var cross = Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            Batch(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), Math.Abs(cross) / 2);
+            Batch(DrawMode.Triangles, Rlgl.GetTextureIdDefault(), 3, Math.Abs(cross) / 2);
             if (cross < 0) (b, c) = (c, b);
             SetColor(colors[a]);
             Rlgl.Vertex2f(vertices[a].X, vertices[a].Y);
@@ -347,13 +404,15 @@ public sealed class RaylibGraphics : IGraphics
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), Vector2.Distance(from, to) * thickness);
+        ClearIfPending();
+        Batch(DrawMode.Quads, Rlgl.GetTextureIdDefault(), 4, Vector2.Distance(from, to) * thickness);
         RL.DrawLineEx(from, to, thickness, ToRaylib(color));
     }
 
     public byte[] ReadPixels(IRenderTarget target)
     {
         var rt = AsRaylib(target);
+        ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromTexture(rt.Handle);
         try

@@ -20,6 +20,13 @@ internal sealed class TextureAtlas(LiveTextures live)
 
     public LiveTextures Live => live;
 
+    public bool HasPage(uint texture)
+    {
+        foreach (var page in _pages)
+            if (page.Texture.Id == texture) return true;
+        return false;
+    }
+
     /// <summary>Places an image in a page; false when it is too large to share one.</summary>
     public bool TryAdd(int width, int height, ReadOnlySpan<byte> rgba, out AtlasSlot slot)
     {

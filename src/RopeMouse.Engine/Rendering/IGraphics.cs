@@ -12,7 +12,8 @@ public interface ITexture : ISharedAsset, IDisposable
 /// <summary>An off-screen target that can also be drawn as a texture (shape caches, the letterboxed frame).</summary>
 public interface IRenderTarget : ITexture;
 
-public enum BlendMode { Alpha, Additive, Multiply }
+/// <summary>How drawn pixels meet what is under them; <see cref="Opaque"/> replaces it, alpha and all.</summary>
+public enum BlendMode { Alpha, Additive, Multiply, Opaque }
 
 /// <summary>
 /// Immediate-mode drawing, implemented by the window backend. Coordinates are pixels of the

@@ -15,18 +15,23 @@ public sealed class RenderContext
 
     internal RenderContext(ShapeRasterCache shapes) => Shapes = shapes;
 
+    /// <summary>What renderers draw with: the frame's device, or a recording of what they ask of it.</summary>
     public IGraphics Graphics { get; private set; } = null!;
+
+    /// <summary>The frame's device, which makes and keeps textures, also while <see cref="Graphics"/> records.</summary>
+    public IGraphics Device { get; private set; } = null!;
 
     public CameraProjection Projection { get; private set; }
 
     internal ShapeRasterCache Shapes { get; }
 
     /// <summary>A 1 × 1 white texture for untextured quads.</summary>
-    public ITexture WhiteTexture => _white ??= Graphics.CreateTexture(1, 1, [255, 255, 255, 255]);
+    public ITexture WhiteTexture => _white ??= Device.CreateTexture(1, 1, [255, 255, 255, 255]);
 
     internal void Begin(IGraphics graphics, Camera camera)
     {
-        if (!ReferenceEquals(graphics, Graphics)) _white = null;
+        if (!ReferenceEquals(graphics, Device)) _white = null;
+        Device = graphics;
         Graphics = graphics;
         Projection = camera.Projection;
         _nearClip = camera.Orthographic ? float.NegativeInfinity : camera.NearClipPlane;
@@ -34,6 +39,9 @@ public sealed class RenderContext
         _screenToTarget = target / Projection.ScreenSize;
         _targetSize = target;
     }
+
+    /// <summary>Renderers draw into <paramref name="recording"/> until it is called with null.</summary>
+    internal void RecordInto(IGraphics? recording) => Graphics = recording ?? Device;
 
     internal void DisposeResources()
     {
@@ -74,7 +82,7 @@ public sealed class RenderContext
         if (tint.A <= 0) return;
         if (!ToTarget(topLeft, out var tl) | !ToTarget(topRight, out var tr) | !ToTarget(bottomRight, out var br) | !ToTarget(bottomLeft, out var bl)) return;
         if (OffTarget(tl, tr, br, bl)) return;
-        if (texture is GeneratedTexture generated) texture = generated.On(Graphics);
+        if (texture is GeneratedTexture generated) texture = generated.On(Device);
         Graphics.DrawTexturedQuad(texture, source, tl, tr, br, bl, tint);
     }
 

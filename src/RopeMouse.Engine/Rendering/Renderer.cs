@@ -52,6 +52,16 @@ public abstract class Renderer : Component, IFadeTarget
         }
     }
 
+    /// <summary>
+    /// Scenery that holds still (a backdrop, the ground). Static renderers drawn before anything that
+    /// moves are kept as one picture and shown as one quad; it is painted again only when what they
+    /// draw changes, so one that does move is still drawn right, only without the saving.
+    /// </summary>
+    public bool Static { get; set; }
+
+    /// <summary>True when this renderer paints every pixel of <paramref name="view"/> opaquely, so what is under it is never seen.</summary>
+    public virtual bool CoversView(in CameraProjection view) => false;
+
     /// <summary>The point whose depth orders this renderer against others.</summary>
     public virtual Vector3 SortPoint => Transform.Position;
 

@@ -2,8 +2,10 @@ namespace RopeMouse.Engine;
 
 /// <summary>
 /// Draws a world's enabled renderers through its main camera: far to near along the camera's
-/// view, then by sorting order, then in the order they were enabled. Keeps the shape rasters
-/// it made; dispose it with the graphics device.
+/// view, then by sorting order, then in the order they were enabled. The <see cref="Renderer.Static"/>
+/// renderers that come first are shown as one picture (<see cref="StaticLayer"/>) when nothing under
+/// them can be seen: the camera has an opaque background or the first of them covers the view. Keeps
+/// the shape rasters and the picture it made; dispose it with the graphics device.
 /// </summary>
 public sealed class SceneDrawer : IWorldDrawer, IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
 
     private readonly ShapeRasterCache _shapes = new();
     private readonly RenderContext _context;
+    private readonly StaticLayer _layer = new();
     private DrawItem[] _items = new DrawItem[256];
 
     private readonly record struct DrawItem(float Depth, int Order, long Sequence, Renderer Renderer);
@@ -32,6 +35,9 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
     /// <summary>Shape rasters made since this drawer was created.</summary>
     public long ShapeRasterizeCount => _shapes.RasterizeCount;
 
+    /// <summary>Times the still part of the scene was painted into its picture.</summary>
+    public int StaticLayerPaintCount => _layer.PaintCount;
+
     public void Draw(World world, IGraphics graphics)
     {
         _shapes.BeginFrame();
@@ -42,18 +48,37 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         var projection = _context.Projection;
 
         graphics.SetBlendMode(BlendMode.Alpha);
-        if (camera.BackgroundColor.A > 0) FillTarget(graphics, camera.BackgroundColor);
-
         var count = Collect(registry.Renderers, projection, camera.FarClipPlane);
         var items = _items.AsSpan(0, count);
         items.Sort(BackToFront);
-        foreach (var item in items)
+        var still = 0;
+        while (still < items.Length && items[still].Renderer.Static) still++;
+        var background = camera.BackgroundColor;
+        if (still > 0 && (background.A >= 1 || items[0].Renderer.CoversView(projection)))
         {
-            graphics.SetBlendMode(BlendMode.Alpha);
-            item.Renderer.Render(_context);
+            _context.RecordInto(_layer.Begin(graphics));
+            Render(items[..still]);
+            _context.RecordInto(null);
+            _layer.End(graphics, background);
         }
+        else
+        {
+            still = 0;
+            _layer.Dispose();
+            if (background.A > 0) FillTarget(graphics, background);
+        }
+        Render(items[still..]);
         graphics.SetBlendMode(BlendMode.Alpha);
         items.Clear();
+    }
+
+    private void Render(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (var item in items)
+        {
+            _context.Graphics.SetBlendMode(BlendMode.Alpha);
+            item.Renderer.Render(_context);
+        }
     }
 
     /// <summary>Renderers within the far plane; geometry behind the near plane is dropped as it is drawn.</summary>
@@ -73,7 +98,7 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         return count;
     }
 
-    private static void FillTarget(IGraphics graphics, Color color)
+    internal static void FillTarget(IGraphics graphics, Color color)
     {
         var s = graphics.TargetSize;
         Span<System.Numerics.Vector2> v = [new(0, 0), new(s.X, 0), new(s.X, s.Y), new(0, 0), new(s.X, s.Y), new(0, s.Y)];
@@ -84,6 +109,7 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
     public void Dispose()
     {
         _shapes.Dispose();
+        _layer.Dispose();
         _context.DisposeResources();
     }
 }

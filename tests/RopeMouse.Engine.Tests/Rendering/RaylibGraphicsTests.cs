@@ -142,7 +142,8 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
     [InlineData(BlendMode.Alpha, 0.75f, 0.25f, 0.25f)]
     [InlineData(BlendMode.Additive, 1f, 0.5f, 0.5f)]
     [InlineData(BlendMode.Multiply, 0.5f, 0f, 0f)]
-    public void Blend_modes_combine_red_over_grey_as_named(BlendMode mode, float red, float green, float blue)
+    [InlineData(BlendMode.Opaque, 1f, 0f, 0f, 0.5f)]
+    public void Blend_modes_combine_red_over_grey_as_named(BlendMode mode, float red, float green, float blue, float alpha = 1)
     {
         var read = window.Frame(g =>
         {
@@ -157,7 +158,48 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
             g.EndTarget();
             return g.ReadPixels(target);
         });
-        AssertNear(new Color(red, green, blue), PixelAt(read, 4, 2, 2));
+        AssertNear(new Color(red, green, blue, alpha), PixelAt(read, 4, 2, 2));
+    }
+
+    public enum FirstDrawing { OpaqueOverAll, TranslucentOverAll, OpaqueOverHalf, OpaqueOverAllClipped }
+
+    [GpuTheory]
+    [InlineData(FirstDrawing.OpaqueOverAll, false)]
+    [InlineData(FirstDrawing.TranslucentOverAll, true)]
+    [InlineData(FirstDrawing.OpaqueOverHalf, true)]
+    [InlineData(FirstDrawing.OpaqueOverAllClipped, true)]
+    public void A_region_clear_is_skipped_only_when_the_first_quad_paints_over_all_of_it(FirstDrawing first, bool cleared)
+    {
+        // The region at (40, 20), 100 × 200, cleared green; the window (320 × 240) is cleared black first.
+        var (left, right) = window.Frame(g =>
+        {
+            using var red = g.CreateTexture(4, 4, Solid(4, Color.Red));
+            g.BeginRegion(new Rect(40, 20, 100, 200), Color.Green);
+            g.SetBlendMode(first == FirstDrawing.TranslucentOverAll ? BlendMode.Alpha : BlendMode.Opaque);
+            if (first == FirstDrawing.OpaqueOverAllClipped) g.PushClip(new Rect(0, 0, 100, 200));
+            var width = first == FirstDrawing.OpaqueOverHalf ? 50 : 100;
+            var tint = first == FirstDrawing.TranslucentOverAll ? Color.White with { A = 0.5f } : Color.White;
+            g.DrawTexturedQuad(red, new Rect(0, 0, 4, 4), Vector2.Zero, new Vector2(width, 0), new Vector2(width, 200), new Vector2(0, 200), tint);
+            if (first == FirstDrawing.OpaqueOverAllClipped) g.PopClip();
+            g.EndRegion();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                return (Raylib_cs.Raylib.GetImageColor(image, 45, 25), Raylib_cs.Raylib.GetImageColor(image, 130, 200));
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        });
+        var filled = window.Frame(g => g.LastFrame.PixelsFilled);
+        var expectedLeft = first == FirstDrawing.TranslucentOverAll ? new Color(0.5f, 0.5f, 0) : Color.Red;
+        var expectedRight = first == FirstDrawing.OpaqueOverHalf ? Color.Green : expectedLeft;
+        AssertNear(expectedLeft, Color.FromBytes(left.R, left.G, left.B, left.A));
+        AssertNear(expectedRight, Color.FromBytes(right.R, right.G, right.B, right.A));
+        var quad = first == FirstDrawing.OpaqueOverHalf ? 50 * 200 : 100 * 200;
+        Assert.Equal(320 * 240 + quad + (cleared ? 100 * 200 : 0), filled);
     }
 
     [GpuFact]

@@ -93,6 +93,36 @@ public sealed class BackdropTests
         Assert.True(size.X > 1440 * Design.X / DesignScreen.Width, "wider than pixel-true, to reach the top and bottom");
     }
 
+    public static TheoryData<string, Action<Backdrop>, bool> Covers => new()
+    {
+        { "as made", _ => { }, true },
+        { "tinted see-through", b => b.Color = Color.White with { A = 0.9f }, false },
+        { "added on", b => b.SharedMaterial!.BlendMode = BlendMode.Additive, false },
+        { "turned", b => b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f), false },
+        { "behind the camera", b => b.Transform.LocalPosition = new Vector3(0, 0, -30), false },
+        { "without a picture", b => b.SharedMaterial = new Material("empty"), false },
+    };
+
+    /// <summary>Whatever is under a backdrop that says it covers the view is never drawn, so it must not claim so when it does not.</summary>
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Says_it_covers_the_view_only_when_drawn_opaque_and_facing_the_camera(string state, Action<Backdrop> make, bool covers)
+    {
+        _ = state;
+        make(_backdrop);
+        Assert.Equal(covers, _backdrop.CoversView(_camera.Projection));
+    }
+
+    [Fact]
+    public void A_still_backdrop_is_shown_as_the_scene_s_one_opaque_picture()
+    {
+        var device = new RecordingGraphics();
+        for (var frame = 0; frame < 3; frame++) device.Draw(_world, _drawer);
+        var shown = Assert.Single(device.Quads);
+        Assert.Equal((BlendMode.Opaque, "target"), (shown.Blend, shown.Texture.ToString()));
+        Assert.Equal(1, _drawer.StaticLayerPaintCount);
+    }
+
     [Fact]
     public void Draws_nothing_without_a_picture_or_behind_the_camera()
     {

@@ -286,7 +286,7 @@ public sealed class ParticleSystem : Renderer
         }
         else
         {
-            (texture, _) = context.Shapes.Get(context.Graphics, Dot, 64);
+            (texture, _) = context.Shapes.Get(context.Device, Dot, 64);
             source = new Rect(ShapeRasterizer.Padding, ShapeRasterizer.Padding, texture.Width - 2 * ShapeRasterizer.Padding, texture.Height - 2 * ShapeRasterizer.Padding);
         }
         var (tint, blend) = MaterialTint();

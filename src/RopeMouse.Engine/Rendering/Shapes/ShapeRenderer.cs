@@ -17,7 +17,7 @@ public sealed class ShapeRenderer : Renderer
         var pixelsPerUnit = context.TargetPixelsPerUnitAt(depth) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (!(pixelsPerUnit > 0)) return;
         var (tint, blend) = MaterialTint();
-        var (texture, frame) = context.Shapes.Get(context.Graphics, Shape, pixelsPerUnit);
+        var (texture, frame) = context.Shapes.Get(context.Device, Shape, pixelsPerUnit);
         context.Graphics.SetBlendMode(blend);
         context.DrawQuad(texture, new Rect(0, 0, texture.Width, texture.Height), Transform.LocalToWorldMatrix, frame, tint);
     }

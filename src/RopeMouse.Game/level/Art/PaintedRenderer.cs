@@ -39,7 +39,7 @@ public sealed class PaintedRenderer : Renderer
 
     private static void Draw(RenderContext context, ITexture texture, Matrix4x4 matrix, Rect local, Color tint, float pixelsPerUnit)
     {
-        var device = texture is PaintedTexture painted ? painted.On(context.Graphics, pixelsPerUnit) : texture;
+        var device = texture is PaintedTexture painted ? painted.On(context.Device, pixelsPerUnit) : texture;
         context.DrawQuad(device, new Rect(0, 0, device.Width, device.Height), matrix, local, tint);
     }
 }

@@ -10,11 +10,14 @@ using RopeMouse.Game.Level;
 /// view at the quad's depth, whatever the screen's shape. The picture is laid out in design pixels
 /// (<see cref="DesignSize"/>); on a view as wide as the 750-pixel design screen it shows pixel for pixel,
 /// centred, and it grows evenly when a taller or wider view, or a camera beside its centre, would see its edges.
-/// It is one quad a frame, from a texture made once.
+/// It is one quad a frame, from a texture made once. Backdrop pictures are opaque, so an untinted,
+/// upright backdrop hides everything behind it; it holds still, so it is drawn with the scene's still layer.
 /// </summary>
 [TemplateComponent]
 public sealed class Backdrop : Renderer
 {
+    public Backdrop() => Static = true;
+
     /// <summary>Cover this much more than the view, so a shaking camera never sees an edge.</summary>
     public const float Margin = 1.02f;
 
@@ -33,6 +36,17 @@ public sealed class Backdrop : Renderer
             viewWidth + 2 * MathF.Abs(Vector3.Dot(aside, view.Right)),
             viewHeight + 2 * MathF.Abs(Vector3.Dot(aside, view.Up))) * Margin;
         return size * MathF.Max(1, MathF.Max(need.X / size.X, need.Y / size.Y));
+    }
+
+    /// <summary>Drawn, untinted and upright, it covers the view (see <see cref="CoverSize"/>) with an opaque picture.</summary>
+    public override bool CoversView(in CameraProjection view)
+    {
+        var (tint, blend) = MaterialTint();
+        var rotation = Transform.Rotation;
+        var facesView = Vector3.Dot(Vector3.Transform(Vector3.UnitX, rotation), view.Right) > 0.9999f
+            && Vector3.Dot(Vector3.Transform(Vector3.UnitY, rotation), view.Up) > 0.9999f;
+        return SharedMaterial?.MainTexture is not null && tint.A >= 1 && blend == BlendMode.Alpha && facesView
+            && (view.Orthographic || view.DepthOf(Transform.Position) > 0) && Transform.LossyScale is { X: > 0, Y: > 0 };
     }
 
     protected override void Render(RenderContext context)

@@ -11,9 +11,12 @@ using RopeMouse.Game.Level.Scenery.Painting;
 /// corners, outline, a light rim along the top, a soft shadow below. Its size is <see cref="Size"/>, or
 /// when that is zero the box collider on the same object, so a body's art follows its collider. The
 /// picture is painted once per size and swatch and shared by every piece like it; a frame is one quad.
+/// Boxes hold still, so they are drawn with the scene's still layer when nothing that moves comes before them.
 /// </summary>
 public abstract class SurfaceArt : Renderer
 {
+    protected SurfaceArt() => Static = true;
+
     [RuntimeState] private GeneratedTexture? _picture;
     [RuntimeState] private SurfaceRecipe _recipe;
 
