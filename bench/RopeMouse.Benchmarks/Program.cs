@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
+using RopeMouse.Benchmarks.Physics;
 using RopeMouse.Benchmarks.Window;
 
 if (args is [WindowFrameBenchmark.Command, .. var rest]) return WindowFrameBenchmark.Run(rest);
+if (FirstSecondLaunches.Handles(args)) return FirstSecondLaunches.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

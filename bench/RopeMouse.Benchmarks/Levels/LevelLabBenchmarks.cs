@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 
 using RopeMouse.LevelLab;
 using RopeMouse.LevelLab.Lab;
@@ -7,12 +8,20 @@ namespace RopeMouse.Benchmarks.Levels;
 /// <summary>
 /// Target: the level lab plays a 10-second level headless at least 100 times faster than real time,
 /// within 100 ms: the level tool's scene built, the busiest shipped level loaded from its package,
-/// its stored plan played and 10 s of game time run at 60 frames a second.
+/// its stored plan played and 10 s of game time run at 60 frames a second. The last column says
+/// how many times faster than real time that is.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[MedianColumn]
+[Config(typeof(RealTimeConfig))]
 public class LevelLabBenchmarks
 {
+    private sealed class RealTimeConfig : ManualConfig
+    {
+        public RealTimeConfig() => AddColumn(new TimesRealTimeColumn(GameSeconds));
+    }
+
     /// <summary>The shipped level with the most objects: three ropes, two bombs, two cats.</summary>
     public const string BusiestLevel = "Level1068";
 

@@ -9,13 +9,13 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 /// <summary>The reference rope scene built on Aether directly, to show what our layer adds.</summary>
 internal static class RawAetherRopeScene
 {
-    public static World Build(float startAngle = 30f)
+    public static World Build(int ropeCount = ReferenceRopeScene.RopeCount, float startAngle = 30f)
     {
         var world = new World(new AVector2(0, -9.81f));
         world.CreateBody(new AVector2(0, ReferenceRopeScene.GroundHeight), 0, BodyType.Static).CreateRectangle(12, 0.5f, 1, AVector2.Zero);
         var angle = startAngle * MathF.PI / 180f;
         var down = new AVector2(MathF.Sin(angle), -MathF.Cos(angle));
-        for (var r = 0; r < ReferenceRopeScene.RopeCount; r++)
+        for (var r = 0; r < ropeCount; r++)
         {
             var anchor = new AVector2(-1.5f + r, ReferenceRopeScene.AnchorHeight);
             var previous = world.CreateBody(anchor, 0, BodyType.Static);

@@ -185,6 +185,7 @@ public abstract class Collider2D : Component, IRebuildable
             f.CollisionCategories = categories;
             f.CollidesWith = mask;
         }
+        if (CarryingBody is { } body) _physics!.WakeOverlapping(body);
     }
 
     /// <summary>Its transform changed outside the simulation: follow it.</summary>

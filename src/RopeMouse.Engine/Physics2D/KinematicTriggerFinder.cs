@@ -21,12 +21,13 @@ internal sealed class KinematicTriggerFinder
 
     public KinematicTriggerFinder() => _onCandidate = OnCandidate;
 
-    public void Find(AWorld aether, IReadOnlyList<Rigidbody2D> bodies, ContactTracker tracker)
+    /// <param name="kinematic">The kinematic bodies (others are passed over).</param>
+    public void Find(AWorld aether, IReadOnlyList<Rigidbody2D> kinematic, ContactTracker tracker)
     {
         _tracker = tracker;
-        for (var b = 0; b < bodies.Count; b++)
+        for (var b = 0; b < kinematic.Count; b++)
         {
-            var rb = bodies[b];
+            var rb = kinematic[b];
             if (rb.BodyType != RigidbodyType2D.Kinematic) continue;
             rb.Body!.GetTransform(out _probeTransform);
             var colliders = rb.Colliders!;

@@ -29,6 +29,8 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly KinematicTriggerFinder _kinematicTriggers = new();
     private readonly RebuildQueue _rebuilds = new();
+    private readonly BodyGroups _groups = new();
+    private readonly OverlapWaker _overlapWaker = new();
     private ContactTracker? _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
@@ -70,6 +72,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     internal void Step(float dt)
     {
         Sync();
+        _groups.Refresh(_bodies);
         var gravity = Settings.Gravity;
         if (gravity != _appliedGravity)
         {
@@ -92,7 +95,7 @@ public sealed partial class Physics2DWorld : WorldSystem
 
         WriteBack();
         Contacts.Collect(_aether.ContactList);
-        _kinematicTriggers.Find(_aether, _bodies, Contacts);
+        _kinematicTriggers.Find(_aether, _groups.Kinematic, Contacts);
         StepCount++;
         Contacts.Dispatch();
     }
@@ -131,25 +134,26 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     private void ApplyScaledGravity(Vector2 gravity)
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ApplyScaledGravity(gravity);
+        var bodies = _groups.ScaledGravity;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyScaledGravity(gravity);
     }
 
     private void WriteBack()
     {
+        // A body's stamps are taken right after its write, while it is at hand. A write also moves
+        // the transforms below it, which may hold bodies written before it: those take their stamps
+        // again once all are written, so a parent body's write is not mistaken for a move of its child.
+        var restampBefore = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             rb.MovedThisStep = rb.BodyType != RigidbodyType2D.Static && rb.PushPose();
-        }
-        // Stamps are taken after every write, so a parent body's write is not mistaken for a move of its child.
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
             if (!rb.MovedThisStep) continue;
-            rb.SyncedStamp = rb.Transform.ChangeStamp;
-            var colliders = rb.Colliders!;
-            for (var c = 0; c < colliders.Count; c++) colliders[c].SyncedStamp = colliders[c].Transform.ChangeStamp;
+            rb.TakeStamps();
+            if (rb.Transform.ChildCount > 0) restampBefore = i;
         }
+        for (var i = 0; i < restampBefore; i++)
+            if (_bodies[i].MovedThisStep) _bodies[i].TakeStamps();
     }
 
     // ---- registration, called by the components ----
@@ -159,6 +163,9 @@ public sealed partial class Physics2DWorld : WorldSystem
 
     /// <summary>As <see cref="QueueRebuild"/> for a body, which is rebuilt after the colliders whose fixtures its mass sums.</summary>
     internal void QueueBodyRebuild(Rigidbody2D body) => _rebuilds.AddLast(body);
+
+    /// <summary>A body's type or gravity scale changed: the step takes its groups again.</summary>
+    internal void BodyGroupsChanged() => _groups.MarkStale();
 
     /// <summary>Rebuilds everything queued, for a step, a query, or a read of what the engine holds.</summary>
     internal void ApplyChanges() => _rebuilds.ApplyAll();
@@ -170,6 +177,7 @@ public sealed partial class Physics2DWorld : WorldSystem
         ApplyChanges();
         _aether.Add(rb.Body!);
         _bodies.Add(rb);
+        _groups.MarkStale();
         // Colliders below that now have this body as their nearest one move onto it.
         _scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -206,6 +214,7 @@ public sealed partial class Physics2DWorld : WorldSystem
         WakeTouching(body, null);
         _aether.Remove(body);
         _bodies.Remove(rb);
+        _groups.MarkStale();
     }
 
     internal void AddCollider(Collider2D collider)
@@ -267,6 +276,13 @@ public sealed partial class Physics2DWorld : WorldSystem
         WakeTouching(body, null);
         var position = PlanarPose.ToAether(transform.Position);
         body.SetTransformIgnoreContacts(ref position, PlanarPose.AngleOf(transform.Rotation));
+        WakeOverlapping(body);
+    }
+
+    /// <summary>A static body was placed or its colliders built: sleeping bodies it now overlaps as a trigger pair wake (see <see cref="OverlapWaker"/>).</summary>
+    internal void WakeOverlapping(Body body)
+    {
+        if (body.BodyType == BodyType.Static) _overlapWaker.WakeAround(_aether, body);
     }
 
     internal void RemoveOwnBody(Body body)

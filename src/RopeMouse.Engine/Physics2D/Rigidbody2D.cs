@@ -72,14 +72,18 @@ public sealed class Rigidbody2D : Component, IRebuildable
         }
     }
 
-    /// <summary>Multiplies the world's gravity for this body; 0 makes it float.</summary>
+    /// <summary>Multiplies the world's gravity for this body; 0 makes it float. A change wakes the body.</summary>
     public float GravityScale
     {
         get => _gravityScale;
         set
         {
+            if (_gravityScale == value) return;
             _gravityScale = value;
-            if (Body is not null) Body.IgnoreGravity = value != 1f;
+            _physics?.BodyGroupsChanged();
+            if (Body is null) return;
+            Body.IgnoreGravity = value != 1f;
+            if (_bodyType == RigidbodyType2D.Dynamic) Body.Awake = true;
         }
     }
 
@@ -227,6 +231,7 @@ public sealed class Rigidbody2D : Component, IRebuildable
         {
             Physics2DWorld.WakeTouching(body, null);
             body.BodyType = type;
+            _physics.BodyGroupsChanged();
         }
         body.FixedRotation = _freezeRotation;
         ApplyMass();
@@ -298,7 +303,16 @@ public sealed class Rigidbody2D : Component, IRebuildable
         Physics2DWorld.WakeTouching(body, null);
         body.SetTransformIgnoreContacts(ref _writtenPosition, _writtenAngle);
         if (_bodyType != RigidbodyType2D.Static) body.Awake = true;
+        else _physics!.WakeOverlapping(body);
         SyncedStamp = t.ChangeStamp;
+    }
+
+    /// <summary>Notes the transforms of the body and its colliders as the physics left them.</summary>
+    internal void TakeStamps()
+    {
+        SyncedStamp = Transform.ChangeStamp;
+        var colliders = Colliders!;
+        for (var c = 0; c < colliders.Count; c++) colliders[c].SyncedStamp = colliders[c].Transform.ChangeStamp;
     }
 
     /// <summary>Writes the simulated pose to the transform if the body moved; true if it did.</summary>

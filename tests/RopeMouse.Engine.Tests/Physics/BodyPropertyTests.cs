@@ -23,6 +23,21 @@ public sealed class BodyPropertyTests
     }
 
     [Fact]
+    public void A_gravity_scale_changed_on_a_body_at_rest_wakes_it_and_applies_from_the_next_step()
+    {
+        var scene = new PhysicsScene();
+        var rb = scene.Body("stone", Vector2.Zero);
+        scene.Circle(rb.GameObject, 0.1f);
+        rb.GravityScale = 0;
+        scene.Step(40);
+        Assert.False(rb.IsAwake);
+
+        rb.GravityScale = 2;
+        scene.Step(25);
+        Assert.Equal(-2 * 9.81f * 0.02f * 0.02f * 325, rb.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void The_body_type_can_switch_at_run_time()
     {
         var scene = new PhysicsScene();
@@ -161,6 +176,58 @@ public sealed class BodyPropertyTests
         scene.Host.RunSeconds(3);
         Assert.True(rb.IsAwake);
     }
+
+    /// <summary>Each case places something static onto a sleeping crate and says what the crate must feel.</summary>
+    public static TheoryData<string, Func<PhysicsScene, Func<bool>>> StaticPlacements => new()
+    {
+        { "a wall moved onto it pushes it aside", scene =>
+            {
+                var wall = scene.Wall("wall", new Vector2(4, 0), Vector2.One);
+                wall.Transform.Position = new Vector3(0.7f, 0, 0);
+                return () => Crate(scene).Position.X < -0.2f;
+            } },
+        { "a static body moved onto it pushes it aside", scene =>
+            {
+                var post = scene.Body("post", new Vector2(4, 0), RigidbodyType2D.Static);
+                scene.Box(post.GameObject, Vector2.One);
+                scene.Step();
+                post.Position = new Vector2(0.7f, 0);
+                return () => Crate(scene).Position.X < -0.2f;
+            } },
+        { "a trigger moved over it reports it", scene =>
+            {
+                var zone = scene.Wall("zone", new Vector2(4, 0), Vector2.One, trigger: true);
+                var events = zone.GameObject.AddComponent<ContactRecorder>();
+                zone.Transform.Position = new Vector3(0.2f, 0, 0);
+                return () => events.Events.Contains("trigger-enter crate");
+            } },
+        { "a trigger made around it reports it", scene =>
+            {
+                var zone = scene.Wall("zone", Vector2.Zero, new Vector2(2, 2), trigger: true);
+                var events = zone.GameObject.AddComponent<ContactRecorder>();
+                return () => events.Events.Contains("trigger-enter crate");
+            } },
+    };
+
+    /// <summary>
+    /// The engine updates no contact between bodies that are all at rest: a solid collider placed
+    /// onto a sleeping body wakes it as the pair is made, a trigger needs our wake to be seen at all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StaticPlacements))]
+    public void A_sleeping_body_wakes_when_something_static_is_placed_onto_it(string _, Func<PhysicsScene, Func<bool>> place)
+    {
+        var scene = new PhysicsScene();
+        scene.Wall("ground", new Vector2(0, -1), new Vector2(10, 1));
+        var rb = scene.Body("crate", new Vector2(0, 0.01f));
+        scene.Box(rb.GameObject, Vector2.One);
+        Assert.True(scene.Host.RunUntil(() => !rb.IsAwake, 5));
+
+        var felt = place(scene);
+        Assert.True(scene.Host.RunUntil(felt, 1));
+    }
+
+    private static Rigidbody2D Crate(PhysicsScene scene) => scene.World.Find("crate")!.GetComponent<Rigidbody2D>()!;
 
     public static TheoryData<string, bool> Matrix => new()
     {

@@ -69,23 +69,30 @@ public sealed class ContactEventTests
         Assert.Equal(otherHears, Folded(setup.OtherEvents.Events));
     }
 
-    public static TheoryData<string, bool, bool, string[]> KinematicProjectiles => new()
+    public static TheoryData<string, bool, bool, bool, string[]> KinematicProjectiles => new()
     {
-        { "a trigger projectile through a solid wall", true, false, ["trigger-enter wall", "trigger-stay wall", "trigger-exit wall"] },
-        { "a solid projectile through a trigger zone", false, true, ["trigger-enter wall", "trigger-stay wall", "trigger-exit wall"] },
-        { "a solid projectile through a solid wall", false, false, [] },
+        { "a trigger projectile through a solid wall", true, false, false, ["trigger-enter wall", "trigger-stay wall", "trigger-exit wall"] },
+        { "a solid projectile through a trigger zone", false, true, false, ["trigger-enter wall", "trigger-stay wall", "trigger-exit wall"] },
+        { "a solid projectile through a solid wall", false, false, false, [] },
+        { "a trigger projectile made kinematic after it was dynamic", true, false, true, ["trigger-enter wall", "trigger-stay wall", "trigger-exit wall"] },
     };
 
     /// <summary>A kinematic projectile moved by writing its transform, as a tween does, through a static wall.</summary>
     [Theory]
     [MemberData(nameof(KinematicProjectiles))]
     public void A_kinematic_body_moved_by_its_transform_raises_trigger_events_with_static_colliders(
-        string _, bool projectileIsTrigger, bool wallIsTrigger, string[] expected)
+        string _, bool projectileIsTrigger, bool wallIsTrigger, bool turnedKinematicLater, string[] expected)
     {
         var scene = new PhysicsScene();
         var wall = scene.Wall("wall", new Vector2(3, 0), new Vector2(0.5f, 4), trigger: wallIsTrigger);
-        var ball = scene.Body("ball", Vector2.Zero, RigidbodyType2D.Kinematic);
+        var ball = scene.Body("ball", Vector2.Zero, turnedKinematicLater ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic);
         scene.Circle(ball.GameObject, 0.2f, projectileIsTrigger);
+        if (turnedKinematicLater)
+        {
+            ball.GravityScale = 0;
+            scene.Step();
+            ball.BodyType = RigidbodyType2D.Kinematic;
+        }
         var events = ball.GameObject.AddComponent<ContactRecorder>();
         var wallEvents = wall.GameObject.AddComponent<ContactRecorder>();
         for (var i = 1; i <= 30; i++)

@@ -115,4 +115,37 @@ public sealed class TransformSyncTests
         Assert.Equal(91, euler.Y, 0.05f);
         Assert.Equal(45, euler.Z, 0.5f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_below_a_moving_body_keeps_its_own_motion_whichever_came_first(bool childFirst)
+    {
+        // The carrier's write moves the transforms below it; the child body must not take that for a move of its own.
+        var scene = new PhysicsScene();
+        var carrierObject = scene.Object("carrier", Vector2.Zero);
+        var childObject = scene.Object("child", new Vector2(0, 2), carrierObject.Transform);
+        scene.Circle(childObject, 0.25f);
+        Rigidbody2D child, carrier;
+        if (childFirst)
+        {
+            child = childObject.AddComponent<Rigidbody2D>();
+            carrier = carrierObject.AddComponent<Rigidbody2D>();
+        }
+        else
+        {
+            carrier = carrierObject.AddComponent<Rigidbody2D>();
+            child = childObject.AddComponent<Rigidbody2D>();
+        }
+        carrier.BodyType = RigidbodyType2D.Kinematic;
+        carrier.Velocity = new Vector2(1, 0);
+        child.GravityScale = 0;
+        child.Velocity = new Vector2(0, 1);
+
+        scene.Step(25);
+
+        Assert.Equal(0.5f, carrier.Position.X, 0.001f);
+        Assert.Equal(0, child.Position.X, 0.001f);
+        Assert.Equal(2.5f, child.Position.Y, 0.001f);
+    }
 }
