@@ -84,16 +84,21 @@ public sealed class DrawingTests
         Assert.Equal([Color.Green, Color.Blue, Color.Red], g.TriangleColors.Where((_, i) => i % 6 == 0));
     }
 
-    [Fact]
-    public void Mask_clips_its_children_in_target_pixels()
+    [Theory]
+    [InlineData(0, 0, 0, 0, 275, 617, 200, 100, true)]
+    // Drawn in to the inside of a frame at the edges: a point 5 units below the top is the frame's, not the child's.
+    [InlineData(7, 7, 11, 7, 282, 628, 186, 82, false)]
+    public void Mask_clips_its_children_in_target_pixels_inside_its_padding(
+        float left, float right, float top, float bottom, float x, float y, float width, float height, bool hitNearTheTop)
     {
         var ui = new UiFixture();
         var view = Ui.Create("view", ui.Root, new Vector2(200, 100));
-        view.Add<RectMask>();
-        Ui.Create("child", view.Transform, new Vector2(300, 300)).AddImage(Color.White);
+        view.Add<RectMask>().Padding = new Padding(left, right, top, bottom);
+        var child = Ui.Create("child", view.Transform, new Vector2(300, 300)).AddImage(Color.White);
         ui.Host.Frame();
         var g = Draw(ui);
-        Assert.Equal(new Rect(275, 617, 200, 100), Assert.Single(g.Clips));
+        Assert.Equal(new Rect(x, y, width, height), Assert.Single(g.Clips));
+        Assert.Equal(hitNearTheTop, ui.Events.RaycastAt(new Vector2(375, 712)) == child);
     }
 
     // The mask is 200 × 100 at the canvas centre; positions are from its centre (or the canvas's when unmasked).
