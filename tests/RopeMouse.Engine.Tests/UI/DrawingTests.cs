@@ -153,3 +153,43 @@ public sealed class DrawingTests
         Assert.Equal(2, made);
     }
 }
+
+public sealed class HidingTests
+{
+    private static UiSprite Picture(byte alpha) => new(4, 4, () => Enumerable.Range(0, 64).Select(i => i % 4 == 3 ? alpha : (byte)200).ToArray());
+
+    public static TheoryData<string, Action<RectTransform, Image>, bool> Backgrounds => new()
+    {
+        { "an opaque picture over the screen", (_, _) => { }, true },
+        { "a plain colour over the screen", (_, i) => i.Sprite = null, true },
+        { "a picture with see-through pixels", (_, i) => i.Sprite = Picture(254), false },
+        { "a see-through tint", (_, i) => i.Color = Color.White with { A = 0.99f }, false },
+        { "short of the screen's edge", (rt, _) => rt.SetSize(new Vector2(DesignScreen.Width - 2, DesignScreen.Height)), false },
+        { "a filled bar", (_, i) => i.Type = ImageType.Filled, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backgrounds))]
+    public void A_screen_s_opaque_background_hides_what_is_under_it_and_is_drawn_without_blending(string background, Action<RectTransform, Image> make, bool hides)
+    {
+        _ = background;
+        var ui = new UiFixture();
+        Ui.Create("under", ui.Root, new Vector2(100, 100)).AddImage(Color.Red, Picture(255));
+        var rt = Ui.CreateStretched("background", ui.Root);
+        var image = rt.AddImage(Color.White, Picture(255));
+        Ui.Create("over", ui.Root, new Vector2(100, 100)).AddImage(Color.Blue, Picture(255));
+        make(rt, image);
+        ui.Host.Frame();
+        var drawer = new UiDrawer();
+        var graphics = new RecordingGraphics();
+        // Whether a generated picture is opaque is known once it has been made.
+        drawer.Draw(ui.World, graphics);
+
+        var quads = graphics.Draw(ui.World, drawer).Count + graphics.TriangleCalls.Count();
+        Assert.Equal(hides, ((IWorldDrawer)drawer).Hides(ui.World, graphics));
+        Assert.Equal(hides ? 2 : 3, quads);
+        var back = graphics.Calls[hides ? 0 : 1];
+        var blend = back is RecordingGraphics.Quad q ? q.Blend : ((RecordingGraphics.Triangles)back).Blend;
+        Assert.Equal(hides ? BlendMode.Opaque : BlendMode.Alpha, blend);
+    }
+}
