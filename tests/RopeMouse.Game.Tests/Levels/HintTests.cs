@@ -1,7 +1,9 @@
 namespace RopeMouse.Game.Tests.Levels;
 
 using System.Numerics;
+using RopeMouse.AssetPack;
 using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
@@ -9,6 +11,7 @@ using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Sdk.Ads;
 using RopeMouse.Game.Sdk.Bridge;
 using RopeMouse.Game.Sdk.Java;
+using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.InLevel.Hint;
 using RopeMouse.Game.Tests.Economy;
@@ -89,6 +92,60 @@ public sealed class HintTests : IDisposable
         Assert.False(screen.btnHint.GameObject.ActiveSelf);
         screen.OnHintClick();
         Assert.False(screen.hintGhost!.IsPlaying);
+    }
+
+    /// <summary>A level with its cheese and its mouse where given, in world units.</summary>
+    private static string LevelWith(Vector2 cheese, Vector2 mouse) => $$"""
+        { "name": "Level2", "children": [
+            { "name": "cheese", "position": [{{cheese.X}}, {{cheese.Y}}], "components": [{ "$type": "Cheese" }] },
+            { "name": "mouse", "tag": "Player", "position": [{{mouse.X}}, {{mouse.Y}}], "components": [{ "$type": "Mouse" }] } ] }
+        """;
+
+    [Theory]
+    // cheese, mouse, the spot the bulb takes (0 bottom left, 1 bottom right, 2 raised on the left)
+    [InlineData(-2.3f, -4.22f, -2.3f, 0.6f, 1)]
+    [InlineData(2.3f, -4.22f, -2.3f, 0.6f, 0)]
+    [InlineData(-2.3f, -4.22f, 2.3f, -4f, 2)]
+    public void The_bulb_stands_where_it_covers_neither_the_cheese_nor_the_mouse(float cheeseX, float cheeseY, float mouseX, float mouseY, int spot)
+    {
+        var level = LevelWith(new Vector2(cheeseX, cheeseY), new Vector2(mouseX, mouseY));
+        var screen = Open(game => BundleFolder.Write(game, "level", ("Level2.json", level), ("Level1001.json", """{ "name": "Level1001" }"""), ("Level1002.json", """{ "name": "Level1002" }""")));
+        LoseTries(2);
+
+        Assert.True(screen.btnHint!.GameObject.ActiveSelf);
+        Assert.Equal(HintBulbPlace.Spots[spot], screen.btnHint.GameObject.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void In_every_shipped_level_the_bulb_covers_neither_the_cheese_nor_the_mouse()
+    {
+        var folder = Repository.PathOf("assets/level");
+        var levels = Directory.GetFiles(folder, "Level*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToArray();
+        _scene = new PlayScene(levels, prepare: game => BundleWriter.Write(folder, GameManager.LevelPackage, BundleFolder.PathOf(game, GameManager.LevelPackage)));
+        _scene.Game.Host.Frame();
+        var camera = Camera.MainOf(_scene.World)!;
+
+        var covered = new List<string>();
+        foreach (var level in levels)
+        {
+            var template = AssetManager.Instance.LoadAsset<GameObject>(GameManager.LevelPackage, level)!;
+            var keepClear = HintBulbPlace.KeepClear(template, camera);
+            Assert.True(keepClear.Count >= 2, $"{level} has a cheese and a mouse");
+            var bulb = HintBulbPlace.AreaAt(HintBulbPlace.For(template, camera));
+            if (keepClear.Any(bulb.Overlaps)) covered.Add(level);
+        }
+
+        Assert.True(levels.Length > 90);
+        Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void With_no_spot_free_the_bulb_takes_the_one_that_covers_least()
+    {
+        var everywhere = new Rect(0, 0, 750, 1334);
+        var bottomLeftCorner = HintBulbPlace.AreaAt(HintBulbPlace.Spots[0]) with { Width = 20 };
+        Assert.Equal(HintBulbPlace.Spots[0], HintBulbPlace.Choose([everywhere]));
+        Assert.Equal(HintBulbPlace.Spots[1], HintBulbPlace.Choose([everywhere, bottomLeftCorner]));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ namespace RopeMouse.Game.Startup.InLevel;
 
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Sdk;
@@ -19,7 +21,21 @@ public sealed partial class UIGame
     public void CheckHint()
     {
         if (btnHint is null) return;
-        btnHint.GameObject.SetActive(HintPlanForCurrentLevel() is not null);
+        var shown = HintPlanForCurrentLevel() is not null;
+        if (shown && btnHint.GameObject.GetComponent<RectTransform>() is { } bulb) PlaceHintBulb(bulb);
+        btnHint.GameObject.SetActive(shown);
+    }
+
+    /// <summary>
+    /// Stands the bulb where it covers neither the level's cheese nor its mouse as the level starts. They
+    /// are read from the level's template: the level itself arrives a moment after the notifications
+    /// that show the bulb, and until then the scene may still hold the last try's.
+    /// </summary>
+    private void PlaceHintBulb(RectTransform bulb)
+    {
+        if (Camera.MainOf(World) is not { } camera) return;
+        if (AssetManager.Instance.LoadAsset<GameObject>(GameManager.LevelPackage, GameManager.Instance.CurLv) is not { } level) return;
+        bulb.AnchoredPosition = HintBulbPlace.For(level, camera);
     }
 
     private static HintPlan? HintPlanForCurrentLevel()

@@ -83,7 +83,7 @@ public sealed partial class UIGame
         var button = IconButton(parent, "btnHint", Palette.Orange, new Vector2(112, 112), Vector2.Zero, UIGameIcons.Bulb);
         var rt = button.GameObject.GetComponent<RectTransform>()!;
         rt.Anchor = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(86, 96);
+        rt.AnchoredPosition = HintBulbPlace.Spots[0];
         var caption = UiTheme.Label(button.Transform, "Hint", 26, new Vector2(130, 34), new Vector2(0, -70)).Localize();
         UiTheme.Outlined(caption, Palette.Outline);
         button.GameObject.SetActive(false);
