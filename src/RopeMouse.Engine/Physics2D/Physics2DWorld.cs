@@ -38,7 +38,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly RebuildQueue _rebuilds = new();
     private readonly BodyGroups _groups = new();
     private readonly OverlapWaker _overlapWaker = new();
-    private ContactTracker? _contacts;
+    private readonly ContactTracker _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
     private Vector2 _appliedGravity;
@@ -54,6 +54,7 @@ public sealed partial class Physics2DWorld : WorldSystem
         _allCallback = OnAnyHit;
         _containsCallback = OnContainsCandidate;
         _overlapCallback = OnOverlapCandidate;
+        _contacts = new ContactTracker(this);
     }
 
     public Physics2DSettings Settings { get; }
@@ -66,7 +67,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
     internal IReadOnlyList<HingeJoint2D> Joints => _joints;
-    internal ContactTracker Contacts => _contacts ??= new ContactTracker(World.Log);
+    internal ContactTracker Contacts => _contacts;
 
     /// <summary>Bodies' mass data, colliders' fixtures and joints built so far.</summary>
     internal RebuildCount Rebuilt;
