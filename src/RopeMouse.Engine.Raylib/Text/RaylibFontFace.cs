@@ -15,19 +15,34 @@ namespace RopeMouse.Engine.Raylib.Text;
 /// The glyphs are rasterised when the face is first asked for one: a face that only stands by in a
 /// font's chain (Thai, CJK) for another language costs nothing until text in it is shown.
 /// The file's shaper picks glyphs by number; every glyph it can pick has a code point (the font
-/// build gives those the cmap lacks private ones), so the atlas holds them all.
+/// build gives those the cmap lacks private ones), so the atlas holds them all. Outlined text gets
+/// each glyph it shows rasterised again alone, plain and grown by the outline, into small pictures that
+/// share a page with the other small pictures, so a caption and its button go out in one draw call.
 /// </summary>
 public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 {
+    /// <summary>Outline radii are kept in quarter pixels of the raster, so labels of nearly the same outline share pictures.</summary>
+    private const float OutlineSteps = 4;
+
+    /// <summary>Wider outlines (very small text with a thick outline) are drawn as copies.</summary>
+    private const float MaxOutlinePixels = 24;
+
     private readonly Lazy<Glyphs> _glyphs;
+    private readonly byte[] _fileData;
+    private readonly int[] _codepoints;
+    private readonly int _rasterSize;
+    private readonly Dictionary<(int Index, int Step), OutlinedGlyph?> _outlined = new();
     private byte[]? _atlasPixels;
     private ITexture? _atlas;
 
-    private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight);
+    private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight, float PixelsPerEm);
 
     private RaylibFontFace(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
     {
         Name = name;
+        _fileData = fileData;
+        _codepoints = info.Rasterised;
+        _rasterSize = rasterSize;
         Shaper = TextShaper.FromFontFile(fileData);
         Ascent = info.Ascender / (float)info.UnitsPerEm;
         Descent = -info.Descender / (float)info.UnitsPerEm;
@@ -98,7 +113,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
                 if (Shaper is not null && Shaper.TryGetGlyphId(g.Value, out var id)) byGlyphId.TryAdd(id, metrics);
             }
             _atlasPixels = ToRgba(atlas);
-            return new Glyphs(byCodepoint, byGlyphId, sources, atlas.Width, atlas.Height);
+            return new Glyphs(byCodepoint, byGlyphId, sources, atlas.Width, atlas.Height, pixelsPerEm);
         }
         finally
         {
@@ -117,6 +132,48 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         if (glyph.Width <= 0) return;
         _atlas ??= CreateAtlas(graphics);
         graphics.DrawTexturedQuad(_atlas, Ready.Sources[glyph.Index], topLeft, topRight, bottomRight, bottomLeft, color);
+    }
+
+    public bool TryGetOutlined(IGraphics graphics, in GlyphMetrics glyph, float outline, out OutlinedGlyph outlined)
+    {
+        outlined = default;
+        var pixelsPerEm = Ready.PixelsPerEm;
+        var step = (int)MathF.Round(outline * pixelsPerEm * OutlineSteps);
+        if (glyph.Width <= 0 || step <= 0 || step > MaxOutlinePixels * OutlineSteps) return false;
+        var key = (glyph.Index, step);
+        if (!_outlined.TryGetValue(key, out var made))
+        {
+            made = Outline(graphics, glyph.Index, step / OutlineSteps, pixelsPerEm);
+            _outlined.Add(key, made);
+        }
+        if (made is not { } found) return false;
+        outlined = found;
+        return true;
+    }
+
+    /// <summary>The glyph rasterised alone (as it was into the atlas), plain and grown; null when it does not come out the atlas's size.</summary>
+    private OutlinedGlyph? Outline(IGraphics graphics, int index, float radius, float pixelsPerEm)
+    {
+        var codepoint = _codepoints[index];
+        GlyphInfo* glyphs;
+        fixed (byte* data = _fileData)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, _fileData.Length, _rasterSize, &codepoint, 1, FontType.Default);
+        if (glyphs is null) return null;
+        try
+        {
+            var image = glyphs[0].Image;
+            var source = Ready.Sources[index];
+            if (image.Data is null || image.Width != (int)source.Width || image.Height != (int)source.Height) return null;
+            var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            var plain = graphics.CreateTexture(image.Width, image.Height, OutlineMask.White(coverage));
+            var margin = OutlineMask.Margin(radius);
+            var grown = graphics.CreateTexture(image.Width + 2 * margin, image.Height + 2 * margin, OutlineMask.Grow(coverage, image.Width, image.Height, radius));
+            return new OutlinedGlyph(plain, grown, margin / pixelsPerEm);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, 1);
+        }
     }
 
     /// <summary>The atlas as RGBA pixels (white, coverage in alpha) until it has been uploaded.</summary>
@@ -156,6 +213,12 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     {
         _atlas?.Dispose();
         _atlas = null;
+        foreach (var made in _outlined.Values)
+        {
+            made?.Plain.Dispose();
+            made?.Grown.Dispose();
+        }
+        _outlined.Clear();
     }
 
     public override string ToString() => Name;

@@ -87,6 +87,41 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
     }
 
     [Theory]
+    [InlineData("display-latin.ttf", 'R')]
+    [InlineData("normal-thai.ttf", 'ก')]
+    [InlineData("normal-cjk.otf", 'ロ')]
+    public void Outlined_pictures_hold_the_glyph_as_the_atlas_does_and_a_ring_around_it(string file, char c)
+    {
+        var folder = BundledFonts.DefaultFolder;
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
+        var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+        Assert.True(face.TryGetGlyph(c, out var glyph));
+        var atlas = face.AtlasPixels.ToArray();
+        var graphics = new RecordingGraphics();
+        face.DrawGlyph(graphics, glyph, default, default, default, default, Color.White);
+        var source = Assert.Single(graphics.Quads).Source;
+
+        Assert.True(face.TryGetOutlined(graphics, glyph, 0.07f, out var outlined));
+        var plain = (RecordingGraphics.FakeTexture)outlined.Plain;
+        Assert.Equal(((int)source.Width, (int)source.Height), (plain.Width, plain.Height));
+        for (var y = 0; y < plain.Height; y++)
+        for (var x = 0; x < plain.Width; x++)
+            Assert.Equal(atlas[(((int)source.Y + y) * face.AtlasWidth + (int)source.X + x) * 4 + 3], plain.Rgba[(y * plain.Width + x) * 4 + 3]);
+
+        var grown = (RecordingGraphics.FakeTexture)outlined.Grown;
+        var margin = (grown.Width - plain.Width) / 2;
+        Assert.Equal(grown.Height - plain.Height, 2 * margin);
+        // The margin in fractions of the font size is its pixels over the raster's pixels per em.
+        Assert.Equal(outlined.Margin, margin * glyph.Width / source.Width, 3);
+        Assert.True(grown.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128) > plain.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128), "the ring covers more than the glyph");
+
+        // Asked again, the same pictures; a nearly equal outline shares them.
+        Assert.True(face.TryGetOutlined(graphics, glyph, 0.0701f, out var again));
+        Assert.Same(outlined.Grown, again.Grown);
+        Assert.Equal(3, graphics.Textures.Count);
+    }
+
+    [Theory]
     [InlineData("{\"rasterSize\":64,\"faces\":{},\"roles\":{\"Normal\":[\"x.ttf\"]}}", "roles.Normal")]
     [InlineData("{\"rasterSize\":64,\"faces\":{\"x.ttf\":{\"unitsPerEm\":1000,\"ascender\":1,\"descender\":0,\"codepoints\":[\"0041\"]}},\"roles\":{}}", "faces.x.ttf.codepoints")]
     [InlineData("{\"faces\":{},\"roles\":{}}", "rasterSize")]

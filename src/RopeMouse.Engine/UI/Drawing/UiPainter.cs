@@ -219,6 +219,17 @@ public sealed class UiPainter
             ToPixel(new Vector2(right, bottom)), ToPixel(new Vector2(left, bottom)), color);
     }
 
+    /// <summary>Draws a picture of one glyph over its box widened by <paramref name="margin"/> (fractions of <paramref name="size"/>), pen on the baseline.</summary>
+    public void GlyphPicture(ITexture picture, in GlyphMetrics glyph, Vector2 pen, float size, float margin, Color color)
+    {
+        var left = pen.X + (glyph.Left - margin) * size;
+        var top = pen.Y + (glyph.Top + margin) * size;
+        var right = pen.X + (glyph.Left + glyph.Width + margin) * size;
+        var bottom = pen.Y + (glyph.Top - glyph.Height - margin) * size;
+        TextureQuad(picture, new Rect(0, 0, picture.Width, picture.Height),
+            new Vector2(left, top), new Vector2(right, top), new Vector2(right, bottom), new Vector2(left, bottom), color);
+    }
+
     internal void Flush()
     {
         if (_count == 0 || _graphics is null) return;

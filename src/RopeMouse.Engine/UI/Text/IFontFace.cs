@@ -33,4 +33,21 @@ public interface IFontFace : ISharedAsset
 
     /// <summary>Draws a glyph into a quad of target pixels (top-left, top-right, bottom-right, bottom-left).</summary>
     void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color);
+
+    /// <summary>
+    /// The glyph as pictures of its own for outlined text: plain, and grown by <paramref name="outline"/>
+    /// (fractions of the font size), made on <paramref name="graphics"/> the first time they are asked for.
+    /// False when the face has none; the outline is then drawn as copies of the glyph around it.
+    /// </summary>
+    bool TryGetOutlined(IGraphics graphics, in GlyphMetrics glyph, float outline, out OutlinedGlyph outlined)
+    {
+        outlined = default;
+        return false;
+    }
 }
+
+/// <summary>
+/// A glyph's pictures for outlined text. <see cref="Plain"/> covers the glyph's box; <see cref="Grown"/>, the
+/// outline ring and all inside it, covers the box widened by <see cref="Margin"/> (fractions of the font size) on every side.
+/// </summary>
+public readonly record struct OutlinedGlyph(ITexture Plain, ITexture Grown, float Margin);

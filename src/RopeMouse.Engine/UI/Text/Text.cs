@@ -99,16 +99,46 @@ public class Text : Graphic
         if (layout is null) return;
         var baseColor = DrawColor(painter);
         var glyphs = layout.Glyphs;
-        if (ShadowColor.A > 0) DrawCopies(painter, glyphs, ShadowColor, ShadowOffset, 0);
-        if (OutlineColor.A > 0) DrawCopies(painter, glyphs, OutlineColor, Vector2.Zero, OutlineWidth);
-        for (var i = 0; i < glyphs.Length; i++)
+        if (OutlineColor.A <= 0 || !DrawOutlinedPictures(painter, glyphs, baseColor))
         {
-            ref readonly var g = ref glyphs[i];
-            painter.Glyph(g.Glyph, g.Pen, g.Size, ColorOf(g, baseColor));
+            if (ShadowColor.A > 0) DrawCopies(painter, glyphs, ShadowColor, ShadowOffset, 0);
+            if (OutlineColor.A > 0) DrawCopies(painter, glyphs, OutlineColor, Vector2.Zero, OutlineWidth);
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                ref readonly var g = ref glyphs[i];
+                painter.Glyph(g.Glyph, g.Pen, g.Size, ColorOf(g, baseColor));
+            }
         }
         DrawUnderlines(painter, layout, baseColor);
         if (CaretIndex >= 0) DrawCaret(painter, layout);
     }
+
+    /// <summary>
+    /// Shadow, outline and glyphs from each glyph's outlined pictures: three quads a glyph instead of ten,
+    /// all from one texture page. False, with nothing drawn, when a face of the text has no such pictures.
+    /// </summary>
+    private bool DrawOutlinedPictures(UiPainter painter, ReadOnlySpan<PlacedGlyph> glyphs, Color baseColor)
+    {
+        var graphics = painter.Graphics;
+        for (var i = 0; i < glyphs.Length; i++)
+            if (glyphs[i].Glyph.Width > 0 && !Outlined(graphics, glyphs[i], out _)) return false;
+        var shadow = ShadowColor with { A = ShadowColor.A * painter.Alpha };
+        var outline = OutlineColor with { A = OutlineColor.A * painter.Alpha };
+        for (var pass = ShadowColor.A > 0 ? 0 : 1; pass < 3; pass++)
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (g.Glyph.Width <= 0) continue;
+            Outlined(graphics, g, out var pictures);
+            if (pass == 0) painter.GlyphPicture(pictures.Plain, g.Glyph, g.Pen + ShadowOffset, g.Size, 0, shadow);
+            else if (pass == 1) painter.GlyphPicture(pictures.Grown, g.Glyph, g.Pen, g.Size, pictures.Margin, outline);
+            else painter.GlyphPicture(pictures.Plain, g.Glyph, g.Pen, g.Size, 0, ColorOf(g, baseColor));
+        }
+        return true;
+    }
+
+    private bool Outlined(IGraphics graphics, in PlacedGlyph g, out OutlinedGlyph pictures) =>
+        g.Glyph.Face.TryGetOutlined(graphics, g.Glyph, OutlineWidth / g.Size, out pictures);
 
     /// <summary>The glyphs in one colour, shifted by <paramref name="offset"/>, and ringed at <paramref name="radius"/> for outlines.</summary>
     private static void DrawCopies(UiPainter painter, ReadOnlySpan<PlacedGlyph> glyphs, Color color, Vector2 offset, float radius)
