@@ -20,8 +20,10 @@ const string Usage = """
                                                  starts: its stored plan wins, doing nothing and its mustLose plans do not
            RopeMouse.LevelLab score [LEVEL ...]  difficulty: -log10 of the share of random plans that win, the
                                                  narrowest timing window of the stored cuts, forced order or not
-           RopeMouse.LevelLab sheet [OUT.png]    one picture of every level's first frame with its name and score
-                                                 (opens a window: under xvfb-run without a display)
+           RopeMouse.LevelLab sheet [OUT.png] [LEVEL ...]
+                                                 one picture of every level (or those named) at its telling
+                                                 moment, with its name and score (opens a window: under
+                                                 xvfb-run without a display)
            RopeMouse.LevelLab script LEVEL START print the stored plan as a launcher script, the level arriving at START s
            RopeMouse.LevelLab order              score every level and print the play order renumber would give
            RopeMouse.LevelLab renumber           number the levels in that order (sources, templates, plans,
@@ -96,12 +98,14 @@ try
                 Console.WriteLine(scorer.Score(level, StoredPlans.Load(folders, level).Cuts));
             return 0;
         }
-        case ["sheet", .. var rest] when rest.Length <= 1:
+        case ["sheet", .. var rest]:
         {
-            var output = Path.GetFullPath(rest.Length == 1 ? rest[0] : "level-sheet.png");
+            var named = rest is [var first, ..] && first.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+            var output = Path.GetFullPath(named ? rest[0] : "level-sheet.png");
+            var only = rest[(named ? 1 : 0)..];
             using var packages = new LabPackages(folders);
             var scorer = new LevelScorer(packages);
-            var levels = StoredPlans.ShippedLevels(folders)
+            var levels = (only.Length > 0 ? only : StoredPlans.ShippedLevels(folders))
                 .Select(level => (level, FormattableString.Invariant($"{level} · score {scorer.Score(level, StoredPlans.Load(folders, level).Cuts).Score:0.00}")))
                 .ToList();
             var captures = LevelCaptures.Capture(packages, folders, levels);

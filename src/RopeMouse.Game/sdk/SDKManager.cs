@@ -119,14 +119,15 @@ public static class SDKManager
     /// </summary>
     public static void TrackOneOffEvent(string name, bool needTrack)
     {
+        // The order list asks again every second: what is not sent is a debug line.
         if (needTrack && !Prefs.HasKey(AdUserEvent))
         {
-            MyDebug.Log("游戏启动时为非买量用户，不发送此事件");
+            MyDebug.LogDebug("游戏启动时为非买量用户，不发送此事件");
             return;
         }
         if (Prefs.HasKey(name))
         {
-            MyDebug.Log("已经发送过" + name + "事件，所以不再发送");
+            if (MyDebug.DebugOn) MyDebug.LogDebug("已经发送过" + name + "事件，所以不再发送");
             return;
         }
         Prefs.SetInt(name, 1);

@@ -162,6 +162,7 @@ public sealed class DailyBoxTests
         second.World.Time.TimeScale = 0;
         second.Run(5);
         Assert.InRange(box.SecondsLeft, 4, 6);
+        Assert.Equal($"00:00:{box.SecondsLeft:D2}", box.txtCd.Value);
         Assert.False(box.CanClick);
 
         second.Clock.Advance(10);
@@ -188,5 +189,26 @@ public sealed class DailyBoxTests
         game.Clock.Advance(0.5 * 3600);
         box.Refresh();
         Assert.True(box.CanClick);
+    }
+
+    [Fact]
+    public void A_ready_box_rattles_after_every_pause_of_a_second_and_a_half_for_as_long_as_it_waits()
+    {
+        using var game = new GiftGame();
+        var chest = game.DailyBox.transChest!;
+        var host = game.Home.Started.Game.Host;
+        var rattles = 0;
+        var stillFor = 1.0;
+        for (var frame = 0; frame < 7 * host.FrameRate; frame++)
+        {
+            host.Frame();
+            var turned = MathF.Abs(MathF.IEEERemainder(chest.LocalEulerAngles.Z, 360)) > 0.5f;
+            // The chest passes upright between swings; a rattle starts after a real pause.
+            if (turned && stillFor > 0.5) rattles++;
+            stillFor = turned ? 0 : stillFor + host.FrameLength;
+        }
+
+        // Each round is the pause and six swings of 0.12 s: 2.22 s.
+        Assert.Equal(3, rattles);
     }
 }

@@ -28,6 +28,23 @@ public sealed class LevelOrderTests : IDisposable
     }
 
     [Theory]
+    // Ties at the foot of a block (Level5 and Level6), across a block's edge (Level9 and Level10), a
+    // teaching level moved up past a level of its own score (Level8, the spikes alone, before Level7).
+    [InlineData(new[] { 0.0, 0.0, 0.1, 0.1, 0.2, 0.2, 0.4, 0.4, 0.6, 0.6, 0.7, 0.8, 0.9, 1.0 }, new[] { "", "", "", "", "", "", "spikes, saw", "spikes", "", "", "", "", "", "" })]
+    // Everything as easy as everything else.
+    [InlineData(new[] { 0.5, 0.5, 0.5, 0.5, 0.5, 0.5, 0.5, 0.5, 0.5, 0.5 }, new[] { "", "", "", "", "", "", "", "", "", "" })]
+    public void A_list_numbered_in_its_order_keeps_it_so_renumbering_twice_moves_nothing(double[] scores, string[] mechanisms)
+    {
+        var levels = scores.Select((s, i) => Level(i + 1, s, mechanisms[i].Split(", ", StringSplitOptions.RemoveEmptyEntries)));
+        var once = LevelOrder.Arrange(levels);
+        var renumbered = once.Select((l, i) => l with { Name = "Level" + (i + 1) }).ToList();
+
+        var twice = LevelOrder.Arrange(renumbered);
+
+        Assert.Equal(renumbered.Select(l => l.Name), twice.Select(l => l.Name));
+    }
+
+    [Theory]
     // The saw and the cat both first come in Level1: Level2, which brings in the saw alone, goes first.
     [InlineData(null, "2 1 3")]
     // In the cat levels the cat counts as met: Level1 brings in the saw alone and stays first.

@@ -12,6 +12,8 @@ public sealed record RankedLevel(string Name, double Score, IReadOnlyList<string
 /// easiest of every <see cref="Block"/> comes last in its block, a small dip for relief after a harder
 /// run. Last, every mechanism is first met alone where the list has a level that brings in just that
 /// one: such a teaching level is moved up in front of a level that would bring it in beside another.
+/// Levels of one score keep their numbers' order throughout, so a list numbered in this order is
+/// arranged as it stands and renumbering it again moves nothing.
 /// </summary>
 public static class LevelOrder
 {
@@ -23,8 +25,18 @@ public static class LevelOrder
         var rising = levels.OrderBy(l => l.Score).ThenBy(l => l.Number).ToList();
         var order = rising.Take(Opening).ToList();
         foreach (var block in rising.Skip(Opening).Chunk(Block))
-            order.AddRange(block.Length < Block ? block : [.. block.Skip(1), block[0]]);
+            order.AddRange(block.Length < Block ? block : WithEasiestLast(block));
         return TeachFirst(order, shared);
+    }
+
+    /// <summary>
+    /// The block with its easiest level moved to its end; of several as easy, the last, which keeps
+    /// them in their order (the first would come after the others and, renumbered, swap back).
+    /// </summary>
+    private static RankedLevel[] WithEasiestLast(RankedLevel[] block)
+    {
+        var easiest = block.Last(l => l.Score == block[0].Score);
+        return [.. block.Where(l => l != easiest), easiest];
     }
 
     /// <summary>

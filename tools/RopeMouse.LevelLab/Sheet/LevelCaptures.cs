@@ -14,12 +14,17 @@ using RopeMouse.LevelLab.Lab;
 namespace RopeMouse.LevelLab.Sheet;
 
 /// <summary>
-/// Captures the first frame of each level as the window shows it: the level test tool's scene in a
-/// real window, its own interface hidden, each level played in turn and the frame in which it first
-/// appears written to a PNG, with a caption (its name and score) along the top.
+/// Captures each level at its telling moment as the window shows it: the level test tool's scene in
+/// a real window, its own interface hidden, each level played in turn with its stored plan (swiped as
+/// a launcher script swipes it) and the frame just after the plan's last cut written to a PNG, with a
+/// caption (its name and score) along the top. The last cut is the one the level turns on: the cat
+/// dealt with, the swing at its height, the anchor over the cheese.
 /// </summary>
 public static class LevelCaptures
 {
+    /// <summary>How long after the last swipe's release the capture comes: the rope parted, the fall begun.</summary>
+    public const double AfterLastCut = 0.2;
+
     /// <summary>Plays each level in a window and returns the capture files, in the order given.</summary>
     /// <exception cref="NoWindowException">No window can be opened (run under xvfb-run on a machine without a display).</exception>
     public static IReadOnlyList<string> Capture(LabPackages packages, LevelFolders folders, IReadOnlyList<(string Level, string Caption)> levels)
@@ -35,10 +40,12 @@ public static class LevelCaptures
         BundledFonts.Load(Path.Combine(folders.Root, "assets", "font"));
         var editor = LevelToolScene.Build(world);
         var files = levels.Select(l => Path.Combine(folder, l.Level + ".png")).ToList();
+        var plans = levels.Select(l => StoredPlans.Load(folders, l.Level).Plan).ToList();
         var driver = new GameObject("SheetDriver");
         var steps = driver.AddComponent<CaptureSteps>();
-        (steps.Editor, steps.Levels, steps.Files) = (editor, levels, files);
+        (steps.Editor, steps.Levels, steps.Files, steps.Moments) = (editor, levels, files, plans.Select(TellingMoment).ToList());
         world.Add(driver);
+        var run = new HostRun(world, new LaunchOptionParser().Parse(["--script", WriteScript(packages, world, plans)]));
 
         using var scene = new SceneDrawer();
         new WindowHost(world, [scene, new UiDrawer()], () =>
@@ -46,22 +53,42 @@ public static class LevelCaptures
             var graphics = new RaylibGraphics();
             AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
             return graphics;
-        }, "RopeMouse level lab").Run(new HostRun(world));
+        }, "RopeMouse level lab").Run(run);
         var missing = files.Where(f => !File.Exists(f)).ToList();
         if (missing.Count > 0)
             throw new InvalidOperationException($"No capture of {string.Join(", ", missing.Select(Path.GetFileNameWithoutExtension))}: {string.Join("; ", log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message))}");
         return files;
     }
 
-    /// <summary>Plays level after level; in the frame a level first appears, asks for its capture; quits after the last.</summary>
+    /// <summary>Seconds after a level's arrival at which it is captured: just after its plan's last cut, or at once without one.</summary>
+    public static double TellingMoment(CutPlan plan) =>
+        plan.Swipes.Count == 0 ? 0 : plan.Swipes.Max(s => s.At + s.Duration) + AfterLastCut;
+
+    /// <summary>Every level's plan in turn, each from the moment its level is ready, as one launcher script.</summary>
+    private static string WriteScript(LabPackages packages, World world, IReadOnlyList<CutPlan> plans)
+    {
+        var camera = Camera.MainOf(world) ?? throw new InvalidOperationException("The level tool's scene has no main camera.");
+        Vector2 ToScreen(Vector2 p)
+        {
+            var screen = camera.WorldToScreenPoint(new Vector3(p, 0));
+            return new Vector2(screen.X, screen.Y);
+        }
+        var path = Path.Combine(packages.Root, "sheet-script.txt");
+        File.WriteAllText(path, string.Concat(plans.Select(plan => "wait " + RunMoments.LevelReady + "\n" + plan.ToScript(0, ToScreen))));
+        return path;
+    }
+
+    /// <summary>Plays level after level; at a level's telling moment, asks for its capture; quits after the last.</summary>
     private sealed class CaptureSteps : Component
     {
         public UIEditor Editor = null!;
         public IReadOnlyList<(string Level, string Caption)> Levels = [];
         public IReadOnlyList<string> Files = [];
+        public IReadOnlyList<double> Moments = [];
 
         private Text? _caption;
         private GameObject? _waitingFor;
+        private double _arrivedAt = double.NaN;
         private int _next = -1;
         private bool _captured;
 
@@ -98,8 +125,10 @@ public static class LevelCaptures
                 return;
             }
             if (current is null || ReferenceEquals(current, _waitingFor)) return;
+            if (double.IsNaN(_arrivedAt)) _arrivedAt = World.Time.UnscaledTime;
+            if (World.Time.UnscaledTime - _arrivedAt < Moments[_next] - InputScript.TimeTolerance) return;
             World.App.CaptureScreenshot(Files[_next]);
-            _captured = true;
+            (_captured, _arrivedAt) = (true, double.NaN);
         }
     }
 }

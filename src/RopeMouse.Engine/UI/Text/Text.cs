@@ -16,6 +16,12 @@ public class Text : Graphic
 
     public string Value { get; set; } = "";
 
+    /// <summary>Shows <paramref name="value"/>, making a new string only when it differs from what is shown (texts formatted again and again).</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(Value)) Value = value.ToString();
+    }
+
     public UiFont? Font { get; set; }
 
     public float FontSize { get; set; } = 32;

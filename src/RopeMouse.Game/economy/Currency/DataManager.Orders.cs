@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Economy.Currency;
 
+using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Config;
 using RopeMouse.Game.Economy.Orders;
 using RopeMouse.Game.Economy.Storage;
@@ -38,14 +39,15 @@ public sealed partial class DataManager
     /// <summary>Ads a red order needs.</summary>
     public const int RedOrderAds = 50;
 
-    private string _savedOrders = "";
+    private readonly SavedJson<AllOrders> _savedOrders = new(OrderListJson.Default.AllOrders);
     private bool _savesOnLeaving;
 
     private void InitOrders()
     {
         var prefs = GameRuntime.Prefs;
         allOrders = SavedOrders.Read(prefs);
-        _savedOrders = SavedOrders.ToJson(allOrders);
+        _savedOrders.Differs(allOrders);
+        _savedOrders.MarkSaved();
         isNextDay = StoredNumbers.ReadDecimalText(prefs, PreferenceKeys.Next, double.MaxValue);
         NoteAdsSeen();
         CheckNextDay();
@@ -72,14 +74,17 @@ public sealed partial class DataManager
             var sdk = Math.Max(0, count);
             if (sdk < seen) earlier = Saturating.Add(earlier, seen);
             seen = sdk;
-            prefs.Batch(() =>
-            {
-                prefs.SetInt(PreferenceKeys.AdTotalBase, earlier);
-                prefs.SetInt(PreferenceKeys.AdTotalSeen, sdk);
-            });
+            SaveAdTotals(prefs, earlier, sdk);
         }
         return Saturating.Add(earlier, seen);
     }
+
+    // Apart from its caller, which runs every second: the closure is made only when there is something to save.
+    private static void SaveAdTotals(IPreferenceStore prefs, int earlier, int seen) => prefs.Batch(() =>
+    {
+        prefs.SetInt(PreferenceKeys.AdTotalBase, earlier);
+        prefs.SetInt(PreferenceKeys.AdTotalSeen, seen);
+    });
 
     /// <summary>
     /// Keeps the SDK's ad count as it is now, so the ads of this run count after a restart. The ad layer calls it
@@ -93,7 +98,10 @@ public sealed partial class DataManager
     /// <summary>True when <paramref name="allTime"/> seconds have passed since the local date <paramref name="start"/>.</summary>
     public bool CheckOrderTimeOver(double start, float allTime) => allTime - OrderTime.SecondsSince(start) <= 0;
 
-    public string GetLeftTimeStr(double start, float allTime) => ChangToTimeStr((float)(allTime - OrderTime.SecondsSince(start)));
+    public string GetLeftTimeStr(double start, float allTime) => ChangToTimeStr(LeftTime(start, allTime));
+
+    /// <summary>Seconds left of <paramref name="allTime"/> counted from the local date <paramref name="start"/>; below 0 once over.</summary>
+    public float LeftTime(double start, float allTime) => (float)(allTime - OrderTime.SecondsSince(start));
 
     public string ChangToTimeStr(float leftTime) => OrderTime.ChangToTimeStr(leftTime);
 
@@ -135,7 +143,7 @@ public sealed partial class DataManager
             catch
             {
                 allOrders.robuxOrderDatas.Remove(order);
-                _savedOrders = "";
+                _savedOrders.Forget();
                 throw;
             }
         });
@@ -153,10 +161,9 @@ public sealed partial class DataManager
     /// <summary>Writes the order list if it changed since it was last written.</summary>
     public void SaveOrders()
     {
-        var json = SavedOrders.ToJson(allOrders);
-        if (json == _savedOrders) return;
-        GameRuntime.Prefs.SetString(PreferenceKeys.AllOrder, json);
-        _savedOrders = json;
+        if (!_savedOrders.Differs(allOrders)) return;
+        GameRuntime.Prefs.SetString(PreferenceKeys.AllOrder, _savedOrders.FreshText);
+        _savedOrders.MarkSaved();
     }
 
     /// <summary>A red order's ads so far, 0 to 50. A baseline above the total (a store from elsewhere) starts the order again from now.</summary>

@@ -28,14 +28,19 @@ public static class OrderTime
     }
 
     /// <summary>hh:mm:ss of the seconds left; the hours may run to three digits, and nothing left is "00:00:00".</summary>
-    public static string ChangToTimeStr(float leftTime)
+    public static string ChangToTimeStr(float leftTime) => new(WriteTime(stackalloc char[TimeLength], leftTime));
+
+    /// <summary>Room for the longest <see cref="WriteTime"/>: up to nineteen digits of hours, minutes and seconds.</summary>
+    public const int TimeLength = 32;
+
+    /// <summary>The same text written into <paramref name="chars"/> (<see cref="TimeLength"/> long), for a countdown shown every second.</summary>
+    public static ReadOnlySpan<char> WriteTime(Span<char> chars, float leftTime)
     {
         if (!(leftTime > 0)) return "00:00:00";
         var h = (long)(leftTime / 3600);
         var m = (long)(leftTime / 60) % 60;
         var s = Math.Max(0, (long)MathF.Floor(leftTime % 60));
-        return string.Join(":", Two(h), Two(m), Two(s));
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{h:00}:{m:00}:{s:00}", out var length);
+        return chars[..length];
     }
-
-    private static string Two(long value) => value.ToString("00", CultureInfo.InvariantCulture);
 }

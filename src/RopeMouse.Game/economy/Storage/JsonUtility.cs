@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Economy.Storage;
 
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -19,6 +20,10 @@ public static class JsonUtility
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>A writer of the same form as <see cref="ToJson"/>, into <paramref name="output"/>.</summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output) =>
+        new(output, new JsonWriterOptions { Encoder = Options.Encoder, Indented = Options.WriteIndented });
 
     /// <summary>Parses a record; empty text gives the default. Malformed text throws <see cref="JsonException"/>.</summary>
     public static T? FromJson<T>(string json) =>

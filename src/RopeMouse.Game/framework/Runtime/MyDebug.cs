@@ -20,6 +20,14 @@ public static class MyDebug
         if (GameRuntime.IsAttached && canShowLog) GameRuntime.Log.Info(Prefix + msg);
     }
 
+    /// <summary>Whether debug lines are written (with --debug-log); callers that run every second or frame check it before building one.</summary>
+    public static bool DebugOn => GameRuntime.IsAttached && canShowLog && GameRuntime.Log.DebugEnabled;
+
+    public static void LogDebug(string msg)
+    {
+        if (DebugOn) GameRuntime.Log.Debug(Prefix + msg);
+    }
+
     /// <summary>Always written, as errors are: warnings report something the game worked around.</summary>
     public static void LogWarning(string msg)
     {

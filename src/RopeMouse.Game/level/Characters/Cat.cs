@@ -76,7 +76,7 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
         if (moveDir.Length == 0) return;
         ChangeState(STATE.WALK);
         Face(moveDir[0] < 0 ? FaceLeft : FaceRight);
-        Walk(moveDir[0], moveSpeed).OnComplete(DoMove);
+        Walk(Transform.Position.X, moveDir[0], moveSpeed).OnComplete(DoMove);
     }
 
     public override string[] ListNotificationInterests() => [EventMessage.Door];
@@ -93,32 +93,35 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
         TryStrike();
     }
 
-    /// <summary>One patrol cycle: a pause facing the camera, then the back-and-forth leg; it repeats with the leg reversed.</summary>
+    /// <summary>The patrol from here: a pause facing the camera, then the back-and-forth leg; it repeats with the leg reversed.</summary>
     public void DoMove()
     {
         StopPatrol();
         if (moveDir.Length < 2) return;
         var leg = moveDir[1];
-        _doMove = World.Tweens.Sequence()
-            .AppendCallback(() =>
-            {
-                ChangeState(STATE.IDLE);
-                Face(FaceCamera);
-            })
-            .AppendInterval(waitTime)
-            .AppendCallback(() =>
-            {
-                ChangeState(STATE.WALK);
-                Face(leg < 0 ? FaceLeft : FaceRight);
-            })
-            .Append(Walk(leg, moveSpeed))
-            .AppendCallback(() =>
-            {
-                moveDir[1] = -moveDir[1];
-                DoMove();
-            })
-            .SetTarget(this);
+        var x = Transform.Position.X;
+        // Both ways in one endless timeline, so turning round makes no new tween.
+        var patrol = World.Tweens.Sequence();
+        AppendLeg(patrol, x, leg);
+        AppendLeg(patrol, x + leg, -leg);
+        _doMove = patrol.SetLoops(-1).SetTarget(this);
     }
+
+    /// <summary>A pause facing the camera, then a walk of <paramref name="distance"/> from <paramref name="from"/>; the leg after it goes back.</summary>
+    private void AppendLeg(Sequence patrol, float from, float distance) => patrol
+        .AppendCallback(() =>
+        {
+            ChangeState(STATE.IDLE);
+            Face(FaceCamera);
+        })
+        .AppendInterval(waitTime)
+        .AppendCallback(() =>
+        {
+            ChangeState(STATE.WALK);
+            Face(distance < 0 ? FaceLeft : FaceRight);
+        })
+        .Append(Walk(from, distance, moveSpeed))
+        .AppendCallback(() => moveDir[1] = -moveDir[1]);
 
     /// <summary>Caught by a cage or a door: stands still facing the camera, for good.</summary>
     public void Catch()
@@ -216,8 +219,8 @@ public sealed partial class Cat : ItemBase, ICollisionHandler2D
         });
     }
 
-    private Tween Walk(float distance, float speed) =>
-        Transform.TweenPositionX(Transform.Position.X + distance, MathF.Abs(distance) / speed).SetEase(Ease.Linear);
+    private Tween Walk(float from, float distance, float speed) =>
+        Transform.TweenPositionX(from + distance, MathF.Abs(distance) / speed).SetEase(Ease.Linear);
 
     private void Face(float eulerY) => Transform.EulerAngles = new Vector3(0, eulerY, 0);
 

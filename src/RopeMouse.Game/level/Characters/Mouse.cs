@@ -53,6 +53,7 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
     [RuntimeState] private Tween? _blinkTimer;
     private STATE _CurState = STATE.IDLE;
     private bool _isWin;
+    private bool _eyesShut;
     private int _eatTimes;
 
     public STATE CurState => _CurState;
@@ -73,7 +74,11 @@ public sealed partial class Mouse : ItemBase, ICollisionHandler2D
         _cheese = World.FindObjectOfType<Cheese>(includeInactive: true);
         _joints = World.FindObjectsOfType<HingeJoint2D>(includeInactive: true).FindAll(j => _rb2d is not null && j.ConnectedBody == _rb2d);
         ChangeFace();
-        _blinkTimer = World.Tweens.Sequence().AppendInterval(BlinkEvery).AppendCallback(Blink).SetLoops(-1).SetTarget(this);
+        // One endless timeline for blinking and opening again, so a blink makes no new tween.
+        _blinkTimer = World.Tweens.Sequence()
+            .AppendInterval(BlinkShut).AppendCallback(OpenEyes)
+            .AppendInterval(BlinkEvery - BlinkShut).AppendCallback(Blink)
+            .SetLoops(-1).SetTarget(this);
     }
 
     public override string[] ListNotificationInterests() => [EventMessage.Door];

@@ -81,13 +81,20 @@ public sealed partial class Mouse
         ShowFace(face);
     }
 
-    /// <summary>Closes the eyes for a moment (every few seconds, while alive).</summary>
+    /// <summary>Closes the eyes for a moment (every few seconds, while alive); <see cref="OpenEyes"/> opens them.</summary>
     public void Blink()
     {
         if (_CurState == STATE.DIE || faceTexs.Length == 0) return;
         var closed = _CurState == STATE.IDLE ? 1 : 3;
         ShowFace(faceTexs[Math.Min(closed, faceTexs.Length - 1)]);
-        Util.Instance.Delay2Do(BlinkShut, ChangeFace).SetTarget(this);
+        _eyesShut = true;
+    }
+
+    private void OpenEyes()
+    {
+        if (!_eyesShut) return;
+        _eyesShut = false;
+        ChangeFace();
     }
 
     private void ShowFace(ITexture texture)

@@ -22,9 +22,8 @@ internal sealed class SwipeSweep
     /// <summary>A swipe starts at <paramref name="point"/>: the rope nodes now in the world are the ones it can cross.</summary>
     public void Begin(World world, Vector3 point)
     {
-        _nodes.Clear();
-        foreach (var collider in world.FindObjectsOfType<Collider2D>())
-            if (LayerMask.Contains(PhysicsLayers.RopeMask, collider.GameObject.Layer)) _nodes.Add(collider);
+        world.FindObjectsOfType(_nodes);
+        _nodes.RemoveAll(static collider => !LayerMask.Contains(PhysicsLayers.RopeMask, collider.GameObject.Layer));
         _lastPointInNode.Clear();
         for (var i = 0; i < _nodes.Count; i++) _lastPointInNode.Add(default);
         Remember(point);

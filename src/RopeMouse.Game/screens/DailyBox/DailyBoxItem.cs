@@ -35,6 +35,7 @@ public sealed partial class DailyBoxItem : ComponentEx
     public GameObject? objOpen;
 
     private int _cd;
+    private int _shownCd = -1;
     private double _robux;
     private Tween? _countdown;
     private Tween? _hop;
@@ -124,9 +125,12 @@ public sealed partial class DailyBoxItem : ComponentEx
         SendNotification(EventMessage.AddRobux, robux, (transChest ?? Transform).Position);
     }
 
+    // Called every frame of the countdown; the text is made only when the second changes.
     private void ShowCountdown()
     {
-        if (txtCd is not null) txtCd.Value = CountdownText.HoursMinutesSeconds(_cd);
+        if (txtCd is null || _cd == _shownCd) return;
+        _shownCd = _cd;
+        txtCd.Value = CountdownText.HoursMinutesSeconds(_cd);
     }
 
     private void ShowReady(bool ready)
@@ -142,8 +146,8 @@ public sealed partial class DailyBoxItem : ComponentEx
         if (ready)
         {
             // A little rattle every second and a half: the box wants opening.
-            _hop = transChest.TweenLocalRotation(new Vector3(0, 0, 7), 0.12f).SetEase(Ease.InOutSine)
-                .SetLoops(6, LoopType.Yoyo).SetDelay(1.5f).OnComplete(() => ShowReady(CanClick));
+            var rattle = transChest.TweenLocalRotation(new Vector3(0, 0, 7), 0.12f).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo);
+            _hop = World.Tweens.Sequence().AppendInterval(1.5f).Append(rattle).SetLoops(-1).SetTarget(transChest);
         }
     }
 }

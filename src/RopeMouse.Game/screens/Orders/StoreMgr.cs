@@ -120,7 +120,10 @@ public sealed partial class StoreMgr : ComponentEx
 
     private void ShowOrders()
     {
-        foreach (var pool in Pools()) foreach (var view in pool) view.SetActive(false);
+        HideAll(redOrder);
+        HideAll(yellowOrder);
+        HideAll(greenOrder);
+        HideAll(grayOrder);
         var orders = Data.allOrders.robuxOrderDatas;
         var adTotal = Data.GetAllAdCount();
         objTitle?.SetActive(orders.Count > 0);
@@ -187,7 +190,10 @@ public sealed partial class StoreMgr : ComponentEx
         RefreshAllOrder();
     }
 
-    private IEnumerable<List<GameObject>> Pools() => [redOrder, yellowOrder, greenOrder, grayOrder];
+    private static void HideAll(List<GameObject> pool)
+    {
+        foreach (var view in pool) view.SetActive(false);
+    }
 
     private List<GameObject> PoolOf(OrderEnum state) => state switch
     {
@@ -201,7 +207,7 @@ public sealed partial class StoreMgr : ComponentEx
     private GameObject? Take(List<GameObject> pool)
     {
         if (orderParent is null || pool.Count == 0) return null;
-        var view = pool.FirstOrDefault(v => !v.ActiveSelf);
+        var view = pool.Find(static v => !v.ActiveSelf);
         if (view is null)
         {
             view = World.Instantiate(pool[0], orderParent);
@@ -221,40 +227,54 @@ public sealed partial class StoreMgr : ComponentEx
         _shown ??= new();
         var fresh = !_shown.TryGetValue(view, out var last) || last.Order != order || last.State != order.state;
         _shown[view] = (order, order.state);
-        SetText(t, "ChangeCount/txt_ChangeCount", order.Worth.ToString(CultureInfo.InvariantCulture));
+        // Refreshed every second: numbers are written into this buffer, and a text changes only when its number does.
+        Span<char> chars = stackalloc char[24];
+        Span<char> time = stackalloc char[OrderTime.TimeLength];
+        SetText(t, "ChangeCount/txt_ChangeCount", Number(chars, order.Worth));
         switch (order.state)
         {
             case OrderEnum.red:
                 var seen = Data.RedAdsSeen(order, adTotal);
-                SetText(t, "downTime/dt", Data.GetLeftTimeStr(order.startTime, Data.redOrderTime));
-                SetText(t, "progressBg/adCount/Text", Pair(seen, DataManager.RedOrderAds));
+                SetText(t, "downTime/dt", OrderTime.WriteTime(time, Data.LeftTime(order.startTime, Data.redOrderTime)));
+                SetText(t, "progressBg/adCount/Text", Pair(chars, seen, DataManager.RedOrderAds));
                 if (t.Find("progressBg/progressBar")?.GameObject.GetComponent<Image>() is { } bar)
                     ShowFill(bar, seen / (float)DataManager.RedOrderAds, fresh);
                 break;
             case OrderEnum.yellow:
-                SetText(t, "downTime/dt", Data.ChangToTimeStr(Data.YellowLeft(order)));
+                SetText(t, "downTime/dt", OrderTime.WriteTime(time, Data.YellowLeft(order)));
                 if (t.Find("Btn_ReduceTime") is { } button)
                 {
                     var left = Data.AdsLeftToday(order);
                     if (button.GameObject.GetComponent<OrderIndex>() is { } index) index.orderIndex = order.orderIndex;
                     if (button.GameObject.GetComponent<Button>() is { } btn) btn.Interactable = left > 0;
                     if (button.ChildCount > 0 && button.GetChild(0).GameObject.GetComponent<Text>() is { } count)
-                        count.Value = Pair(left, Data.yellowOredrMaxAd);
-                    MyDebug.Log("yellow order " + order.orderIndex + " ads left today " + Pair(left, Data.yellowOredrMaxAd));
+                        count.SetValue(Pair(chars, left, Data.yellowOredrMaxAd));
+                    if (World.Log.DebugEnabled) World.Log.Debug($"yellow order {order.orderIndex}: {left} of {Data.yellowOredrMaxAd} ads left today");
                 }
                 break;
             case OrderEnum.green:
-                SetText(t, "queue", Data.GetQueue(order.startTime, order.queueRat).ToString(CultureInfo.InvariantCulture));
+                SetText(t, "queue", Number(chars, Data.GetQueue(order.startTime, order.queueRat)));
                 break;
         }
         if (fresh) Pop(t);
     }
 
-    private static string Pair(int a, int b) => a.ToString(CultureInfo.InvariantCulture) + "/" + b.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Transform view, string path, string value)
+    // Twenty-four characters hold any two whole numbers with their slash.
+    private static ReadOnlySpan<char> Number(Span<char> chars, int value)
     {
-        if (view.Find(path)?.GameObject.GetComponent<Text>() is { } text) text.Value = value;
+        value.TryFormat(chars, out var length, provider: CultureInfo.InvariantCulture);
+        return chars[..length];
+    }
+
+    private static ReadOnlySpan<char> Pair(Span<char> chars, int a, int b)
+    {
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{a}/{b}", out var length);
+        return chars[..length];
+    }
+
+    private static void SetText(Transform view, string path, ReadOnlySpan<char> value)
+    {
+        if (view.Find(path)?.GameObject.GetComponent<Text>() is { } text) text.SetValue(value);
     }
 
     private void ShowFill(Image bar, float amount, bool fresh)

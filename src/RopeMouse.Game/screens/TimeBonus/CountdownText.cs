@@ -9,7 +9,7 @@ public static class CountdownText
     public static string MinutesSeconds(int seconds)
     {
         var s = Math.Max(0, seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60 - s / 3600 * 60, s % 60);
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 60 - s / 3600 * 60:D2}:{s % 60:D2}");
     }
 
     /// <summary>"hh:mm:ss".</summary>
@@ -17,6 +17,6 @@ public static class CountdownText
     {
         var s = Math.Max(0, seconds);
         var hours = s / 3600;
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", hours, s / 60 - hours * 60, s % 60);
+        return string.Create(CultureInfo.InvariantCulture, $"{hours:D2}:{s / 60 - hours * 60:D2}:{s % 60:D2}");
     }
 }

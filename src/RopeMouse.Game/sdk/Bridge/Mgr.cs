@@ -299,17 +299,18 @@ public sealed class Mgr
         return result;
     }
 
+    // The ad counts and the time are polled every second by the order list.
     public int GetInt(string key)
     {
         var result = Bridge.GetInt(key);
-        SdkLog.Log("--getInt-", key, ":", result);
+        if (SdkLog.DebugOn) SdkLog.Debug($"--getInt-{key}:{result}");
         return result;
     }
 
     public long GetLong(string key)
     {
         var result = Bridge.GetLong(key);
-        SdkLog.Log("--getLong-", key, ":", result);
+        if (SdkLog.DebugOn) SdkLog.Debug($"--getLong-{key}:{result}");
         return result;
     }
 

@@ -8,7 +8,7 @@ public static class SdkLog
 {
     public const string LogTag = "SdkMgr:";
 
-    public static void Log(params object?[] messages)
+    public static void Log(params ReadOnlySpan<object?> messages)
     {
         if (GameRuntime.IsAttached && TestMgr.NeedLog) GameRuntime.Log.Info(LogTag + string.Concat(messages));
     }

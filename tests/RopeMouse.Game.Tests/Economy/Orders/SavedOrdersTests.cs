@@ -1,6 +1,7 @@
 namespace RopeMouse.Game.Tests.Economy.Orders;
 
 using RopeMouse.Game.Economy.Orders;
+using RopeMouse.Game.Economy.Storage;
 
 public sealed class SavedOrdersTests
 {
@@ -47,5 +48,34 @@ public sealed class SavedOrdersTests
 
         Assert.Single(game.Orders);
         Assert.True(game.Game.Log.Contains("no order is kept"));
+    }
+
+    /// <summary>The order list is compared with what was saved every second, through generated code: it must write what the record form writes.</summary>
+    [Fact]
+    public void The_list_checked_every_second_is_written_as_saved_records_are_and_saved_again_only_when_it_changed()
+    {
+        var orders = new AllOrders();
+        orders.robuxOrderDatas.AddRange(
+        [
+            new OrderData { state = OrderEnum.red, startTime = 46091.512345678, hasAdCount = 17 },
+            new OrderData { state = OrderEnum.yellow, startTime = 46092.25, hasTime = 1234.567f, isLevel = true },
+            new OrderData { state = OrderEnum.green, startTime = 46093, queueRat = 0.6f, orderType = 1, orderIndex = 2 },
+            new OrderData { state = OrderEnum.gray },
+        ]);
+        var saved = new SavedJson<AllOrders>(OrderListJson.Default.AllOrders);
+
+        Assert.True(saved.Differs(orders));
+        Assert.Equal(JsonUtility.ToJson(orders), saved.FreshText);
+        saved.MarkSaved();
+        Assert.False(saved.Differs(orders));
+
+        orders.robuxOrderDatas[1].hasTime += 0.5f;
+        Assert.True(saved.Differs(orders));
+        Assert.Equal(JsonUtility.ToJson(orders), saved.FreshText);
+        saved.MarkSaved();
+        Assert.False(saved.Differs(orders));
+
+        saved.Forget();
+        Assert.True(saved.Differs(orders));
     }
 }

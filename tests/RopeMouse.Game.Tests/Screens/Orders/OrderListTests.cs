@@ -108,4 +108,20 @@ public sealed class OrderListTests
         Assert.Null(StoreMgr.Instance);
         Assert.Contains("\"hasTime\":2345", scene.Sdk.Prefs.GetString(SavedOrders.Key));
     }
+
+    [Fact]
+    public void A_list_of_every_kind_of_order_refreshes_every_second_without_writing_to_the_log()
+    {
+        using var scene = new OrderListScene();
+        scene.Data.MakeOrder(OrderTarget.Robux);
+        foreach (var state in new[] { OrderEnum.yellow, OrderEnum.green, OrderEnum.gray })
+            scene.Data.allOrders.robuxOrderDatas.Add(new OrderData { state = state, startTime = scene.Clock.Now.DateTime.ToOADate(), queueRat = 0.6f });
+        scene.Refresh();
+        var before = scene.Sdk.Log.Lines.Count;
+
+        scene.Sdk.Host.RunSeconds(10);
+
+        Assert.Equal(4, scene.Views.Count);
+        Assert.Empty(scene.Sdk.Log.Lines.Skip(before).Select(l => l.Message));
+    }
 }

@@ -1,0 +1,90 @@
+namespace RopeMouse.Game.Tests.Frames;
+
+using System.Numerics;
+using RopeMouse.Engine;
+using RopeMouse.Engine.Headless;
+using RopeMouse.Engine.UI;
+using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
+using RopeMouse.Game.Localization;
+using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.Main;
+using RopeMouse.LevelLab.Lab;
+
+/// <summary>
+/// The shipped start scene (without its loading screen) on the virtual clock with one steady sight:
+/// the main screen, or the main screen while a finger drags its map up and down. Each frame is ticked
+/// and drawn into a device that keeps nothing.
+/// </summary>
+internal sealed class SteadyScene : IDisposable
+{
+    public const string Main = "the main screen";
+    public const string DraggedMap = "the main screen, its map dragged";
+    public static readonly string[] Names = [Main, DraggedMap];
+
+    private const int DragFrames = 90;
+    private static readonly Vector2 DragFrom = new(375, 450);
+
+    private readonly TempFolder _data = new();
+    private readonly HeadlessHost _host;
+    private readonly SceneDrawer _scene = new();
+    private readonly UiDrawer _ui = new();
+    private readonly IGraphics _graphics = RecordingGraphics.CountingOnly();
+    private readonly string _name;
+    private long _frame;
+
+    public SteadyScene(LabPackages packages, string name, UiFont font)
+    {
+        _name = name;
+        var world = new World(new WorldServices { App = new AppServices { DataPath = _data.Path, StreamingAssetsPath = packages.StreamingAssetsPath } });
+        GameRuntime.Attach(world);
+        Localization.curFont = font;
+        StartScene.Build(world).Client.Enabled = false;
+        _host = new HeadlessHost(world);
+        _host.Frame();
+        UIManager.Instance.OpenUI(EUITYPE.UIMain);
+        UIManager.Instance.OpenUI(EUITYPE.UITop);
+    }
+
+    public World World => _host.World;
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time; how many.</summary>
+    public long Run(double seconds)
+    {
+        var end = World.Time.UnscaledTime + seconds - 1e-9;
+        var first = _frame;
+        while (World.Time.UnscaledTime < end) Frame();
+        return _frame - first;
+    }
+
+    /// <summary>The sight is still the one it was meant to be: the map never opened a level.</summary>
+    public void AssertStillSteady()
+    {
+        Assert.Null(GameManager.Instance.CurrentLevel);
+        Assert.NotNull(World.FindObjectOfType<UIMain>());
+    }
+
+    private void Frame()
+    {
+        if (_name == DraggedMap) Drag();
+        _host.Frame();
+        _scene.Draw(World, _graphics);
+        _ui.Draw(World, _graphics);
+        _frame++;
+    }
+
+    // Down, up and down again, then let go: the map scrolls and springs.
+    private void Drag()
+    {
+        var step = (int)(_frame % DragFrames);
+        if (step == 0) _host.PointerDown(DragFrom);
+        else if (step == DragFrames - 1) _host.PointerUp();
+        else _host.PointerMove(DragFrom + new Vector2(0, 300 * MathF.Sin(step * MathF.Tau / (DragFrames - 1))));
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _data.Dispose();
+    }
+}
