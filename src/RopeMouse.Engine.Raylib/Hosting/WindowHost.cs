@@ -237,8 +237,24 @@ public sealed class WindowHost
 
     private void DrawDrawers(IGraphics graphics)
     {
+        // What a drawer hides (the level under an opaque screen) is not drawn at all.
+        var first = _drawers.Count - 1;
+        while (first > 0 && !HidesGuarded(_drawers[first], graphics)) first--;
         // Indexed: foreach over the interface would box an enumerator every frame.
-        for (var i = 0; i < _drawers.Count; i++) DrawGuarded(_drawers[i], graphics);
+        for (var i = Math.Max(0, first); i < _drawers.Count; i++) DrawGuarded(_drawers[i], graphics);
+    }
+
+    private bool HidesGuarded(IWorldDrawer drawer, IGraphics graphics)
+    {
+        try
+        {
+            return drawer.Hides(_world, graphics);
+        }
+        catch (Exception e)
+        {
+            Report(drawer, e);
+            return false;
+        }
     }
 
     /// <summary>A failing drawer is logged once and the frame goes on, as a failing component hook does.</summary>
@@ -250,8 +266,13 @@ public sealed class WindowHost
         }
         catch (Exception e)
         {
-            if (_reportedDrawers.Add(drawer)) _world.Log.Error($"{drawer.GetType().Name} failed while drawing (further failures are not logged): {e}");
+            Report(drawer, e);
         }
+    }
+
+    private void Report(IWorldDrawer drawer, Exception e)
+    {
+        if (_reportedDrawers.Add(drawer)) _world.Log.Error($"{drawer.GetType().Name} failed while drawing (further failures are not logged): {e}");
     }
 
     private void WriteScreenshots(RaylibGraphics graphics)

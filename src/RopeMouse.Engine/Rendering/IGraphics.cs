@@ -55,4 +55,7 @@ public interface IGraphics
 public interface IWorldDrawer
 {
     void Draw(World world, IGraphics graphics);
+
+    /// <summary>True when this frame's drawing leaves nothing drawn before it to see, so the drawers before it may be skipped.</summary>
+    bool Hides(World world, IGraphics graphics) => false;
 }

@@ -82,7 +82,7 @@ public static class StartScene
         var uiCamera = cameraObject.AddComponent<Camera>();
         uiCamera.Orthographic = true;
         uiCamera.OrthographicSize = Canvas.ReferenceSize.Y / 2;
-        foreach (var layer in Enum.GetValues<EUILEVELTYPE>())
+        foreach (var layer in UIRoot.DrawOrder)
         {
             var layerRoot = Ui.CreateStretched(UIRoot.RootName(layer), go.Transform);
             if (layer != EUILEVELTYPE.Hide) continue;

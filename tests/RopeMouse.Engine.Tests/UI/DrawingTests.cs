@@ -84,16 +84,21 @@ public sealed class DrawingTests
         Assert.Equal([Color.Green, Color.Blue, Color.Red], g.TriangleColors.Where((_, i) => i % 6 == 0));
     }
 
-    [Fact]
-    public void Mask_clips_its_children_in_target_pixels()
+    [Theory]
+    [InlineData(0, 0, 0, 0, 275, 617, 200, 100, true)]
+    // Drawn in to the inside of a frame at the edges: a point 5 units below the top is the frame's, not the child's.
+    [InlineData(7, 7, 11, 7, 282, 628, 186, 82, false)]
+    public void Mask_clips_its_children_in_target_pixels_inside_its_padding(
+        float left, float right, float top, float bottom, float x, float y, float width, float height, bool hitNearTheTop)
     {
         var ui = new UiFixture();
         var view = Ui.Create("view", ui.Root, new Vector2(200, 100));
-        view.Add<RectMask>();
-        Ui.Create("child", view.Transform, new Vector2(300, 300)).AddImage(Color.White);
+        view.Add<RectMask>().Padding = new Padding(left, right, top, bottom);
+        var child = Ui.Create("child", view.Transform, new Vector2(300, 300)).AddImage(Color.White);
         ui.Host.Frame();
         var g = Draw(ui);
-        Assert.Equal(new Rect(275, 617, 200, 100), Assert.Single(g.Clips));
+        Assert.Equal(new Rect(x, y, width, height), Assert.Single(g.Clips));
+        Assert.Equal(hitNearTheTop, ui.Events.RaycastAt(new Vector2(375, 712)) == child);
     }
 
     // The mask is 200 × 100 at the canvas centre; positions are from its centre (or the canvas's when unmasked).
@@ -146,5 +151,45 @@ public sealed class DrawingTests
         Assert.Equal(1, made);
         drawer.Draw(ui.World, new RecordingGraphics());
         Assert.Equal(2, made);
+    }
+}
+
+public sealed class HidingTests
+{
+    private static UiSprite Picture(byte alpha) => new(4, 4, () => Enumerable.Range(0, 64).Select(i => i % 4 == 3 ? alpha : (byte)200).ToArray());
+
+    public static TheoryData<string, Action<RectTransform, Image>, bool> Backgrounds => new()
+    {
+        { "an opaque picture over the screen", (_, _) => { }, true },
+        { "a plain colour over the screen", (_, i) => i.Sprite = null, true },
+        { "a picture with see-through pixels", (_, i) => i.Sprite = Picture(254), false },
+        { "a see-through tint", (_, i) => i.Color = Color.White with { A = 0.99f }, false },
+        { "short of the screen's edge", (rt, _) => rt.SetSize(new Vector2(DesignScreen.Width - 2, DesignScreen.Height)), false },
+        { "a filled bar", (_, i) => i.Type = ImageType.Filled, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Backgrounds))]
+    public void A_screen_s_opaque_background_hides_what_is_under_it_and_is_drawn_without_blending(string background, Action<RectTransform, Image> make, bool hides)
+    {
+        _ = background;
+        var ui = new UiFixture();
+        Ui.Create("under", ui.Root, new Vector2(100, 100)).AddImage(Color.Red, Picture(255));
+        var rt = Ui.CreateStretched("background", ui.Root);
+        var image = rt.AddImage(Color.White, Picture(255));
+        Ui.Create("over", ui.Root, new Vector2(100, 100)).AddImage(Color.Blue, Picture(255));
+        make(rt, image);
+        ui.Host.Frame();
+        var drawer = new UiDrawer();
+        var graphics = new RecordingGraphics();
+        // Whether a generated picture is opaque is known once it has been made.
+        drawer.Draw(ui.World, graphics);
+
+        var quads = graphics.Draw(ui.World, drawer).Count + graphics.TriangleCalls.Count();
+        Assert.Equal(hides, ((IWorldDrawer)drawer).Hides(ui.World, graphics));
+        Assert.Equal(hides ? 2 : 3, quads);
+        var back = graphics.Calls[hides ? 0 : 1];
+        var blend = back is RecordingGraphics.Quad q ? q.Blend : ((RecordingGraphics.Triangles)back).Blend;
+        Assert.Equal(hides ? BlendMode.Opaque : BlendMode.Alpha, blend);
     }
 }

@@ -37,15 +37,21 @@ public sealed class FirstRunGuideTests
     private static UIUserData AtTheNameField(GuideGame game)
     {
         game.Click(AtTheBadge(game).btnEdit!);
-        game.Run(0.6);
+        // The screen springs open, then the hole closes in on its panel.
+        game.Run(1.0);
         var guide = game.Guide!;
         var form = game.World.FindObjectOfType<UIUserData>()!;
         Assert.True(game.Screens.IsOpen(EUITYPE.UIUserData));
         Assert.Equal("user name", guide.Step);
         Assert.Same(form.ifName!.GetComponent<RectTransform>(), guide.Pointed);
         Assert.Equal(UIUserData.PlaceholderKey, guide.txtMsg!.Key);
-        Assert.True(HoleHolds(guide, form.ifName) && HoleHolds(guide, form.btnSubmit!) && HoleHolds(guide, form.btnClose!));
+        Assert.True(HoleHolds(guide, form.ifName) && HoleHolds(guide, form.btnSubmit!));
+        // The close button and the title ribbon stand out of the panel: the hole shows them whole.
+        var ribbon = form.transBg!.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!).MaxBy(r => r.WorldBounds.YMax)!;
+        Assert.All([form.btnClose!.GetComponent<RectTransform>()!, ribbon], part => Assert.True(HoleCovers(guide, part)));
         Assert.True(guide.objMask!.GameObject.ActiveSelf);
+        // The guide lies over the popup: outside the hole its cover takes the pointer, not the popup's dim.
+        Assert.IsType<GuideMask>(game.World.GetSystem<UiEventSystem>()!.RaycastAt(new Vector2(375, 150)));
         return form;
     }
 
@@ -53,6 +59,14 @@ public sealed class FirstRunGuideTests
     {
         game.Home.Started.Game.Host.Type(text);
         game.Run(0.1);
+    }
+
+    private static bool HoleCovers(GuideScreen guide, RectTransform part)
+    {
+        var world = part.WorldBounds;
+        var a = guide.Transform.InverseTransformPoint(new Vector3(world.Min, 0));
+        var b = guide.Transform.InverseTransformPoint(new Vector3(world.Max, 0));
+        return guide.objMask!.Hole is { } hole && hole.Contains(new Vector2(a.X, a.Y)) && hole.Contains(new Vector2(b.X, b.Y));
     }
 
     [Fact]

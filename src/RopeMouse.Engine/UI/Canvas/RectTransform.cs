@@ -75,9 +75,11 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The four corners in world space: bottom left, top left, top right, bottom right.</summary>
-    public void GetWorldCorners(Span<Vector2> corners)
+    public void GetWorldCorners(Span<Vector2> corners) => GetWorldCorners(Rect, corners);
+
+    /// <summary>The four corners of <paramref name="r"/>, given in local units, in world space, in the same order.</summary>
+    private void GetWorldCorners(Rect r, Span<Vector2> corners)
     {
-        var r = Rect;
         var m = Transform.LocalToWorldMatrix;
         corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
         corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
@@ -86,16 +88,16 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Axis-aligned bounds of the rectangle in world (canvas) space.</summary>
-    public Rect WorldBounds
+    public Rect WorldBounds => WorldBoundsOf(Rect);
+
+    /// <summary>Axis-aligned world (canvas) bounds of <paramref name="local"/>, a rectangle in this element's local units.</summary>
+    public Rect WorldBoundsOf(Rect local)
     {
-        get
-        {
-            Span<Vector2> c = stackalloc Vector2[4];
-            GetWorldCorners(c);
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return Rect.FromMinMax(min, max);
-        }
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(local, c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>Whether a world point lies inside the rectangle (rotation and scale included).</summary>

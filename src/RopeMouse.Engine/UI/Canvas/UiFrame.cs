@@ -57,7 +57,7 @@ internal sealed class UiFrame
     private void Visit(GameObject go, Canvas canvas, int order, float alpha, Rect clip, bool clipped, bool blocks)
     {
         var components = go.Components;
-        var masked = false;
+        RectMask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -69,8 +69,8 @@ internal sealed class UiFrame
                     alpha *= group.Alpha;
                     blocks &= group.BlocksRaycasts;
                     break;
-                case RectMask { Enabled: true }:
-                    masked = true;
+                case RectMask { Enabled: true } found:
+                    mask = found;
                     break;
             }
         }
@@ -81,9 +81,9 @@ internal sealed class UiFrame
             if (components[i] is Graphic { Enabled: true } graphic)
                 Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = clip, Clipped = clipped, BlocksRaycasts = blocks, Order = order });
         }
-        if (masked)
+        if (mask is not null)
         {
-            var bounds = go.GetComponent<RectTransform>()?.WorldBounds ?? default;
+            var bounds = go.GetComponent<RectTransform>() is { } rect ? rect.WorldBoundsOf(mask.Padding.Shrink(rect.Rect)) : default;
             clip = clipped ? clip.Intersect(bounds) : bounds;
             clipped = true;
         }

@@ -30,6 +30,22 @@ public sealed class Image : Graphic, IFillTarget
 
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>
+    /// True when, drawn at <paramref name="alpha"/>, this image leaves nothing of <paramref name="visible"/>
+    /// (canvas units) under it to see: a plain colour or an opaque sprite, untinted, upright and over all of it.
+    /// </summary>
+    internal bool Hides(Rect visible, float alpha)
+    {
+        var color = Color * StateTint;
+        if (color.A * alpha < 1 || Type == ImageType.Filled || Sprite is { IsOpaque: false }) return false;
+        var m = Transform.LocalToWorldMatrix;
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 <= 0 || m.M22 <= 0) return false;
+        var r = RectTransform.Rect;
+        var min = new Vector2(r.X * m.M11 + m.M41, r.Y * m.M22 + m.M42);
+        var max = new Vector2(r.XMax * m.M11 + m.M41, r.YMax * m.M22 + m.M42);
+        return min.X <= visible.X && min.Y <= visible.Y && max.X >= visible.XMax && max.Y >= visible.YMax;
+    }
+
     /// <summary>Sets the element's size to the sprite's size in canvas units.</summary>
     public void SetNativeSize()
     {

@@ -6,8 +6,9 @@ namespace RopeMouse.Engine.UI;
 /// Draws every canvas of a world over whatever was drawn before it: the graphics of the frame the
 /// world laid out (<see cref="UiLayoutSystem"/>) in order (canvas and raised orders first, tree order
 /// within an order), applying transparency groups and clipping masks. A graphic lying wholly outside
-/// its mask or the target is skipped, so long scrolled lists cost only their visible rows. The
-/// keyboard's focus ring comes last, over everything.
+/// its mask or the target is skipped, so long scrolled lists cost only their visible rows, and so is
+/// everything under the last opaque image over the whole target (a screen's background), which is
+/// drawn without blending. The keyboard's focus ring comes last, over everything.
 /// </summary>
 public sealed class UiDrawer : IWorldDrawer
 {
@@ -17,11 +18,12 @@ public sealed class UiDrawer : IWorldDrawer
     {
         var frame = UiLayoutSystem.Of(world).Frame;
         _painter.Begin(graphics);
+        var hider = LastHider(frame);
         Canvas? canvas = null;
         var clipped = false;
         var clip = default(Rect);
         var visible = default(Rect);
-        for (var i = 0; i < frame.Count; i++)
+        for (var i = Math.Max(0, hider); i < frame.Count; i++)
         {
             ref readonly var item = ref frame[i];
             if (item.Alpha <= 0) continue;
@@ -42,10 +44,33 @@ public sealed class UiDrawer : IWorldDrawer
             var graphic = item.Graphic;
             if (!WorldBounds(graphic).Overlaps(visible)) continue;
             _painter.SetElement(graphic.Transform, item.Alpha);
+            if (i == hider) _painter.Graphics.SetBlendMode(BlendMode.Opaque);
             graphic.Draw(_painter);
+            if (i == hider) _painter.Graphics.SetBlendMode(BlendMode.Alpha);
         }
         if (world.GetSystem<UiEventSystem>()?.KeyboardFocused is { } focused) FocusRing.Draw(_painter, focused, world.Time.UnscaledTime);
         _painter.End();
+    }
+
+    public bool Hides(World world, IGraphics graphics)
+    {
+        _painter.Begin(graphics);
+        var hides = LastHider(UiLayoutSystem.Of(world).Frame) >= 0;
+        _painter.End();
+        return hides;
+    }
+
+    /// <summary>The last graphic that hides the whole target, unclipped; -1 for none.</summary>
+    private int LastHider(UiFrame frame)
+    {
+        for (var i = frame.Count - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref frame[i];
+            if (item.Clipped || item.Graphic is not Image image) continue;
+            _painter.SetCanvas(item.Canvas.Size);
+            if (image.Hides(_painter.VisibleCanvas, item.Alpha)) return i;
+        }
+        return -1;
     }
 
     private static Rect WorldBounds(Graphic graphic)

@@ -51,8 +51,20 @@ public sealed class UiSprite : ISharedAsset
     public ITexture Texture(IGraphics graphics)
     {
         if (_texture is not null && (_generate is null || _madeBy == graphics)) return _texture;
-        _texture = graphics.CreateTexture((int)Source.Width, (int)Source.Height, _generate!());
+        var pixels = _generate!();
+        IsOpaque = AllOpaque(pixels);
+        _texture = graphics.CreateTexture((int)Source.Width, (int)Source.Height, pixels);
         _madeBy = graphics;
         return _texture;
+    }
+
+    /// <summary>Generated, and every pixel of it opaque: shown untinted it hides what is under it. Known once it has been drawn.</summary>
+    public bool IsOpaque { get; private set; }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 }

@@ -29,6 +29,9 @@ public sealed class UIRoot : Component
     /// <summary>The root object's name for each layer, in layer order.</summary>
     public static string RootName(EUILEVELTYPE layer) => Array.Find(LayerRoots, r => r.Layer == layer).Name;
 
+    /// <summary>The layers from the back to the front: the guides' layer over the popups they lead the player through.</summary>
+    public static IEnumerable<EUILEVELTYPE> DrawOrder => LayerRoots.Select(r => r.Layer);
+
     /// <summary>Takes the camera and registers the layer roots that exist; without the camera it registers none.</summary>
     public void Init()
     {

@@ -37,6 +37,9 @@ public static class ThemeSprites
         c.Fill(body.Grow(-0.018f), Vertical(new Color(0.97f, 0.96f, 0.94f), Color.White, 0.15f, 0.9f));
     }, SpriteBorder.All(56)));
 
+    /// <summary>How far inside its rectangle the inset's rim ends, in canvas units: a clip there keeps scrolled content off the rim.</summary>
+    public static readonly Padding InsetWell = new(7, 7, 11, 7);
+
     /// <summary>An inset well for fields, tracks and lists inside panels.</summary>
     public static UiSprite Inset => Cache.GetOrAdd(("inset", default), _ => Make(c =>
     {

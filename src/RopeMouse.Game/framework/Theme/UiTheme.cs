@@ -192,7 +192,7 @@ public static class UiTheme
     {
         var view = Ui.Create("ScrollView", parent, size, position);
         view.AddImage(Color.White, ThemeSprites.Inset);
-        view.Add<RectMask>();
+        view.Add<RectMask>().Padding = ThemeSprites.InsetWell;
         content = Ui.Create("Content", view.Transform, new Vector2(size.X, 0));
         content.Anchor = new Vector2(0.5f, 1);
         content.Pivot = new Vector2(0.5f, 1);

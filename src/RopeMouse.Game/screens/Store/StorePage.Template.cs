@@ -71,8 +71,9 @@ public sealed partial class StorePage
         var row = UiTheme.Panel(column, "UserItem", new Vector2(RowWidth, 116), Vector2.Zero);
         var badge = row.Add<UserItem>();
         badge.imgSex = UiTheme.IconImage(row.Transform, Icon.Man, 86, new Vector2(-RowWidth / 2 + 66, 0));
-        badge.objHint = UiTheme.Label(row.Transform, UIUserData.InviteKey, 28, new Vector2(460, 90), new Vector2(-10, 0), Palette.TextSoft, TextAnchor.MiddleLeft).Localize().GameObject;
-        badge.txtName = UiTheme.Label(row.Transform, "", 40, new Vector2(460, 80), new Vector2(-10, 0), alignment: TextAnchor.MiddleLeft);
+        // Between the icon and the edit button, clear of both.
+        badge.objHint = UiTheme.Label(row.Transform, UIUserData.InviteKey, 28, new Vector2(450, 90), Vector2.Zero, Palette.TextSoft, TextAnchor.MiddleLeft).Localize().GameObject;
+        badge.txtName = UiTheme.Label(row.Transform, "", 40, new Vector2(450, 80), Vector2.Zero, alignment: TextAnchor.MiddleLeft);
         badge.txtName.GameObject.SetActive(false);
         badge.btnEdit = UiTheme.Button(row.Transform, "", Palette.Blue, new Vector2(88, 88), new Vector2(RowWidth / 2 - 62, 0), Icon.Pencil);
         badge.btnEdit.GameObject.Name = "btnEdit";

@@ -113,7 +113,7 @@ public sealed class UIGuide : GuideScreen
         {
             SetMaskFade(fade);
             Say(UIUserData.PlaceholderKey, form.GetComponent<RectTransform>()!, NameMessageOffset);
-            PointAt(field.GetComponent<RectTransform>(), [panel.GetComponent<RectTransform>()!]);
+            PointAt(field.GetComponent<RectTransform>(), PanelWithItsParts(panel));
             isInStore = true;
             WaitsAt("user name");
             yield return new WaitUntil(() => !string.IsNullOrWhiteSpace(field.Value) || !screens.IsOpen(EUITYPE.UIUserData));
@@ -125,6 +125,10 @@ public sealed class UIGuide : GuideScreen
         yield return new WaitUntil(() => !screens.IsOpen(EUITYPE.UIUserData));
         yield return new WaitForSeconds(0.25f);
     }
+
+    /// <summary>The panel and what stands out of it (its title ribbon, its close button), so the hole shows them whole.</summary>
+    private static List<RectTransform> PanelWithItsParts(Transform panel) =>
+        [panel.GameObject.GetComponent<RectTransform>()!, .. panel.Children.Select(c => c.GameObject.GetComponent<RectTransform>()).OfType<RectTransform>()];
 
     /// <summary>The redemption targets pop in one after the other, the last first, and a tap anywhere goes on.</summary>
     private IEnumerator Targets(StorePage store, List<RobuxItem> tiles)
