@@ -88,6 +88,18 @@ public sealed class RecordingGraphics : IGraphics
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) =>
         Keep(new FakeTexture(width, height, $"created {width}x{height}", _records ? rgba.ToArray() : []));
 
+    /// <summary>Kept as the white RGBA pixels it stands for.</summary>
+    public ITexture CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage)
+    {
+        var rgba = _records ? new byte[coverage.Length * 4] : [];
+        for (var i = 0; i < coverage.Length && _records; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = coverage[i];
+        }
+        return Keep(new FakeTexture(width, height, $"created {width}x{height}", rgba));
+    }
+
     public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension) => Texture("loaded");
     public IRenderTarget CreateRenderTarget(int width, int height) => Texture("target", width, height);
     /// <summary>Targets opened, with the colour each was cleared to, in order.</summary>

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
-using RopeMouse.Game.Framework.Screens;
-using RopeMouse.Game.Startup;
-using RopeMouse.Game.Startup.Stages;
 
 namespace RopeMouse.Benchmarks.Levels;
 
@@ -17,11 +14,5 @@ public class HazardLevelFrameBenchmarks : GameFrameBenchmarks
     public string Level { get; set; } = LevelLabBenchmarks.BusiestLevel;
 
     [GlobalSetup]
-    public void Setup() => Open("hazard level frame benchmark", () =>
-    {
-        var stage = new Stage(4);
-        stage.Add(Level);
-        UIManager.Instance.OpenUI(EUITYPE.UIGame);
-        GameManager.Instance.Play(Level, stage);
-    });
+    public void Setup() => OpenLevel("hazard level frame benchmark", Level);
 }

@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
-using RopeMouse.Game.Framework.Screens;
-using RopeMouse.Game.Startup;
-using RopeMouse.Game.Startup.Stages;
 
 namespace RopeMouse.Benchmarks.Levels;
 
@@ -18,11 +15,5 @@ public class LauncherLevelFrameBenchmarks : GameFrameBenchmarks
     public string Level { get; set; } = "Level1058";
 
     [GlobalSetup]
-    public void Setup() => Open("launcher level frame benchmark", () =>
-    {
-        var stage = new Stage(5);
-        stage.Add(Level);
-        UIManager.Instance.OpenUI(EUITYPE.UIGame);
-        GameManager.Instance.Play(Level, stage);
-    });
+    public void Setup() => OpenLevel("launcher level frame benchmark", Level, stageIndex: 5);
 }

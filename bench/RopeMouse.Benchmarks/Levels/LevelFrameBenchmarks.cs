@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using RopeMouse.Benchmarks.Shared;
-using RopeMouse.Game.Framework.Screens;
-using RopeMouse.Game.Startup;
-using RopeMouse.Game.Startup.Stages;
 
 namespace RopeMouse.Benchmarks.Levels;
 
@@ -17,11 +14,5 @@ namespace RopeMouse.Benchmarks.Levels;
 public class LevelFrameBenchmarks : GameFrameBenchmarks
 {
     [GlobalSetup]
-    public void Setup() => Open("level frame benchmark", () =>
-    {
-        var stage = new Stage(4);
-        stage.Add(LevelLabBenchmarks.BusiestLevel);
-        UIManager.Instance.OpenUI(EUITYPE.UIGame);
-        GameManager.Instance.Play(LevelLabBenchmarks.BusiestLevel, stage);
-    });
+    public void Setup() => OpenLevel("level frame benchmark", LevelLabBenchmarks.BusiestLevel);
 }

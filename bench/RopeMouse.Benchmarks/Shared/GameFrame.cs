@@ -5,7 +5,9 @@ using RopeMouse.Engine.Raylib;
 using RopeMouse.Engine.Raylib.Text;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Runtime;
+using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Startup;
+using RopeMouse.Game.Startup.Stages;
 using RopeMouse.LevelLab;
 using RopeMouse.LevelLab.Lab;
 
@@ -15,8 +17,8 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The game's start scene (without its start-up screen) over the shipped packages, in a hidden
-/// raylib window: a frame is one 1/60 s tick and the scene and interface drawn into the 750 × 1334
-/// frame. With the clip, drawing goes through a one-pixel clip, so under software GL it leaves out
+/// raylib window: a frame is one tick of the virtual clock (1/60 s unless asked otherwise) and the
+/// scene and interface drawn into the 750 × 1334 frame. With the clip, drawing goes through a one-pixel clip, so under software GL it leaves out
 /// the rasteriser's filling and measures the game thread's own work.
 /// </summary>
 internal sealed class GameFrame : IDisposable
@@ -28,7 +30,8 @@ internal sealed class GameFrame : IDisposable
     private readonly IRenderTarget _frame;
     private readonly HeadlessHost _host;
 
-    public GameFrame(string title)
+    /// <param name="frameRate">Frames a second of the virtual clock that ticks the scene.</param>
+    public GameFrame(string title, int frameRate)
     {
         (_graphics, _frame) = HiddenWindow.Open(title);
         BundledFonts.Load(BundledFonts.DefaultFolder);
@@ -36,7 +39,7 @@ internal sealed class GameFrame : IDisposable
         var world = new World(new WorldServices { App = new AppServices { DataPath = Path.Combine(_packages.Root, "data"), StreamingAssetsPath = _packages.StreamingAssetsPath } });
         GameRuntime.Attach(world);
         StartScene.Build(world).Client.Enabled = false;
-        _host = new HeadlessHost(world);
+        _host = new HeadlessHost(world, frameRate);
         _host.Frame();
     }
 
@@ -71,12 +74,22 @@ public abstract class GameFrameBenchmarks
     internal GameFrame Game { get; private set; } = null!;
 
     /// <summary>Opens the frame rig; then 60 frames paint the pictures, put them on the device and settle the scene.</summary>
-    protected void Open(string title, Action screens)
+    /// <param name="frameRate">Frames a second the scene is ticked at; 60 as in the window unless a subclass needs another.</param>
+    protected void Open(string title, Action screens, int frameRate = 60)
     {
-        Game = new GameFrame(title);
+        Game = new GameFrame(title, frameRate);
         screens();
         for (var i = 0; i < 60; i++) Frame();
     }
+
+    /// <summary>Opens the rig with <paramref name="level"/> playing in a stage of its own under the in-level screen.</summary>
+    protected void OpenLevel(string title, string level, int stageIndex = 4, int frameRate = 60) => Open(title, () =>
+    {
+        var stage = new Stage(stageIndex);
+        stage.Add(level);
+        UIManager.Instance.OpenUI(EUITYPE.UIGame);
+        GameManager.Instance.Play(level, stage);
+    }, frameRate);
 
     [GlobalCleanup]
     public void Cleanup() => Game.Dispose();

@@ -15,7 +15,7 @@ public sealed class LiveTextures
     /// <summary>Bytes of texture storage held, atlas pages whole.</summary>
     public long Bytes { get; private set; }
 
-    internal void Texture(int width, int height, int sign) { Textures += sign; Bytes += sign * Size(width, height); }
+    internal void Texture(int width, int height, int bytesPerPixel, int sign) { Textures += sign; Bytes += sign * (long)width * height * bytesPerPixel; }
     internal void RenderTarget(int width, int height, int sign) { RenderTargets += sign; Bytes += sign * Size(width, height); }
     internal void AtlasImage(int sign) => AtlasImages += sign;
     internal void AtlasPage(int side, int sign) { AtlasPages += sign; Bytes += sign * Size(side, side); }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -189,6 +190,32 @@ public sealed class RaylibGraphics : IGraphics
             {
                 var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 return new RaylibTexture(RL.LoadTextureFromImage(image), Live);
+            }
+        }
+    }
+
+    /// <summary>Held as grey-and-alpha, two bytes a pixel: the grey is white, and the sampler reads it as (1, 1, 1, coverage).</summary>
+    public ITexture CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is empty.");
+        if (coverage.Length != width * height)
+            throw new ArgumentException($"Expected {width * height} bytes of coverage for {width}x{height}, got {coverage.Length}.", nameof(coverage));
+        unsafe
+        {
+            var grayAlpha = (byte*)NativeMemory.Alloc((nuint)coverage.Length * 2);
+            try
+            {
+                for (var i = 0; i < coverage.Length; i++)
+                {
+                    grayAlpha[i * 2] = 255;
+                    grayAlpha[i * 2 + 1] = coverage[i];
+                }
+                var image = new Image { Data = grayAlpha, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                return new RaylibTexture(RL.LoadTextureFromImage(image), Live);
+            }
+            finally
+            {
+                NativeMemory.Free(grayAlpha);
             }
         }
     }

@@ -17,7 +17,7 @@ public class RaylibTexture : ITexture
         Region = new Rectangle(0, 0, handle.Width, handle.Height);
         RL.SetTextureFilter(handle, TextureFilter.Bilinear);
         RL.SetTextureWrap(handle, TextureWrap.Clamp);
-        if (GetType() == typeof(RaylibTexture)) live.Texture(handle.Width, handle.Height, +1);
+        if (GetType() == typeof(RaylibTexture)) live.Texture(handle.Width, handle.Height, BytesPerPixel, +1);
     }
 
     internal RaylibTexture(TextureAtlas atlas, AtlasSlot slot)
@@ -37,6 +37,8 @@ public class RaylibTexture : ITexture
 
     /// <summary>This image's pixels inside <see cref="Handle"/>.</summary>
     internal Rectangle Region { get; }
+
+    private int BytesPerPixel => Handle.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
 
     /// <summary>Render textures hold their rows bottom-up; sampling must flip v.</summary>
     internal virtual bool RowsBottomUp => false;
@@ -61,7 +63,7 @@ public class RaylibTexture : ITexture
             return;
         }
         RL.UnloadTexture(Handle);
-        Live.Texture(Handle.Width, Handle.Height, -1);
+        Live.Texture(Handle.Width, Handle.Height, BytesPerPixel, -1);
     }
 }
 

@@ -32,7 +32,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     private readonly int[] _codepoints;
     private readonly int _rasterSize;
     private readonly Dictionary<(int Index, int Step), OutlinedGlyph?> _outlined = new();
-    private byte[]? _atlasPixels;
+    private byte[]? _atlasCoverage;
     private ITexture? _atlas;
 
     private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight, float PixelsPerEm);
@@ -112,7 +112,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
                 byCodepoint[g.Value] = metrics;
                 if (Shaper is not null && Shaper.TryGetGlyphId(g.Value, out var id)) byGlyphId.TryAdd(id, metrics);
             }
-            _atlasPixels = ToRgba(atlas);
+            _atlasCoverage = Coverage(atlas);
             return new Glyphs(byCodepoint, byGlyphId, sources, atlas.Width, atlas.Height, pixelsPerEm);
         }
         finally
@@ -176,37 +176,24 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         }
     }
 
-    /// <summary>The atlas as RGBA pixels (white, coverage in alpha) until it has been uploaded.</summary>
-    internal ReadOnlySpan<byte> AtlasPixels
-    {
-        get
-        {
-            _ = Ready;
-            return _atlasPixels;
-        }
-    }
-
     private ITexture CreateAtlas(IGraphics graphics)
     {
         var glyphs = Ready;
-        var texture = graphics.CreateTexture(glyphs.AtlasWidth, glyphs.AtlasHeight, _atlasPixels);
-        _atlasPixels = null;
+        var texture = graphics.CreateCoverageTexture(glyphs.AtlasWidth, glyphs.AtlasHeight, _atlasCoverage);
+        _atlasCoverage = null;
         return texture;
     }
 
-    private static byte[] ToRgba(RaylibImage atlas)
+    // The atlas raylib makes holds white and the glyphs' coverage; only the coverage is kept.
+    private static byte[] Coverage(RaylibImage atlas)
     {
         var copy = Raylib_cs.Raylib.ImageCopy(atlas);
         Raylib_cs.Raylib.ImageFormat(ref copy, PixelFormat.UncompressedGrayAlpha);
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
+        var coverage = new byte[atlas.Width * atlas.Height];
         var src = (byte*)copy.Data;
-        for (var i = 0; i < atlas.Width * atlas.Height; i++)
-        {
-            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
-            pixels[i * 4 + 3] = src[i * 2 + 1];
-        }
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = src[i * 2 + 1];
         Raylib_cs.Raylib.UnloadImage(copy);
-        return pixels;
+        return coverage;
     }
 
     public void Dispose()

@@ -24,7 +24,6 @@ public sealed partial class Physics2DWorld
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly CircleShape _queryCircle = new(1, 0);
     private readonly RayRecord[] _recentRays = new RayRecord[RecordedRayCount];
-    private readonly HitOrder _hitOrder = new();
     private int _queryMask;
     private int _queryStamp;
     private float _queryLength;
@@ -68,7 +67,7 @@ public sealed partial class Physics2DWorld
         if (Settings.QueriesStartInColliders) FindContaining(origin, unit, stopAtFirst: false);
         _aether.RayCast(_allCallback, PlanarPose.ToAether(origin), PlanarPose.ToAether(origin + unit * distance));
         _hits = null;
-        results.Sort(_hitOrder);
+        results.Sort(NearestFirst);
         KeepNearestPerCollider(results);
         Record(origin, origin + unit * distance, results.Count > 0 ? results[0] : default);
         return results.Count;
@@ -232,15 +231,15 @@ public sealed partial class Physics2DWorld
         _recentRayNext = (_recentRayNext + 1) % RecordedRayCount;
     }
 
-    /// <summary>Nearest first; equal distances in collider order, so results do not depend on the engine's tree.</summary>
-    private sealed class HitOrder : IComparer<RaycastHit2D>
+    /// <summary>
+    /// Nearest first; equal distances in collider order, so results do not depend on the engine's tree.
+    /// A comparison rather than a comparer: sorting a list with a comparer makes a delegate every time.
+    /// </summary>
+    private static readonly Comparison<RaycastHit2D> NearestFirst = static (x, y) =>
     {
-        public int Compare(RaycastHit2D x, RaycastHit2D y)
-        {
-            var byDistance = x.Distance.CompareTo(y.Distance);
-            return byDistance != 0 ? byDistance : x.Collider!.Id.CompareTo(y.Collider!.Id);
-        }
-    }
+        var byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider!.Id.CompareTo(y.Collider!.Id);
+    };
 }
 
 /// <summary>A ray cast lately, for the developer view.</summary>

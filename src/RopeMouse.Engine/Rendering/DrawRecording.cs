@@ -68,6 +68,8 @@ internal sealed class DrawRecording(IGraphics device) : IGraphics
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => device.CreateTexture(width, height, rgba);
 
+    public ITexture CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage) => device.CreateCoverageTexture(width, height, coverage);
+
     public ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension) => device.LoadTexture(encodedImage, extension);
 
     public IRenderTarget CreateRenderTarget(int width, int height) => device.CreateRenderTarget(width, height);

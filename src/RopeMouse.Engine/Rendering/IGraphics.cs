@@ -26,6 +26,12 @@ public interface IGraphics
     Vector2 TargetSize { get; }
 
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>
+    /// A white texture whose alpha is <paramref name="coverage"/>, one byte a pixel, rows top to
+    /// bottom (glyph atlases): it draws as an RGBA texture of those pixels would, in less memory.
+    /// </summary>
+    ITexture CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage);
     ITexture LoadTexture(ReadOnlySpan<byte> encodedImage, string extension);
     IRenderTarget CreateRenderTarget(int width, int height);
 

@@ -96,9 +96,9 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
         var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
         Assert.True(face.TryGetGlyph(c, out var glyph));
-        var atlas = face.AtlasPixels.ToArray();
         var graphics = new RecordingGraphics();
         face.DrawGlyph(graphics, glyph, default, default, default, default, Color.White);
+        var atlas = Assert.Single(graphics.Textures).Rgba;
         var source = Assert.Single(graphics.Quads).Source;
 
         Assert.True(face.TryGetOutlined(graphics, glyph, 0.07f, out var outlined));

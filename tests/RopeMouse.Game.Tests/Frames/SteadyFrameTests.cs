@@ -11,7 +11,7 @@ public sealed class GarbageCountCollection;
 /// <summary>
 /// A minute of frames of the shipped game on the virtual clock, ticked and drawn (into a device that
 /// keeps nothing), after the scene has settled: nothing the frames do may allocate, so no garbage
-/// collection ever pauses the main screen.
+/// collection ever pauses a level or the main screen.
 /// </summary>
 [Collection(nameof(GarbageCountCollection))]
 public sealed class SteadyFrameTests(ShippedPackages shipped) : IClassFixture<ShippedPackages>

@@ -4,23 +4,32 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Headless;
 using RopeMouse.Engine.UI;
+using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Localization;
 using RopeMouse.Game.Startup;
 using RopeMouse.Game.Startup.Main;
+using RopeMouse.Game.Startup.Stages;
 using RopeMouse.LevelLab.Lab;
 
 /// <summary>
 /// The shipped start scene (without its loading screen) on the virtual clock with one steady sight:
-/// the main screen, or the main screen while a finger drags its map up and down. Each frame is ticked
-/// and drawn into a device that keeps nothing.
+/// a level under the in-level screen, left to play (ropes swinging, cats patrolling, a beam casting
+/// its ray), the main screen, or the main screen while a finger drags its map up and down. Each frame
+/// is ticked and drawn into a device that keeps nothing.
 /// </summary>
 internal sealed class SteadyScene : IDisposable
 {
+    /// <summary>The shipped level with the most objects: three ropes, two irons, two cats.</summary>
+    public const string BusiestLevel = "Level1068";
+
+    /// <summary>A level whose beam casts its ray every frame.</summary>
+    public const string BeamLevel = "Level15";
+
     public const string Main = "the main screen";
     public const string DraggedMap = "the main screen, its map dragged";
-    public static readonly string[] Names = [Main, DraggedMap];
+    public static readonly string[] Names = [BusiestLevel, BeamLevel, Main, DraggedMap];
 
     private const int DragFrames = 90;
     private static readonly Vector2 DragFrom = new(375, 450);
@@ -42,11 +51,23 @@ internal sealed class SteadyScene : IDisposable
         StartScene.Build(world).Client.Enabled = false;
         _host = new HeadlessHost(world);
         _host.Frame();
-        UIManager.Instance.OpenUI(EUITYPE.UIMain);
-        UIManager.Instance.OpenUI(EUITYPE.UITop);
+        if (IsLevel)
+        {
+            var stage = new Stage(4);
+            stage.Add(name);
+            UIManager.Instance.OpenUI(EUITYPE.UIGame);
+            GameManager.Instance.Play(name, stage);
+        }
+        else
+        {
+            UIManager.Instance.OpenUI(EUITYPE.UIMain);
+            UIManager.Instance.OpenUI(EUITYPE.UITop);
+        }
     }
 
     public World World => _host.World;
+
+    private bool IsLevel => AssetNames.IsLevelName(_name);
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time; how many.</summary>
     public long Run(double seconds)
@@ -57,9 +78,14 @@ internal sealed class SteadyScene : IDisposable
         return _frame - first;
     }
 
-    /// <summary>The sight is still the one it was meant to be: the map never opened a level.</summary>
+    /// <summary>The sight is still the one it was meant to be: the level still played, the map never opened one.</summary>
     public void AssertStillSteady()
     {
+        if (IsLevel)
+        {
+            Assert.True(PlayState.CanCut, "the level ended");
+            return;
+        }
         Assert.Null(GameManager.Instance.CurrentLevel);
         Assert.NotNull(World.FindObjectOfType<UIMain>());
     }

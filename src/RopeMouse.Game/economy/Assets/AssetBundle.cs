@@ -5,8 +5,8 @@ using System.Text.Json;
 using RopeMouse.Game.Framework.Runtime;
 
 /// <summary>
-/// A loaded package: the zip archive built from assets/&lt;package&gt;/, held in memory and
-/// decompressed one entry at a time as assets are asked for. Entries are lower-case paths; the first
+/// A loaded package: the zip archive built from assets/&lt;package&gt;/, read from its file one entry
+/// at a time as assets are asked for, so only the archive's directory is held in memory. Entries are lower-case paths; the first
 /// is the package's manifest. Assets decoded from it are kept while it is loaded, so every load of a
 /// name returns the same object.
 /// </summary>
@@ -37,12 +37,16 @@ public sealed class AssetBundle
     /// <summary>The bundle at <paramref name="path"/>, or null (logged) when it is missing or not a bundle.</summary>
     public static AssetBundle? LoadFromFile(string path, string packageName)
     {
+        FileStream? file = null;
         try
         {
-            return new AssetBundle(packageName, new ZipArchive(new MemoryStream(File.ReadAllBytes(path)), ZipArchiveMode.Read));
+            // Others may read the file, and a new build may replace it, while it is open here.
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            return new AssetBundle(packageName, new ZipArchive(file, ZipArchiveMode.Read));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
+            file?.Dispose();
             MyDebug.LogError($"package {packageName} cannot be loaded from {path}: {e.Message}");
             return null;
         }
@@ -101,7 +105,7 @@ public sealed class AssetBundle
         return bytes;
     }
 
-    /// <summary>Releases the archive; assets already taken from it stay alive.</summary>
+    /// <summary>Releases the archive and its file; assets already taken from it stay alive.</summary>
     public void Unload()
     {
         IsUnloaded = true;

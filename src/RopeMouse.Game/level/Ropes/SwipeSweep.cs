@@ -13,7 +13,8 @@ using RopeMouse.Game.Level.Physics;
 /// </summary>
 internal sealed class SwipeSweep
 {
-    private static readonly IComparer<RaycastHit2D> AlongThePath = Comparer<RaycastHit2D>.Create(static (a, b) => a.Fraction.CompareTo(b.Fraction));
+    // A comparison, not a comparer: sorting a list with a comparer makes a new delegate each time.
+    private static readonly Comparison<RaycastHit2D> AlongThePath = static (a, b) => a.Fraction.CompareTo(b.Fraction);
 
     private readonly List<Collider2D> _nodes = new();
     private readonly List<Vector3> _lastPointInNode = new();

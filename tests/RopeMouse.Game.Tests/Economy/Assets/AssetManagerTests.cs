@@ -40,6 +40,33 @@ public sealed class AssetManagerTests
     }
 
     [Fact]
+    public void A_package_keeps_its_file_open_only_while_it_is_loaded_and_a_damaged_one_not_at_all()
+    {
+        // Open files are listed under /proc on Linux only.
+        if (!OperatingSystem.IsLinux()) return;
+        using var game = Start();
+        BundleFolder.Write(game, "ui", ("Note.txt", "one"));
+        var manager = AssetManager.Instance;
+
+        Assert.Equal("one", manager.LoadAsset<string>("ui", "Note"));
+        Assert.True(IsOpen(BundleFolder.PathOf(game, "ui")));
+        game.Host.RunSeconds(61);
+        Assert.False(IsOpen(BundleFolder.PathOf(game, "ui")));
+
+        File.WriteAllText(BundleFolder.PathOf(game, "effect"), "not a package");
+        Assert.Null(manager.LoadAssetBundle("effect"));
+        Assert.True(game.Log.Contains("package effect cannot be loaded"));
+        Assert.False(IsOpen(BundleFolder.PathOf(game, "effect")));
+    }
+
+    private static bool IsOpen(string path) =>
+        Directory.EnumerateFileSystemEntries("/proc/self/fd").Any(fd =>
+        {
+            try { return new FileInfo(fd).LinkTarget == Path.GetFullPath(path); }
+            catch (IOException) { return false; }
+        });
+
+    [Fact]
     public void Init_keeps_baseasset_for_good_and_warms_the_level_package()
     {
         using var game = Start();
