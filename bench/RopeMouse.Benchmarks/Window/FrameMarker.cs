@@ -13,7 +13,7 @@ namespace RopeMouse.Benchmarks.Window;
 internal sealed class FrameMarker(FrameTimes times, int warmUp, Action start) : IWorldDrawer
 {
     private int _frame;
-    private long _drawCalls, _textureSwitches, _targetSwitches, _vertices;
+    private long _drawCalls, _textureSwitches, _targetSwitches, _vertices, _uploads;
     private double _pixelsFilled;
     private List<BatchRecord>? _logging;
 
@@ -33,6 +33,7 @@ internal sealed class FrameMarker(FrameTimes times, int warmUp, Action start) : 
     public double TextureSwitches => _textureSwitches / (double)Math.Max(1, times.Count);
     public double TargetSwitches => _targetSwitches / (double)Math.Max(1, times.Count);
     public double Vertices => _vertices / (double)Math.Max(1, times.Count);
+    public double Uploads => _uploads / (double)Math.Max(1, times.Count);
 
     /// <summary>Pixels filled a frame over the window's pixels.</summary>
     public double Overdraw => _pixelsFilled / Math.Max(1, times.Count) / Math.Max(1, Width * (double)Height);
@@ -50,6 +51,7 @@ internal sealed class FrameMarker(FrameTimes times, int warmUp, Action start) : 
             _textureSwitches += last.TextureSwitches;
             _targetSwitches += last.TargetSwitches;
             _vertices += last.Vertices;
+            _uploads += last.Uploads;
             _pixelsFilled += last.PixelsFilled;
             Drawing.Add(last.DrawMilliseconds);
             Presenting.Add(last.PresentMilliseconds);

@@ -56,7 +56,7 @@ internal static class WindowFrameBenchmark
         Console.WriteLine($"level p99 / median      {level.Percentile(0.99) / level.Percentile(0.5),12:0.00}");
         Print("  of it drawing", marker.Drawing);
         Print("  of it presenting", marker.Presenting);
-        Console.WriteLine($"level a frame: {marker.DrawCalls:0.0} draw calls, {marker.TextureSwitches:0.0} texture switches, {marker.TargetSwitches:0.0} target switches, {marker.Vertices:0} vertices, overdraw {marker.Overdraw:0.00}");
+        Console.WriteLine($"level a frame: {marker.DrawCalls:0.0} draw calls, {marker.TextureSwitches:0.0} texture switches, {marker.TargetSwitches:0.0} target switches, {marker.Vertices:0} vertices, {marker.Uploads:0.00} textures made, overdraw {marker.Overdraw:0.00}");
         Console.WriteLine("One frame's draw calls (kind, texture, vertices, pixels filled over the window's):");
         foreach (var call in marker.OneFrame)
             Console.WriteLine($"  {call.Kind,-10}{call.TextureKind,-12} #{call.Texture,-4}{call.Vertices,8}{call.Pixels / (marker.Width * (double)marker.Height),8:0.000}");

@@ -21,7 +21,7 @@ public sealed class RaylibGraphics : IGraphics
     private BlendMode _blend = BlendMode.Alpha;
     private int _batchMode = -1;
     private uint _batchTexture;
-    private int _drawCalls, _textureSwitches, _targetSwitches, _vertices;
+    private int _drawCalls, _textureSwitches, _targetSwitches, _vertices, _uploads;
     private long _frameBegun;
     private double _pixelsFilled;
     private Color? _pendingClear;
@@ -49,7 +49,7 @@ public sealed class RaylibGraphics : IGraphics
 
     public void BeginFrame(Color clear)
     {
-        (_drawCalls, _textureSwitches, _targetSwitches, _vertices, _pixelsFilled) = (0, 0, 0, 0, 0);
+        (_drawCalls, _textureSwitches, _targetSwitches, _vertices, _uploads, _pixelsFilled) = (0, 0, 0, 0, 0, 0);
         _frameBegun = Stopwatch.GetTimestamp();
         Flushed();
         RL.BeginDrawing();
@@ -70,7 +70,7 @@ public sealed class RaylibGraphics : IGraphics
         ClearIfPending();
         var presenting = Stopwatch.GetTimestamp();
         RL.EndDrawing();
-        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled, _vertices,
+        LastFrame = new DrawStats(_drawCalls, _textureSwitches, _targetSwitches, _pixelsFilled, _vertices, _uploads,
             Stopwatch.GetElapsedTime(_frameBegun, presenting).TotalMilliseconds, Stopwatch.GetElapsedTime(presenting).TotalMilliseconds);
     }
 
@@ -183,6 +183,7 @@ public sealed class RaylibGraphics : IGraphics
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} is empty.");
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
+        _uploads++;
         if (_atlas.TryAdd(width, height, rgba, out var slot)) return new RaylibTexture(_atlas, slot);
         unsafe
         {
@@ -268,6 +269,7 @@ public sealed class RaylibGraphics : IGraphics
     public IRenderTarget CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Render target size {width}x{height} is empty.");
+        _uploads++;
         return new RaylibRenderTarget(RL.LoadRenderTexture(width, height), Live);
     }
 
