@@ -31,7 +31,8 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     private readonly byte[] _fileData;
     private readonly int[] _codepoints;
     private readonly int _rasterSize;
-    private readonly Dictionary<(int Index, int Step), OutlinedGlyph?> _outlined = new();
+    private readonly Dictionary<int, ITexture?> _plain = new();
+    private readonly Dictionary<(int Index, int Step), ITexture?> _grown = new();
     private byte[]? _atlasCoverage;
     private ITexture? _atlas;
 
@@ -141,34 +142,35 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         var step = (int)MathF.Round(outline * pixelsPerEm * OutlineSteps);
         if (glyph.Width <= 0 || step <= 0 || step > MaxOutlinePixels * OutlineSteps) return false;
         var key = (glyph.Index, step);
-        if (!_outlined.TryGetValue(key, out var made))
-        {
-            made = Outline(graphics, glyph.Index, step / OutlineSteps, pixelsPerEm);
-            _outlined.Add(key, made);
-        }
-        if (made is not { } found) return false;
-        outlined = found;
+        if (!_grown.ContainsKey(key)) Outline(graphics, glyph.Index, step);
+        if (_plain[glyph.Index] is not { } plain || _grown[key] is not { } grown) return false;
+        outlined = new OutlinedGlyph(plain, grown, OutlineMask.Margin(step / OutlineSteps) / pixelsPerEm);
         return true;
     }
 
-    /// <summary>The glyph rasterised alone (as it was into the atlas), plain and grown; null when it does not come out the atlas's size.</summary>
-    private OutlinedGlyph? Outline(IGraphics graphics, int index, float radius, float pixelsPerEm)
+    /// <summary>
+    /// Rasterises the glyph alone, as it was into the atlas, for its grown picture and, the first time,
+    /// its plain one (shared by every outline width); none when it does not come out the atlas's size.
+    /// </summary>
+    private void Outline(IGraphics graphics, int index, int step)
     {
+        _grown[(index, step)] = null;
+        _plain.TryAdd(index, null);
         var codepoint = _codepoints[index];
         GlyphInfo* glyphs;
         fixed (byte* data = _fileData)
             glyphs = Raylib_cs.Raylib.LoadFontData(data, _fileData.Length, _rasterSize, &codepoint, 1, FontType.Default);
-        if (glyphs is null) return null;
+        if (glyphs is null) return;
         try
         {
             var image = glyphs[0].Image;
             var source = Ready.Sources[index];
-            if (image.Data is null || image.Width != (int)source.Width || image.Height != (int)source.Height) return null;
+            if (image.Data is null || image.Width != (int)source.Width || image.Height != (int)source.Height) return;
             var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            var plain = graphics.CreateTexture(image.Width, image.Height, OutlineMask.White(coverage));
+            _plain[index] ??= graphics.CreateTexture(image.Width, image.Height, OutlineMask.White(coverage));
+            var radius = step / OutlineSteps;
             var margin = OutlineMask.Margin(radius);
-            var grown = graphics.CreateTexture(image.Width + 2 * margin, image.Height + 2 * margin, OutlineMask.Grow(coverage, image.Width, image.Height, radius));
-            return new OutlinedGlyph(plain, grown, margin / pixelsPerEm);
+            _grown[(index, step)] = graphics.CreateTexture(image.Width + 2 * margin, image.Height + 2 * margin, OutlineMask.Grow(coverage, image.Width, image.Height, radius));
         }
         finally
         {
@@ -200,12 +202,10 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     {
         _atlas?.Dispose();
         _atlas = null;
-        foreach (var made in _outlined.Values)
-        {
-            made?.Plain.Dispose();
-            made?.Grown.Dispose();
-        }
-        _outlined.Clear();
+        foreach (var picture in _plain.Values) picture?.Dispose();
+        foreach (var picture in _grown.Values) picture?.Dispose();
+        _plain.Clear();
+        _grown.Clear();
     }
 
     public override string ToString() => Name;

@@ -115,10 +115,14 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         Assert.Equal(outlined.Margin, margin * glyph.Width / source.Width, 3);
         Assert.True(grown.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128) > plain.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128), "the ring covers more than the glyph");
 
-        // Asked again, the same pictures; a nearly equal outline shares them.
+        // Asked again, the same pictures; a nearly equal outline shares them, a wider one only the plain one.
         Assert.True(face.TryGetOutlined(graphics, glyph, 0.0701f, out var again));
         Assert.Same(outlined.Grown, again.Grown);
         Assert.Equal(3, graphics.Textures.Count);
+        Assert.True(face.TryGetOutlined(graphics, glyph, 0.12f, out var wider));
+        Assert.Same(outlined.Plain, wider.Plain);
+        Assert.True(wider.Margin > outlined.Margin);
+        Assert.Equal(4, graphics.Textures.Count);
     }
 
     [Theory]
