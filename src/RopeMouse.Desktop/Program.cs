@@ -78,7 +78,7 @@ try
     else
     {
         using var scene = new SceneDrawer();
-        LevelChangeCollection.Attach(world);
+        world.AddSystem(new LevelChangeCollection(world.App));
         var window = new WindowHost(world, [scene, .. drawers], () =>
         {
             var graphics = new RaylibGraphics();
