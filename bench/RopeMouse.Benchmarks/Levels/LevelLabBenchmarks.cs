@@ -9,7 +9,7 @@ namespace RopeMouse.Benchmarks.Levels;
 /// Target: the level lab plays a 10-second level headless at least 100 times faster than real time,
 /// within 100 ms: the level tool's scene built, the busiest shipped level loaded from its package,
 /// its stored plan played and 10 s of game time run at 60 frames a second. The last column says
-/// how many times faster than real time that is.
+/// how many times faster than real time that is; the scene and the level alone are measured beside it.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -19,7 +19,7 @@ public class LevelLabBenchmarks
 {
     private sealed class RealTimeConfig : ManualConfig
     {
-        public RealTimeConfig() => AddColumn(new TimesRealTimeColumn(GameSeconds));
+        public RealTimeConfig() => AddColumn(new TimesRealTimeColumn(GameSeconds, nameof(TenSeconds)));
     }
 
     /// <summary>The shipped level with the most objects: three ropes, two bombs, two cats.</summary>
@@ -51,4 +51,8 @@ public class LevelLabBenchmarks
         run.Host.RunSeconds(GameSeconds - run.Time);
         return outcome;
     }
+
+    /// <summary>The part of <see cref="TenSeconds"/> before play: the scene built and the level loaded.</summary>
+    [Benchmark]
+    public LevelRun SceneAndLevelOnly() => new(_packages, BusiestLevel);
 }

@@ -8,7 +8,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// After each step it reads the contact list (so fixtures rebuilt for a size change or a trigger
 /// switch keep their pair), then delivers the events once the world is no longer stepping.
 /// A pair that was not seen this step has ended; that includes pairs whose collider was disabled
-/// or destroyed since the last step. Pairs are pooled: no allocation once warm.
+/// or destroyed since the last step. Pairs are pooled, some made up front: no allocation once warm.
 /// Trigger overlaps without a dynamic body, which the engine leaves out, are added by
 /// <see cref="KinematicTriggerFinder"/>.
 /// </summary>
@@ -16,12 +16,20 @@ internal sealed class ContactTracker
 {
     private enum Phase { Enter, Stay, Exit }
 
-    private readonly List<ContactPair> _pairs = new();
-    private readonly Stack<ContactPair> _pool = new();
-    private readonly Logger _log;
+    /// <summary>Pairs made up front, so a level's first contacts take no allocation (a busy level has a dozen or so at once).</summary>
+    private const int PooledAtStart = 32;
+
+    private readonly List<ContactPair> _pairs = new(PooledAtStart);
+    private readonly Stack<ContactPair> _pool = new(PooledAtStart);
+    private readonly WorldSystem _owner;
     private long _step;
 
-    public ContactTracker(Logger log) => _log = log;
+    /// <param name="owner">The physics whose world's log hears of handlers that throw.</param>
+    public ContactTracker(WorldSystem owner)
+    {
+        _owner = owner;
+        for (var i = 0; i < PooledAtStart; i++) _pool.Push(new ContactPair());
+    }
 
     public IReadOnlyList<ContactPair> Pairs => _pairs;
 
@@ -148,7 +156,7 @@ internal sealed class ContactTracker
             }
             catch (Exception e)
             {
-                _log.Error($"Contact handler {component.GetType().Name} on '{target.Path}' threw: {e}");
+                _owner.World.Log.Error($"Contact handler {component.GetType().Name} on '{target.Path}' threw: {e}");
             }
         }
     }

@@ -20,6 +20,13 @@ namespace RopeMouse.Engine.Physics2D;
 /// </summary>
 public sealed partial class Physics2DWorld : WorldSystem
 {
+    /// <summary>
+    /// Held while a world steps the engine: Aether keeps its time-of-impact working state (and a
+    /// scratch edge) in static fields, so two worlds stepping at once on different threads (the
+    /// start-up warm-up beside the first scene, tests run in parallel) would corrupt each other's.
+    /// </summary>
+    private static readonly Lock EngineStepGate = new();
+
     private readonly AWorld _aether;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
@@ -31,7 +38,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly RebuildQueue _rebuilds = new();
     private readonly BodyGroups _groups = new();
     private readonly OverlapWaker _overlapWaker = new();
-    private ContactTracker? _contacts;
+    private readonly ContactTracker _contacts;
     private SolverIterations _iterations;
     private Body? _ground;
     private Vector2 _appliedGravity;
@@ -47,6 +54,7 @@ public sealed partial class Physics2DWorld : WorldSystem
         _allCallback = OnAnyHit;
         _containsCallback = OnContainsCandidate;
         _overlapCallback = OnOverlapCandidate;
+        _contacts = new ContactTracker(this);
     }
 
     public Physics2DSettings Settings { get; }
@@ -59,7 +67,7 @@ public sealed partial class Physics2DWorld : WorldSystem
     internal IReadOnlyList<Rigidbody2D> Bodies => _bodies;
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
     internal IReadOnlyList<HingeJoint2D> Joints => _joints;
-    internal ContactTracker Contacts => _contacts ??= new ContactTracker(World.Log);
+    internal ContactTracker Contacts => _contacts;
 
     /// <summary>Bodies' mass data, colliders' fixtures and joints built so far.</summary>
     internal RebuildCount Rebuilt;
@@ -87,10 +95,13 @@ public sealed partial class Physics2DWorld : WorldSystem
         _iterations.TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations;
         _iterations.AutoClearForces = true;
         var subSteps = Math.Max(1, Settings.SubSteps);
-        for (var i = 0; i < subSteps; i++)
+        lock (EngineStepGate)
         {
-            if (i > 0) ApplyScaledGravity(gravity);
-            _aether.Step(dt / subSteps, ref _iterations);
+            for (var i = 0; i < subSteps; i++)
+            {
+                if (i > 0) ApplyScaledGravity(gravity);
+                _aether.Step(dt / subSteps, ref _iterations);
+            }
         }
 
         WriteBack();

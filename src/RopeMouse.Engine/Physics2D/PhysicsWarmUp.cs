@@ -5,10 +5,12 @@ namespace RopeMouse.Engine.Physics2D;
 
 /// <summary>
 /// Runs the physics hot paths on a throwaway scene of its own so that the runtime has compiled them
-/// fully before the first level: a freshly started process steps the reference scene about eight
-/// times slower in its first second, about twice as slow after this warm-up. It takes about half a
-/// second; <see cref="RunInBackground"/> overlaps it with start-up (the scene it steps is its own, so
-/// it shares nothing with the game's world).
+/// fully before the first level: ropes with bend limits, one of them cut, crates landing and passing
+/// a trigger, a kinematic trigger carried by its velocity past static colliders as a moving anchor
+/// is, a static trigger moved by its transform as a tween moves one, and the queries. A freshly
+/// started process steps the reference scene several times slower in its first second without it.
+/// It takes about half a second; <see cref="RunInBackground"/> overlaps it with start-up (the scene
+/// it steps is its own, so it shares nothing with the game's world).
 /// </summary>
 public static class PhysicsWarmUp
 {
@@ -21,8 +23,16 @@ public static class PhysicsWarmUp
         var world = new World();
         var physics = world.AddSystem(new Physics2DWorld());
         var wreck = world.AddSystem(new WreckWorld { GroundHeight = ReferenceRopeScene.GroundHeight });
-        ReferenceRopeScene.Build(world, ropeCount: 2, segmentCount: 8, startAngle: 60, allowSleep: false);
+        var ropes = ReferenceRopeScene.Build(world, ropeCount: 2, segmentCount: 8, startAngle: 60, allowSleep: false);
+        var hinges = ropes.GetComponentsInChildren<HingeJoint2D>();
+        foreach (var hinge in hinges)
+        {
+            hinge.UseLimits = true;
+            hinge.LowerAngle = -45;
+            hinge.UpperAngle = 45;
+        }
         AddContactsAndQueries(world);
+        var carrier = AddMovingTriggers(world);
         for (var i = 0; i < 4; i++)
         {
             var part = world.CreateObject("debris");
@@ -36,6 +46,8 @@ public static class PhysicsWarmUp
         var wreckOverlaps = new List<WreckCollider>();
         for (var i = 0; i < steps; i++)
         {
+            if (i == steps / 2) hinges[hinges.Count / 2].Destroy();
+            carrier.Velocity = new Vector2(i % 100 < 50 ? 2 : -2, 0);
             world.Tick(GameTime.DefaultFixedDeltaTime);
             physics.Raycast(new Vector2(-3, 0), Vector2.UnitX, 6, LayerMask.All);
             physics.RaycastAll(new Vector2(-3, -1), Vector2.UnitX, 6, LayerMask.All, hits);
@@ -59,6 +71,45 @@ public static class PhysicsWarmUp
             crate.AddComponent<Rigidbody2D>();
             crate.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
             crate.AddComponent<WarmUpHandler>();
+        }
+    }
+
+    /// <summary>A kinematic trigger carried by its velocity and a static trigger moved by its transform, both past static walls.</summary>
+    private static Rigidbody2D AddMovingTriggers(World world)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var wall = world.CreateObject("wall");
+            wall.Transform.Position = new Vector3(-4 + i * 1.5f, 4, 0);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 1);
+        }
+        var carrierObject = world.CreateObject("carrier");
+        carrierObject.Transform.Position = new Vector3(-3, 4, 0);
+        var carrier = carrierObject.AddComponent<Rigidbody2D>();
+        carrier.BodyType = RigidbodyType2D.Kinematic;
+        var carried = carrierObject.AddComponent<CircleCollider2D>();
+        carried.Radius = 0.3f;
+        carried.IsTrigger = true;
+        carrierObject.AddComponent<WarmUpHandler>();
+        var sweeper = world.CreateObject("sweeper");
+        sweeper.Transform.Position = new Vector3(-3, 4, 0);
+        var swept = sweeper.AddComponent<CapsuleCollider2D>();
+        swept.Size = new Vector2(0.3f, 0.8f);
+        swept.IsTrigger = true;
+        sweeper.AddComponent<WarmUpHandler>();
+        sweeper.AddComponent<Sweeper>();
+        return carrier;
+    }
+
+    /// <summary>Moves its object to and fro by its transform each fixed step.</summary>
+    private sealed class Sweeper : Component
+    {
+        private int _steps;
+
+        protected internal override void FixedUpdate()
+        {
+            _steps++;
+            Transform.Position = new Vector3(-3 + (_steps % 100) * 0.05f, 4, 0);
         }
     }
 
