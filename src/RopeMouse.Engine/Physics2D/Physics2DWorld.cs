@@ -20,13 +20,6 @@ namespace RopeMouse.Engine.Physics2D;
 /// </summary>
 public sealed partial class Physics2DWorld : WorldSystem
 {
-    /// <summary>
-    /// Held while a world steps the engine: Aether keeps its time-of-impact working state (and a
-    /// scratch edge) in static fields, so two worlds stepping at once on different threads (the
-    /// start-up warm-up beside the first scene, tests run in parallel) would corrupt each other's.
-    /// </summary>
-    private static readonly Lock EngineStepGate = new();
-
     private readonly AWorld _aether;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
@@ -95,13 +88,10 @@ public sealed partial class Physics2DWorld : WorldSystem
         _iterations.TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations;
         _iterations.AutoClearForces = true;
         var subSteps = Math.Max(1, Settings.SubSteps);
-        lock (EngineStepGate)
+        for (var i = 0; i < subSteps; i++)
         {
-            for (var i = 0; i < subSteps; i++)
-            {
-                if (i > 0) ApplyScaledGravity(gravity);
-                _aether.Step(dt / subSteps, ref _iterations);
-            }
+            if (i > 0) ApplyScaledGravity(gravity);
+            _aether.Step(dt / subSteps, ref _iterations);
         }
 
         WriteBack();
