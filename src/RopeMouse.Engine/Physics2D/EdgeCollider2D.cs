@@ -25,6 +25,8 @@ public sealed class EdgeCollider2D : Collider2D
             if (line.Count == 0 || (placed - line[^1]).LengthSquared() > ShapeFactory.MinimumLengthSquared) line.Add(placed);
         }
         if (line.Count == 2) shapes.Add(new EdgeShape(line[0], line[1]));
+        // The library evaluates chain contacts through one static scratch edge, so worlds holding a
+        // chain must not step on two threads at once (no shipped level has one).
         else if (line.Count > 2) shapes.Add(new ChainShape(line, false));
     }
 }
