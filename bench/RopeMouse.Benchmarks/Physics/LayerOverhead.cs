@@ -13,7 +13,9 @@ namespace RopeMouse.Benchmarks.Physics;
 /// <item>the scene built on Aether alone (<see cref="RawAetherRopeScene"/>);</item>
 /// <item>the scene built through our layer, its Aether world stepped directly: the same simulation
 /// as ours step for step, so the difference to ours is what the layer does around the step;</item>
-/// <item>our step.</item>
+/// <item>our step;</item>
+/// <item>a second copy of the second, whose ratio to it is what the same work measures as here:
+/// the floor the other ratios stand on.</item>
 /// </list>
 /// The two builds do not swing alike for long (float rounding in the first poses grows), and ropes
 /// that touch cost Aether more than ropes that do not, so the first ratio mixes the scene in;
@@ -31,18 +33,20 @@ internal static class LayerOverhead
     {
         var blocks = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : DefaultBlocks;
         Console.WriteLine($"{blocks} blocks of {StepsPerBlock} steps of each, in rotation; medians per step, ratios p10-p90.");
-        Console.WriteLine("ropes | Aether scene | our scene on Aether | our step | ours / Aether scene | ours / our scene on Aether");
+        Console.WriteLine("ropes | Aether scene | our scene on Aether | our step | ours / Aether scene | ours / our scene on Aether | the same twice");
         foreach (var ropes in new[] { 4, 10, 20, 40 })
         {
             var raw = RawAetherRopeScene.Build(ropes);
             for (var i = 0; i < SettleSteps; i++) raw.Step(Dt);
             var twin = Settled(ropes).Aether;
             var ours = Settled(ropes);
-            Action[] steps = [() => raw.Step(Dt), () => twin.Step(Dt), () => ours.Step(Dt)];
+            var again = Settled(ropes).Aether;
+            Action[] steps = [() => raw.Step(Dt), () => twin.Step(Dt), () => ours.Step(Dt), () => again.Step(Dt)];
 
             var times = new double[steps.Length, blocks];
             var overRaw = new double[blocks];
             var overTwin = new double[blocks];
+            var same = new double[blocks];
             for (var b = 0; b < blocks; b++)
             {
                 // The order rotates, so none always finds the caches another left.
@@ -53,9 +57,10 @@ internal static class LayerOverhead
                 }
                 overRaw[b] = times[2, b] / times[0, b];
                 overTwin[b] = times[2, b] / times[1, b];
+                same[b] = times[3, b] / times[1, b];
             }
             Console.WriteLine($"{ropes,5} | {Median(Row(times, 0)),9:0.0} µs | {Median(Row(times, 1)),16:0.0} µs | {Median(Row(times, 2)),5:0.0} µs | " +
-                $"{Spread(overRaw),19} | {Spread(overTwin)}" + (SamePoses(twin, ours.Aether) ? "" : "  (our scene on Aether drifted from ours)"));
+                $"{Spread(overRaw),19} | {Spread(overTwin),26} | {Spread(same)}" + (SamePoses(twin, ours.Aether) ? "" : "  (our scene on Aether drifted from ours)"));
         }
         return 0;
     }
