@@ -19,8 +19,9 @@ public sealed class AssetManager : ITemplateAssets
     private readonly World _world;
     private readonly Dictionary<AssetBundle, string> _dicAB = new();
     private readonly Dictionary<AssetBundle, Tween> _dicUnloadPool = new();
+    private readonly Dictionary<AssetBundle, double> _lastUse = new();
     private readonly Dictionary<Type, AssetDecoder> _decoders = new();
-    private readonly HashSet<(Type, string, string)> _loading = new();
+    private readonly HashSet<(string Package, AssetKey Asset)> _loading = new();
     private string _assetPathRoot;
 
     private AssetManager(World world)
@@ -83,16 +84,31 @@ public sealed class AssetManager : ITemplateAssets
     public void UnloadAB(AssetBundle bundle)
     {
         if (bundle.PackageName == BaseAsset || !_dicAB.ContainsKey(bundle)) return;
-        if (_dicUnloadPool.TryGetValue(bundle, out var pending)) pending.Kill();
-        _dicUnloadPool[bundle] = Util.Instance.Delay2Do(AutoUnloadTime, () => Release(bundle));
+        // Every load lands here (each sound a level plays): a use only moves the release time, and the
+        // one timer a bundle has waits on when it comes due early.
+        _lastUse[bundle] = _world.Time.UnscaledTime;
+        if (!_dicUnloadPool.ContainsKey(bundle)) WaitToRelease(bundle, AutoUnloadTime);
     }
 
-    private void Release(AssetBundle bundle)
+    private void WaitToRelease(AssetBundle bundle, float seconds) =>
+        _dicUnloadPool[bundle] = Util.Instance.Delay2Do(seconds, () => ReleaseWhenIdle(bundle));
+
+    private void ReleaseWhenIdle(AssetBundle bundle)
     {
+        var left = AutoUnloadTime - (_world.Time.UnscaledTime - _lastUse[bundle]);
+        if (left > ReleaseSlack)
+        {
+            WaitToRelease(bundle, (float)left);
+            return;
+        }
         _dicAB.Remove(bundle);
         _dicUnloadPool.Remove(bundle);
+        _lastUse.Remove(bundle);
         bundle.Unload();
     }
+
+    /// <summary>Float noise of a timer's end against the clock: not worth another wait.</summary>
+    private const double ReleaseSlack = 1e-4;
 
     public T? LoadAsset<T>(string packageName, string assetName) where T : class => (T?)LoadAsset(typeof(T), packageName, assetName);
 
@@ -117,7 +133,7 @@ public sealed class AssetManager : ITemplateAssets
         }
         var bundle = LoadAssetBundle(packageName);
         if (bundle is null) return null;
-        var key = (type, packageName, assetName.ToLowerInvariant());
+        var key = (packageName, new AssetKey(type, assetName));
         if (!_loading.Add(key))
         {
             MyDebug.LogError($"{packageName}/{assetName} refers to itself while it loads");
