@@ -18,11 +18,11 @@ public sealed class AssetManager : ITemplateAssets
 
     private readonly World _world;
     private readonly Dictionary<AssetBundle, string> _dicAB = new();
-    private readonly Dictionary<AssetBundle, Tween> _dicUnloadPool = new();
     private readonly Dictionary<AssetBundle, double> _lastUse = new();
     private readonly Dictionary<Type, AssetDecoder> _decoders = new();
     private readonly HashSet<(string Package, AssetKey Asset)> _loading = new();
     private string _assetPathRoot;
+    private Tween? _releaseWatch;
 
     private AssetManager(World world)
     {
@@ -84,31 +84,36 @@ public sealed class AssetManager : ITemplateAssets
     public void UnloadAB(AssetBundle bundle)
     {
         if (bundle.PackageName == BaseAsset || !_dicAB.ContainsKey(bundle)) return;
-        // Every load lands here (each sound a level plays): a use only moves the release time, and the
-        // one timer a bundle has waits on when it comes due early.
+        // Every load lands here (each sound a level plays), so a use only notes its time; one endless
+        // watch, on unscaled time, releases what has been idle long enough.
         _lastUse[bundle] = _world.Time.UnscaledTime;
-        if (!_dicUnloadPool.ContainsKey(bundle)) WaitToRelease(bundle, AutoUnloadTime);
+        _releaseWatch ??= _world.Tweens.To(static () => 0f, static _ => { }, 1f, 1f)
+            .SetEase(Ease.Linear).SetUnscaled().SetLoops(-1).OnUpdate(ReleaseIdle);
     }
 
-    private void WaitToRelease(AssetBundle bundle, float seconds) =>
-        _dicUnloadPool[bundle] = Util.Instance.Delay2Do(seconds, () => ReleaseWhenIdle(bundle));
-
-    private void ReleaseWhenIdle(AssetBundle bundle)
+    private void ReleaseIdle()
     {
-        var left = AutoUnloadTime - (_world.Time.UnscaledTime - _lastUse[bundle]);
-        if (left > ReleaseSlack)
+        while (FirstIdle() is { } bundle)
         {
-            WaitToRelease(bundle, (float)left);
-            return;
+            _dicAB.Remove(bundle);
+            _lastUse.Remove(bundle);
+            bundle.Unload();
         }
-        _dicAB.Remove(bundle);
-        _dicUnloadPool.Remove(bundle);
-        _lastUse.Remove(bundle);
-        bundle.Unload();
+        if (_lastUse.Count > 0) return;
+        _releaseWatch?.Kill();
+        _releaseWatch = null;
     }
 
-    /// <summary>Float noise of a timer's end against the clock: not worth another wait.</summary>
-    private const double ReleaseSlack = 1e-4;
+    private AssetBundle? FirstIdle()
+    {
+        var now = _world.Time.UnscaledTime;
+        foreach (var (bundle, used) in _lastUse)
+            if (now - used >= AutoUnloadTime - ReleaseSlack) return bundle;
+        return null;
+    }
+
+    /// <summary>Float noise of summed frame times against the release time.</summary>
+    private const double ReleaseSlack = 1e-6;
 
     public T? LoadAsset<T>(string packageName, string assetName) where T : class => (T?)LoadAsset(typeof(T), packageName, assetName);
 
