@@ -3,9 +3,13 @@ namespace RopeMouse.Engine.Raylib;
 /// <summary>
 /// Rectangles in rows ("shelves") of a fixed area. Freed rectangles are kept and reused by
 /// later requests that fit them, so a cache that comes and goes does not exhaust the page.
+/// The area can grow: what was placed stays where it is, and rows may run on into the new width.
 /// </summary>
 internal sealed class ShelfPacker(int width, int height)
 {
+    public int Width { get; private set; } = width;
+    public int Height { get; private set; } = height;
+
     private readonly List<(int Y, int Height, int Used)> _shelves = new();
     private readonly List<PackedRect> _free = new();
     private int _top;
@@ -18,12 +22,12 @@ internal sealed class ShelfPacker(int width, int height)
         {
             var (y, shelfHeight, used) = _shelves[i];
             // Shelves take images up to their height, and not much smaller ones, to limit waste.
-            if (h > shelfHeight || h < shelfHeight * 3 / 4 || used + w > width) continue;
+            if (h > shelfHeight || h < shelfHeight * 3 / 4 || used + w > Width) continue;
             _shelves[i] = (y, shelfHeight, used + w);
             at = new PackedRect(used, y, w, shelfHeight);
             return true;
         }
-        if (_top + h > height || w > width)
+        if (_top + h > Height || w > Width)
         {
             at = default;
             return false;
@@ -35,6 +39,13 @@ internal sealed class ShelfPacker(int width, int height)
     }
 
     public void Free(PackedRect rect) => _free.Add(rect);
+
+    /// <summary>Makes the area larger; it never shrinks.</summary>
+    public void Grow(int newWidth, int newHeight)
+    {
+        if (newWidth < Width || newHeight < Height) throw new ArgumentOutOfRangeException(nameof(newWidth), $"A packer of {Width}x{Height} cannot shrink to {newWidth}x{newHeight}.");
+        (Width, Height) = (newWidth, newHeight);
+    }
 
     private bool TryReuse(int w, int h, out PackedRect at)
     {
