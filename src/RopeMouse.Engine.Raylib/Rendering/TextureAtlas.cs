@@ -8,7 +8,7 @@ namespace RopeMouse.Engine.Raylib;
 /// into one draw call: under software GL every texture switch costs a draw call's setup.
 /// Each image is surrounded by a copy of its edge pixels, so bilinear sampling at the edge
 /// behaves as if the image stood alone with clamping.
-/// A page starts small and doubles, one side at a time, as its images need room, up to
+/// A page starts small and grows, one side at a time, as its images need room, up to
 /// <see cref="PageSize"/> square; only then is another page begun. Texture memory so follows
 /// what is held, and a level's sprites still share one texture.
 /// </summary>
@@ -113,23 +113,24 @@ internal sealed class AtlasPage
     public AtlasPage(int width, int height)
     {
         Texture = Blank(width, height, null);
-        Packer = new ShelfPacker(width, height);
+        Packer = new SkylinePacker(width, height);
     }
 
     /// <summary>The page's texture now; it is replaced by a larger one when the page grows.</summary>
     public Texture2D Texture { get; private set; }
 
-    public ShelfPacker Packer { get; }
+    public SkylinePacker Packer { get; }
     public int Live;
 
     public int Width => Texture.Width;
     public int Height => Texture.Height;
     public bool CanGrow => Width < TextureAtlas.PageSize || Height < TextureAtlas.PageSize;
 
-    /// <summary>Doubles the shorter side (the width first), keeping every image where it is.</summary>
+    /// <summary>Lengthens the shorter side (the width first) by a first page's side, keeping every image where it is.</summary>
     public void Grow()
     {
-        var (width, height) = Width <= Height ? (Width * 2, Height) : (Width, Height * 2);
+        const int step = TextureAtlas.FirstPageSize;
+        var (width, height) = Width <= Height ? (Width + step, Height) : (Width, Height + step);
         var old = RL.LoadImageFromTexture(Texture);
         if (old.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref old, PixelFormat.UncompressedR8G8B8A8);
         try
