@@ -57,6 +57,7 @@ FACES = {
 ROLES = {
     "Arial Black": ["display-latin.ttf", "normal-thai.ttf", "normal-cjk.otf"],
     "Normal": ["normal-latin.ttf", "normal-thai.ttf", "normal-cjk.otf"],
+    "Lv": ["display-latin.ttf"],
 }
 
 

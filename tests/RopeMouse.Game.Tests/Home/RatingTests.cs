@@ -5,7 +5,6 @@ using RopeMouse.Game.Economy.Storage;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Screens.Rating;
 using RopeMouse.Game.Sdk;
-using RopeMouse.Game.Sdk.Bridge;
 
 public sealed class RatingTests
 {
@@ -73,28 +72,24 @@ public sealed class RatingTests
         Assert.Null(game.World.FindObjectOfType<UIFiveStar>());
     }
 
-    [Theory]
-    [InlineData(true, null)]
-    [InlineData(false, LocalProxy.CannotOpenStorePageKey)]
-    public void Five_stars_open_the_store_page_in_the_desktops_browser_or_tip_that_it_cannot(bool opens, string? tip)
+    [Fact]
+    public void Five_stars_on_a_local_build_open_no_page_and_close_with_the_question_answered()
     {
         var (game, popup) = Open();
         using var _ = game;
-        var tips = new List<string>();
-        SdkUi.ShowTip = tips.Add;
         var links = new List<Uri>();
         game.World.App.LinkOpener = link =>
         {
             links.Add(link);
-            return Task.FromResult(opens);
+            return Task.FromResult(true);
         };
         popup.Stars[4]!.OnPointerClick(new PointerEventData());
 
         popup.OnGateClick();
-        game.Run(0.2);
+        game.Run(0.5);
 
-        Assert.Equal([LocalProxy.PlaceholderStorePage], links.Select(l => l.OriginalString));
-        Assert.Equal(tip is null ? [] : [tip], tips);
+        Assert.Empty(links);
         Assert.Equal(1, game.Prefs.GetInt(GameData.GateUs, 0));
+        Assert.Null(game.World.FindObjectOfType<UIFiveStar>());
     }
 }

@@ -12,6 +12,9 @@ public static class UiFonts
     public const string Display = "Arial Black";
     public const string Normal = "Normal";
 
+    /// <summary>The face of level numbers: the player's level, a stage's number.</summary>
+    public const string LevelDigits = "Lv";
+
     // Read by every world's labels; tests register fonts from several threads.
     private static readonly ConcurrentDictionary<string, UiFont> ByName = new(StringComparer.Ordinal);
 

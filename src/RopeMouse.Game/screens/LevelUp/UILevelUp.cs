@@ -82,7 +82,7 @@ public sealed partial class UILevelUp : UIBase
     {
         base.OnEnter();
         AudioManager.Play("lvup");
-        if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.Display);
+        if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.LevelDigits);
 
         _level = PlayerLevel.Read(World.Prefs);
         _reward = PlayerLevel.ReadReward(World.Prefs) is { Level: var paid } reward && paid == _level ? reward : null;

@@ -148,7 +148,7 @@ public sealed partial class UITop : UIBase
     public override void OnEnter()
     {
         base.OnEnter();
-        if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.Display);
+        if (txtLv is not null) txtLv.Font = UiFonts.Get(UiFonts.LevelDigits);
         RefreshGameData();
         _exp = PlayerLevel.ReadExp(World.Prefs);
         if (imgLvProgress is not null) imgLvProgress.FillAmount = _exp;

@@ -18,11 +18,6 @@ public abstract class LocalProxy : IBridge
     public const string PlaceholderAppName = "Rope Mouse";
     public const string PlaceholderEmail = "support@example.com";
 
-    /// <summary>Where the rating popup sends a player to rate the game; the native SDK supplies the real store page.</summary>
-    public const string PlaceholderStorePage = "https://example.com/rope-mouse";
-
-    public const string CannotOpenStorePageKey = "The store page cannot be opened right now";
-
     private static readonly HashSet<string> _trueKeys = new(StringComparer.Ordinal) { "NetworkOk", "LoadingReady", "InitNtpTime", "AllowGameFun" };
 
     private int _fullAdTimes;
@@ -97,16 +92,15 @@ public abstract class LocalProxy : IBridge
     public void AddNtpListener(Action action) => action();
 
     /// <summary>
-    /// With no web pages on a local bridge, the privacy and terms pages open in the game itself; a
-    /// mail to support (its text in <paramref name="url"/>) opens in the desktop's mail program and
-    /// the rating popup's store page in its browser.
+    /// With no web pages on a local bridge, the privacy and terms pages open in the game itself and a
+    /// mail to support (its text in <paramref name="url"/>) in the desktop's mail program. A local
+    /// build has no store page to rate it on, so the rating popup's jump does nothing.
     /// </summary>
     public virtual void Jump(string key, string url)
     {
         if (key == Sdk.PrivacyJump) SdkUi.OpenPage(SdkUi.PrivacyPage);
         else if (key == Sdk.TermsJump) SdkUi.OpenPage(SdkUi.TermsPage);
         else if (key == Sdk.EmailJump) SdkMail.Open(GetString("Email", ""), url);
-        else if (key == Sdk.MarketJump) SdkLinks.Open(new Uri(PlaceholderStorePage), CannotOpenStorePageKey, "rate the game");
     }
 
     public bool Is(string key) => _trueKeys.Contains(key);

@@ -55,7 +55,9 @@ public sealed partial class UIGame
         UiTheme.Label(t, "Stage", 22, new Vector2(110, 28), new Vector2(-148, 42), Palette.TextSoft).Localize();
         var badge = Ui.Create("Badge", t, new Vector2(88, 84), new Vector2(-148, -8));
         badge.AddImage(Color.White, ThemeSprites.Button(Palette.Orange)).RaycastTarget = false;
-        screen.txtLv = UiTheme.Outlined(UiTheme.Label(badge.Transform, "1", 44, new Vector2(76, 56), new Vector2(0, 5)), Palette.Shade(Palette.Orange, 0.6f));
+        var number = UiTheme.Label(badge.Transform, "1", 44, new Vector2(76, 56), new Vector2(0, 5));
+        number.Font = UiFonts.Get(UiFonts.LevelDigits);
+        screen.txtLv = UiTheme.Outlined(number, Palette.Shade(Palette.Orange, 0.6f));
 
         screen.imgProgress = UiTheme.ProgressBar(t, new Vector2(MarkerX[^1] - MarkerX[0], 26), new Vector2((MarkerX[0] + MarkerX[^1]) / 2, MarkerY), Palette.Cheese, 0);
         for (var i = 0; i < MarkerX.Length; i++) screen.LvInfo[i] = Marker(t, i);

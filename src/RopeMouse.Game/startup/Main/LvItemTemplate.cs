@@ -31,7 +31,7 @@ public static class LvItemTemplate
         UiTheme.Outlined(UiTheme.Label(badge.Transform, "Stage", 24, new Vector2(120, 34), new Vector2(0, 42)), Palette.Shade(Palette.Orange, 0.55f)).Localize();
         var number = UiTheme.Label(badge.Transform, "1", 60, new Vector2(118, 76), new Vector2(0, -8));
         number.GameObject.Name = "txtStage";
-        number.Font = UiFonts.Get(UiFonts.Display);
+        number.Font = UiFonts.Get(UiFonts.LevelDigits);
         item.txtStage = UiTheme.Outlined(number, Palette.Shade(Palette.Orange, 0.55f));
 
         for (var i = 0; i < MarkX.Length; i++) item.objProgress[i] = Mark(t, i);
