@@ -141,6 +141,7 @@ public sealed class WindowHost
             _world.App.ScreenshotRequested -= _screenshots.Enqueue;
             _frame?.Dispose();
             _frame = null;
+            graphics.Close();
             RL.CloseWindow();
         }
     }
