@@ -1,7 +1,6 @@
 using System.Numerics;
 using RopeMouse.Engine.Raylib;
-using RopeMouse.Engine.Raylib.Text;
-using RopeMouse.Engine.UI;
+using RopeMouse.Engine.Tests.UI;
 
 namespace RopeMouse.Engine.Tests.Rendering;
 
@@ -13,9 +12,7 @@ public sealed class TextBatchTests(GpuWindow window)
     [InlineData("normal-cjk.otf", 'ロ')]
     public void Plain_and_outlined_glyphs_go_out_in_the_batch_of_the_sprites_around_them(string file, char c)
     {
-        var folder = BundledFonts.DefaultFolder;
-        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
-        var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+        var face = BundledFontFixture.LoadFace(file);
         Assert.True(face.TryGetGlyph(c, out var glyph));
         var sprite = window.Frame(g => g.CreateTexture(8, 8, Enumerable.Repeat((byte)255, 8 * 8 * 4).ToArray()));
         try

@@ -92,9 +92,7 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
     [InlineData("normal-cjk.otf", 'ロ')]
     public void Plain_and_outlined_pictures_hold_the_glyph_as_the_atlas_does_and_a_ring_around_it(string file, char c)
     {
-        var folder = BundledFonts.DefaultFolder;
-        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
-        var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+        var face = BundledFontFixture.LoadFace(file);
         Assert.True(face.TryGetGlyph(c, out var glyph));
         var graphics = new RecordingGraphics();
         face.DrawGlyph(graphics, glyph, default, default, default, default, Color.White);
@@ -156,6 +154,14 @@ public sealed class BundledFontFixture
     public BundledFontFixture() => _roles = BundledFonts.Load(BundledFonts.DefaultFolder).ToDictionary(f => f.Name);
 
     public UiFont Role(string name) => _roles[name];
+
+    /// <summary>One bundled face on its own, not yet rasterised.</summary>
+    public static RaylibFontFace LoadFace(string file)
+    {
+        var folder = BundledFonts.DefaultFolder;
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
+        return RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+    }
 }
 
 [CollectionDefinition(nameof(FontCollection))]
