@@ -16,6 +16,7 @@ using RopeMouse.Game.Framework.Theme;
 using RopeMouse.Game.Startup;
 
 // Exit codes: 0 done, 1 the run failed, 2 the command line is wrong.
+NativeHeap.ReturnLargeBlocks();
 // Physics is compiled in the background while the window and the loading screen come up.
 _ = PhysicsWarmUp.RunInBackground();
 const string DebugLogFlag = "--debug-log";

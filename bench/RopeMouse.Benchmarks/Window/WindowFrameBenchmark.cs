@@ -21,9 +21,10 @@ namespace RopeMouse.Benchmarks.Window;
 /// with the game's drawers and an unlimited frame rate for a fixed number of frames; in the same
 /// run, half before and half after it (the machine's load drifts), the floor program presents as
 /// many frames in a window of the same size, straight into the window and through a
-/// design-sized frame copied in. Prints the median,
-/// p95 and p99 frame times of all three and the level's ratios to both floors, and its draw calls,
-/// texture switches and overdraw a frame. Without a display it starts its own virtual one
+/// design-sized frame copied in. Prints the median, p95 and p99 frame times of all three, the
+/// machine's load, the level's ratios to both floors, and its draw calls, texture switches and
+/// overdraw a frame, then what its slow frames were made of: the floor's own spread in the same
+/// run tells the machine's slow frames from ours. Without a display it starts its own virtual one
 /// (1280 × 1440, software GL), as the window tests do.
 /// </summary>
 internal static class WindowFrameBenchmark
@@ -37,31 +38,62 @@ internal static class WindowFrameBenchmark
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : DefaultFrames;
         VirtualDisplay.UseForThisProcess();
+        var loadBefore = LoadAverage();
         var (width, height) = Tried(WindowSize);
         var floorBefore = Tried(() => FloorProgram.Run(width, height, frames / 2, throughFrame: false));
         var throughFrameBefore = Tried(() => FloorProgram.Run(width, height, frames / 2, throughFrame: true));
-        var level = new FrameTimes(frames);
-        var marker = Tried(() => PlayLevel(level));
+        var marker = Tried(() => PlayLevel(frames));
         if ((marker.Width, marker.Height) != (width, height)) throw new InvalidOperationException($"The level's window was {marker.Width} x {marker.Height}, not {width} x {height}.");
         var floor = FrameTimes.Join(floorBefore, Tried(() => FloorProgram.Run(width, height, frames / 2, throughFrame: false)));
         var floorThroughFrame = FrameTimes.Join(throughFrameBefore, Tried(() => FloorProgram.Run(width, height, frames / 2, throughFrame: true)));
+        var level = marker.Times;
+        var profiles = marker.Profiles.ToArray();
 
-        Console.WriteLine($"Window {marker.Width} x {marker.Height}, {frames} frames each after {WarmUpFrames} to warm up.");
-        Console.WriteLine($"{"",-24}{"median ms",12}{"p95 ms",12}{"p99 ms",12}");
+        Console.WriteLine($"Window {marker.Width} x {marker.Height}, {frames} frames each after {WarmUpFrames} to warm up; load average {loadBefore} before, {LoadAverage()} after.");
+        Console.WriteLine($"{"",-24}{"median ms",12}{"p95 ms",12}{"p99 ms",12}{"p99/median",12}");
         Print(LevelLabBenchmarks.BusiestLevel, level);
         Print("floor", floor);
         Print("floor through a frame", floorThroughFrame);
         PrintRatio("level / floor", level, floor);
         PrintRatio("level / through a frame", level, floorThroughFrame);
-        Console.WriteLine($"level p99 / median      {level.Percentile(0.99) / level.Percentile(0.5),12:0.00}");
-        Print("  of it drawing", marker.Drawing);
-        Print("  of it presenting", marker.Presenting);
-        Console.WriteLine($"level a frame: {marker.DrawCalls:0.0} draw calls, {marker.TextureSwitches:0.0} texture switches, {marker.TargetSwitches:0.0} target switches, {marker.Vertices:0} vertices, {marker.Uploads:0.00} textures made, overdraw {marker.Overdraw:0.00}");
+        Print("  of it drawing", Times(profiles, f => f.Draw.DrawMilliseconds));
+        Print("  of it presenting", Times(profiles, f => f.Draw.PresentMilliseconds));
+        Print("  of it ticking", Times(profiles, f => f.Tick.TotalMilliseconds));
+        Console.WriteLine($"level a frame: {Mean(profiles, f => f.Draw.DrawCalls):0.0} draw calls, {Mean(profiles, f => f.Draw.TextureSwitches):0.0} texture switches, "
+            + $"{Mean(profiles, f => f.Draw.TargetSwitches):0.0} target switches, {Mean(profiles, f => f.Draw.Vertices):0} vertices, {Mean(profiles, f => f.Draw.Uploads):0.00} textures made, "
+            + $"overdraw {Mean(profiles, f => f.Draw.PixelsFilled) / Math.Max(1, marker.Width * (double)marker.Height):0.00}");
         Console.WriteLine("One frame's draw calls (kind, texture, vertices, pixels filled over the window's):");
         foreach (var call in marker.OneFrame)
             Console.WriteLine($"  {call.Kind,-10}{call.TextureKind,-12} #{call.Texture,-4}{call.Vertices,8}{call.Pixels / (marker.Width * (double)marker.Height),8:0.000}");
+        SlowFrameReport.Print(profiles);
         return 0;
     }
+
+    /// <summary>The machine's load average over 1, 5 and 15 minutes, where the system tells it.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
+    private static FrameTimes Times(FrameProfile[] frames, Func<FrameProfile, double> of)
+    {
+        var times = new FrameTimes(frames.Length);
+        foreach (var frame in frames) times.Add(of(frame));
+        return times;
+    }
+
+    private static double Mean(FrameProfile[] frames, Func<FrameProfile, double> of) => frames.Length == 0 ? 0 : frames.Average(of);
 
     /// <summary>
     /// A loaded X server now and then refuses a connection, and raylib crashes rather than fails
@@ -103,14 +135,14 @@ internal static class WindowFrameBenchmark
         }
     }
 
-    private static FrameMarker PlayLevel(FrameTimes times)
+    private static FrameMarker PlayLevel(int frames)
     {
         using var packages = new LabPackages(LevelFolders.Find(AppContext.BaseDirectory));
         var world = new World(new WorldServices { App = new AppServices { DataPath = Path.Combine(packages.Root, "data"), StreamingAssetsPath = packages.StreamingAssetsPath } });
         GameRuntime.Attach(world);
         StartScene.Build(world).Client.Enabled = false;
         world.Time.TargetFrameRate = 0;
-        var marker = new FrameMarker(times, WarmUpFrames, () =>
+        var marker = new FrameMarker(world, frames, WarmUpFrames, () =>
         {
             var stage = new Stage(4);
             stage.Add(LevelLabBenchmarks.BusiestLevel);
@@ -125,12 +157,12 @@ internal static class WindowFrameBenchmark
             var graphics = new RaylibGraphics();
             AssetManager.Instance.RegisterDecoder<ITexture>([".png"], source => graphics.LoadTexture(source.Bytes, ".png"));
             return graphics;
-        }).Run();
+        }) { FrameEnded = marker.Record }.Run();
         return marker;
     }
 
     private static void Print(string name, FrameTimes times) =>
-        Console.WriteLine($"{name,-24}{times.Percentile(0.5),12:0.00}{times.Percentile(0.95),12:0.00}{times.Percentile(0.99),12:0.00}");
+        Console.WriteLine($"{name,-24}{times.Percentile(0.5),12:0.00}{times.Percentile(0.95),12:0.00}{times.Percentile(0.99),12:0.00}{times.Percentile(0.99) / times.Percentile(0.5),12:0.00}");
 
     private static void PrintRatio(string name, FrameTimes a, FrameTimes b) =>
         Console.WriteLine($"{name,-24}{Ratio(a, b, 0.5),12:0.00}{Ratio(a, b, 0.95),12:0.00}{Ratio(a, b, 0.99),12:0.00}");

@@ -61,6 +61,9 @@ public sealed class WindowHost
     /// </summary>
     public Func<PixelImage>? Icon { get; init; }
 
+    /// <summary>Told after each presented frame what it cost (profiling); nothing is measured without it.</summary>
+    public Action<FrameProfile>? FrameEnded { get; init; }
+
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
     /// <exception cref="NoWindowException">No window can be opened (no display, no OpenGL 3.3).</exception>
     public void Run(HostRun? run = null)
@@ -78,6 +81,7 @@ public sealed class WindowHost
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var liveToldAt = last;
+            var profiler = FrameEnded is null ? null : new FrameProfiler();
             while (!RL.WindowShouldClose() && !run.IsOver)
             {
                 if (_world.Time.TargetFrameRate != frameRate)
@@ -116,6 +120,7 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
+                if (profiler is not null) FrameEnded!(profiler.EndFrame(_world.LastTick, graphics.LastFrame));
                 if (_world.Time.FrameCount == 1)
                 {
                     StartupPhases.Mark(_world.Log, "first frame presented");

@@ -18,7 +18,7 @@ public sealed class LiveTextures
     internal void Texture(int width, int height, int bytesPerPixel, int sign) { Textures += sign; Bytes += sign * (long)width * height * bytesPerPixel; }
     internal void RenderTarget(int width, int height, int sign) { RenderTargets += sign; Bytes += sign * Size(width, height); }
     internal void AtlasImage(int sign) => AtlasImages += sign;
-    internal void AtlasPage(int side, int sign) { AtlasPages += sign; Bytes += sign * Size(side, side); }
+    internal void AtlasPage(int width, int height, int sign) { AtlasPages += sign; Bytes += sign * Size(width, height); }
 
     public override string ToString() =>
         $"{Textures} textures, {RenderTargets} render targets, {AtlasImages} atlas images on {AtlasPages} pages, {Bytes / (1024.0 * 1024):0.0} MB";

@@ -32,7 +32,11 @@ public sealed class RaylibGraphics : IGraphics
     /// <summary>A rectangle of the window in whole pixels (origin top left, y down).</summary>
     private readonly record struct WindowRegion(int X, int Y, int Width, int Height);
 
-    public RaylibGraphics() => _atlas = new TextureAtlas(Live);
+    public RaylibGraphics() => _atlas = new TextureAtlas(Live, () =>
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+    });
 
     /// <summary>The textures and render targets alive on this device now.</summary>
     public LiveTextures Live { get; } = new();

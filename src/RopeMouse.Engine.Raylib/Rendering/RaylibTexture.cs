@@ -8,12 +8,13 @@ public class RaylibTexture : ITexture
 {
     private readonly TextureAtlas? _atlas;
     private readonly AtlasSlot _slot;
+    private readonly Texture2D _handle;
     private bool _disposed;
 
     internal RaylibTexture(Texture2D handle, LiveTextures live)
     {
         Live = live;
-        Handle = handle;
+        _handle = handle;
         Region = new Rectangle(0, 0, handle.Width, handle.Height);
         RL.SetTextureFilter(handle, TextureFilter.Bilinear);
         RL.SetTextureWrap(handle, TextureWrap.Clamp);
@@ -25,15 +26,14 @@ public class RaylibTexture : ITexture
         Live = atlas.Live;
         _atlas = atlas;
         _slot = slot;
-        Handle = slot.Page.Texture;
         Region = slot.Region;
     }
 
     /// <summary>The count this texture is in while it lives.</summary>
     private protected LiveTextures Live { get; }
 
-    /// <summary>The GL texture drawn from (shared with other images when atlased).</summary>
-    internal Texture2D Handle { get; }
+    /// <summary>The GL texture drawn from (shared with other images when atlased; a page's texture changes when it grows).</summary>
+    internal Texture2D Handle => _atlas is not null ? _slot.Page.Texture : _handle;
 
     /// <summary>This image's pixels inside <see cref="Handle"/>.</summary>
     internal Rectangle Region { get; }

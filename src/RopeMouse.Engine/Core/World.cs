@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace RopeMouse.Engine;
 
 /// <summary>
@@ -33,6 +35,9 @@ public sealed class World
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>How long the parts of the last <see cref="Tick"/> took in real time.</summary>
+    public TickTimings LastTick { get; private set; }
+
     /// <summary>
     /// Advances one frame. The order, fixed for every host:
     /// <list type="number">
@@ -47,22 +52,28 @@ public sealed class World
     /// </summary>
     public void Tick(double unscaledDelta)
     {
+        var begun = Stopwatch.GetTimestamp();
         Time.BeginFrame(unscaledDelta);
 
+        var fixedSteps = 0;
         while (Time.BeginFixedStep())
         {
+            fixedSteps++;
             Lifecycle.RunPendingStarts();
             Lifecycle.RunFixedUpdate();
             for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
             Time.EndFixedStep();
         }
+        var stepped = Stopwatch.GetTimestamp();
 
         Lifecycle.RunPendingStarts();
         for (var i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
         Lifecycle.RunUpdate();
+        var updated = Stopwatch.GetTimestamp();
 
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         Coroutines.Update();
+        var scheduled = Stopwatch.GetTimestamp();
 
         Lifecycle.RunLateUpdate();
         for (var i = 0; i < _systems.Count; i++) _systems[i].PostLateUpdate();
@@ -70,7 +81,11 @@ public sealed class World
         ProcessDestruction();
         Input.EndFrame();
         Time.EndFrame();
+        LastTick = new TickTimings(fixedSteps, Milliseconds(begun, stepped), Milliseconds(stepped, updated),
+            Milliseconds(updated, scheduled), Milliseconds(scheduled, Stopwatch.GetTimestamp()));
     }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     // ---- systems ----
 

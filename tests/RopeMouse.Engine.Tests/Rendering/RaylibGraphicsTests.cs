@@ -90,6 +90,38 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
     }
 
     [GpuFact]
+    public void Images_keep_their_pixels_when_their_page_grows_with_quads_of_it_still_queued()
+    {
+        const int size = 200;
+        const int cell = 10;
+        var (read, grew) = window.Frame(g =>
+        {
+            var fillers = new List<ITexture>();
+            using var first = g.CreateTexture(size, size, Solid(size, Color.Red));
+            using var rt = g.CreateRenderTarget(3 * cell, cell);
+            g.BeginTarget(rt, Color.Clear);
+            void Draw(ITexture texture, int at) =>
+                g.DrawTexturedQuad(texture, new Rect(0, 0, size, size), new Vector2(at * cell, 0), new Vector2((at + 1) * cell, 0), new Vector2((at + 1) * cell, cell), new Vector2(at * cell, cell), Color.White);
+            Draw(first, 0);
+            // Fill the page until it grows (or a new one is begun) while that quad waits in the batch.
+            var bytes = g.Live.Bytes;
+            while (g.Live.Bytes == bytes && fillers.Count < 200) fillers.Add(g.CreateTexture(size, size, Solid(size, Color.Blue)));
+            using var last = g.CreateTexture(size, size, Solid(size, Color.Green));
+            Draw(first, 1);
+            Draw(last, 2);
+            g.EndTarget();
+            var pixels = g.ReadPixels(rt);
+            var grewBy = g.Live.Bytes - bytes;
+            foreach (var filler in fillers) filler.Dispose();
+            return (pixels, grewBy);
+        });
+        Assert.True(grew > 0, "no page grew");
+        AssertNear(Color.Red, PixelAt(read, 3 * cell, cell / 2, cell / 2));
+        AssertNear(Color.Red, PixelAt(read, 3 * cell, cell + cell / 2, cell / 2));
+        AssertNear(Color.Green, PixelAt(read, 3 * cell, 2 * cell + cell / 2, cell / 2));
+    }
+
+    [GpuFact]
     public void Mirrored_quads_are_drawn_not_culled_and_flip_the_image()
     {
         const int size = 32;

@@ -14,7 +14,7 @@ public sealed class AssetBundle
 {
     private readonly ZipArchive _zip;
     private readonly Dictionary<string, ZipArchiveEntry> _byFileName = new(StringComparer.Ordinal);
-    private readonly Dictionary<(Type, string), object?> _decoded = new();
+    private readonly Dictionary<AssetKey, object?> _decoded = new();
     private readonly string[] _names;
 
     private AssetBundle(string packageName, ZipArchive zip)
@@ -83,9 +83,9 @@ public sealed class AssetBundle
     /// </summary>
     internal object? Load(Type type, string assetName, AssetDecoder decoder)
     {
+        // Looked up in any case, so a name asked for again (a sound each time it plays) is not copied.
+        if (_decoded.TryGetValue(new AssetKey(type, assetName), out var cached)) return cached;
         var stem = assetName.ToLowerInvariant();
-        var key = (type, stem);
-        if (_decoded.TryGetValue(key, out var cached)) return cached;
         object? asset = null;
         foreach (var extension in decoder.Extensions)
         {
@@ -93,7 +93,7 @@ public sealed class AssetBundle
             asset = decoder.Decode(new AssetSource(PackageName, assetName, entry.FullName, Read(entry)));
             break;
         }
-        _decoded[key] = asset;
+        _decoded[new AssetKey(type, stem)] = asset;
         return asset;
     }
 

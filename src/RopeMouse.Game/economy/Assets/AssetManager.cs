@@ -18,10 +18,11 @@ public sealed class AssetManager : ITemplateAssets
 
     private readonly World _world;
     private readonly Dictionary<AssetBundle, string> _dicAB = new();
-    private readonly Dictionary<AssetBundle, Tween> _dicUnloadPool = new();
+    private readonly Dictionary<AssetBundle, double> _lastUse = new();
     private readonly Dictionary<Type, AssetDecoder> _decoders = new();
-    private readonly HashSet<(Type, string, string)> _loading = new();
+    private readonly HashSet<(string Package, AssetKey Asset)> _loading = new();
     private string _assetPathRoot;
+    private Tween? _releaseWatch;
 
     private AssetManager(World world)
     {
@@ -83,16 +84,36 @@ public sealed class AssetManager : ITemplateAssets
     public void UnloadAB(AssetBundle bundle)
     {
         if (bundle.PackageName == BaseAsset || !_dicAB.ContainsKey(bundle)) return;
-        if (_dicUnloadPool.TryGetValue(bundle, out var pending)) pending.Kill();
-        _dicUnloadPool[bundle] = Util.Instance.Delay2Do(AutoUnloadTime, () => Release(bundle));
+        // Every load lands here (each sound a level plays), so a use only notes its time; one endless
+        // watch, on unscaled time, releases what has been idle long enough.
+        _lastUse[bundle] = _world.Time.UnscaledTime;
+        _releaseWatch ??= _world.Tweens.To(static () => 0f, static _ => { }, 1f, 1f)
+            .SetEase(Ease.Linear).SetUnscaled().SetLoops(-1).OnUpdate(ReleaseIdle);
     }
 
-    private void Release(AssetBundle bundle)
+    private void ReleaseIdle()
     {
-        _dicAB.Remove(bundle);
-        _dicUnloadPool.Remove(bundle);
-        bundle.Unload();
+        while (FirstIdle() is { } bundle)
+        {
+            _dicAB.Remove(bundle);
+            _lastUse.Remove(bundle);
+            bundle.Unload();
+        }
+        if (_lastUse.Count > 0) return;
+        _releaseWatch?.Kill();
+        _releaseWatch = null;
     }
+
+    private AssetBundle? FirstIdle()
+    {
+        var now = _world.Time.UnscaledTime;
+        foreach (var (bundle, used) in _lastUse)
+            if (now - used >= AutoUnloadTime - ReleaseSlack) return bundle;
+        return null;
+    }
+
+    /// <summary>Float noise of summed frame times against the release time.</summary>
+    private const double ReleaseSlack = 1e-6;
 
     public T? LoadAsset<T>(string packageName, string assetName) where T : class => (T?)LoadAsset(typeof(T), packageName, assetName);
 
@@ -117,7 +138,7 @@ public sealed class AssetManager : ITemplateAssets
         }
         var bundle = LoadAssetBundle(packageName);
         if (bundle is null) return null;
-        var key = (type, packageName, assetName.ToLowerInvariant());
+        var key = (packageName, new AssetKey(type, assetName));
         if (!_loading.Add(key))
         {
             MyDebug.LogError($"{packageName}/{assetName} refers to itself while it loads");

@@ -36,8 +36,11 @@ public sealed class AudioManager : Component
     public AudioSource? loopSource;
 
     private string? _lastClip;
-    private float _interval = Guard;
+    private double _lastStartedAt = double.NegativeInfinity;
     private Tween? _pendingLoop;
+    private string? _loopClip;
+    private bool _loopLoops;
+    private Action? _startLoop;
 
     protected override void Awake()
     {
@@ -54,29 +57,34 @@ public sealed class AudioManager : Component
     /// <summary>Plays the clip once over other sounds, unless the same clip started within the guard.</summary>
     public void PlaySound(string clipName)
     {
-        if (clipName == _lastClip && _interval != Guard) return;
+        // Game time: while the game is paused the same clip stays blocked. The frame's clock, also in
+        // a fixed step, so every call of one frame sees the same time.
+        var now = World.Time.FrameTime;
+        if (clipName == _lastClip && now - _lastStartedAt < Guard) return;
         var clip = LoadClip(clipName);
         if (clip is null) return;
         soundSource?.PlayOneShot(clip);
         _lastClip = clipName;
-        _interval = 0;
-        // Game time: while the game is paused the same clip stays blocked.
-        World.Tweens.To(() => _interval, v => _interval = v, Guard, Guard).OnComplete(() => _interval = Guard);
+        _lastStartedAt = now;
     }
 
     /// <summary>Starts the clip on the looping source a moment later (unscaled time), replacing what it played.</summary>
     public void PlaySound(string clipName, bool isLoop)
     {
         _pendingLoop?.Kill();
-        _pendingLoop = Util.Instance.Delay2Do(LoopStartDelay, () =>
-        {
-            _pendingLoop = null;
-            var clip = LoadClip(clipName);
-            if (clip is null || loopSource is null) return;
-            loopSource.Clip = clip;
-            loopSource.Loop = isLoop;
-            loopSource.Play();
-        });
+        _loopClip = clipName;
+        _loopLoops = isLoop;
+        _pendingLoop = Util.Instance.Delay2Do(LoopStartDelay, _startLoop ??= StartLoop);
+    }
+
+    private void StartLoop()
+    {
+        _pendingLoop = null;
+        var clip = _loopClip is null ? null : LoadClip(_loopClip);
+        if (clip is null || loopSource is null) return;
+        loopSource.Clip = clip;
+        loopSource.Loop = _loopLoops;
+        loopSource.Play();
     }
 
     /// <summary>Stops the one-shots and the looping sound, including a looping sound still waiting to start.</summary>

@@ -167,7 +167,7 @@ public sealed class LauncherTests
 
         Assert.Equal(dies == "mouse", scene.TheMouse.CurState == STATE.DIE);
         Assert.Equal(dies == "cat", scene.Get<Cat>("Cat").CurState == STATE.DIE);
-        var state = shot.IsDestroyed ? "gone" : shot.HasStruck ? "struck" : "flying";
+        var state = !shot.GameObject.ActiveSelf ? "gone" : shot.HasStruck ? "struck" : "flying";
         Assert.Equal(after, state);
     }
 
@@ -183,11 +183,47 @@ public sealed class LauncherTests
         var last = ball.Transform.Position;
         scene.Until(() =>
         {
-            if (ball.IsDestroyed) return true;
+            if (!ball.GameObject.ActiveSelf) return true;
             last = ball.Transform.Position;
             return false;
         }, timeout: 1.5);
         Assert.InRange(last.Y, LevelScene.GroundTop - 0.5f, LevelScene.GroundTop + 0.5f);
+    }
+
+    /// <summary>
+    /// An auto cannon fires along the floor at a wall, then into open sky, then back at a mouse behind
+    /// it: the balls that stopped at the wall and those that flew out of the level fly again as new
+    /// shots, and a ball fired again strikes as a new one does.
+    /// </summary>
+    [Fact]
+    public void A_cannon_fires_its_balls_again_once_they_stop_or_leave_the_level()
+    {
+        using var scene = new LevelScene().Ground()
+            .Mouse(new Vector2(8, MouseY))
+            .Add(LevelScene.Solid("wall", new Vector2(-4, LevelScene.GroundTop + 1), new Vector2(0.5f, 2), Tags.Wall))
+            .Add(LauncherPieces.Cannon("Cannon", new LauncherPlan(new Vector2(4, LevelScene.GroundTop)) { IsAuto = true, Duration = 0.5f }))
+            .Load();
+        var cannon = scene.Get<Cannon>("Cannon");
+        CannonBall[] Balls() => cannon.GameObject.GetComponentsInChildren<CannonBall>(includeInactive: true).ToArray();
+
+        Assert.InRange(ShotTimes(scene, cannon, 3).Count, 5, 6);
+        var atTheWall = Balls();
+        Assert.InRange(atTheWall.Length, 2, 3); // the template and the one or two shots within a second of the wall
+        Assert.All(atTheWall.Where(b => b.GameObject.ActiveSelf), b => Assert.True(b.Transform.Position.X > -4, "a ball went through the wall"));
+
+        cannon.Transform.EulerAngles = new Vector3(0, 0, -90); // straight up
+        Assert.InRange(ShotTimes(scene, cannon, 5).Count, 9, 10);
+        var balls = Balls();
+        // Four or five shots are in the air for the two seconds a ball takes to leave.
+        Assert.InRange(balls.Length, 5, 7);
+        Assert.All(atTheWall, b => Assert.Contains(b, balls));
+        Assert.All(balls.Where(b => b.GameObject.ActiveSelf), b => Assert.InRange(Vector3.Distance(b.Transform.Position, cannon.Transform.Position), 0, CannonBall.LeaveDistance + 1));
+        Assert.NotEqual(STATE.DIE, scene.TheMouse.CurState);
+
+        cannon.Transform.EulerAngles = new Vector3(0, 180, 0); // towards the mouse
+        scene.Until(() => scene.TheMouse.CurState == STATE.DIE, timeout: 2);
+        Assert.Equal(STATE.DIE, scene.TheMouse.CurState);
+        Assert.Equal(balls.Length, Balls().Length);
     }
 
     [Fact]

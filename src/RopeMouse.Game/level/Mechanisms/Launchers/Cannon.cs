@@ -19,6 +19,8 @@ using RopeMouse.Game.Level.Physics;
 /// time, so it stops during a pause while the reload goes on. A reload and a timed shot that fall
 /// due in the same frame go in that order: the reload first, so the shot is not skipped.
 /// A hazard or a blast breaks it: it never fires again and its parts fall as wreckage.
+/// Its shots come back to it when they stop or leave, and fly again from there: a shot allocates
+/// nothing once the cannon has as many as it keeps in the air. They go with the level.
 /// </summary>
 [TemplateComponent]
 public sealed class Cannon : ItemBase, ICollisionHandler2D, ITriggerHandler2D, IBlastBreakable
@@ -54,6 +56,9 @@ public sealed class Cannon : ItemBase, ICollisionHandler2D, ITriggerHandler2D, I
     private const float Slack = 1e-4f;
 
     private readonly LauncherSight _sight = new();
+
+    /// <summary>Shots back from their flight, ready to fire again.</summary>
+    private readonly List<CannonBall> _spareShots = new();
 
     [RuntimeState] private bool canFire = true;
     [RuntimeState] private bool _broken;
@@ -112,9 +117,27 @@ public sealed class Cannon : ItemBase, ICollisionHandler2D, ITriggerHandler2D, I
         _sinceShot = 0;
         _shots++;
         if (objBall is null) return;
-        var shot = World.Instantiate(objBall, objBall.Transform.Parent);
+        var shot = TakeShot(objBall);
         shot.Transform.Position = objBall.Transform.Position;
-        shot.GetComponent<CannonBall>()?.Init(Muzzle, BallSpeed, Power);
+        shot.Transform.LocalRotation = objBall.Transform.LocalRotation;
+        if (shot.GetComponent<CannonBall>() is not { } ball) return;
+        ball.Home = this;
+        ball.Init(Muzzle, BallSpeed, Power);
+    }
+
+    private GameObject TakeShot(GameObject template)
+    {
+        if (_spareShots.Count == 0) return World.Instantiate(template, template.Transform.Parent);
+        var spare = _spareShots[^1];
+        _spareShots.RemoveAt(_spareShots.Count - 1);
+        return spare.GameObject;
+    }
+
+    /// <summary>A shot that stopped or left: hidden and kept for the next shot.</summary>
+    internal void TakeBack(CannonBall shot)
+    {
+        shot.GameObject.SetActive(false);
+        if (!_spareShots.Contains(shot)) _spareShots.Add(shot);
     }
 
     public void OnCollisionEnter2D(Collision2D collision) => Touch(collision.Other);

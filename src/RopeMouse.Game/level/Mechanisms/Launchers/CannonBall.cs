@@ -15,6 +15,8 @@ using RopeMouse.Game.Level.Physics;
 /// the cat it touches, and stops at walls, floors and platforms. A ball then vanishes; an arrow
 /// sticks where it hit, or falls off a character it struck and fades. It reacts to one contact only:
 /// anything it touches in the same step after the first is left alone. A bomb it touches goes off.
+/// A cannon's ball goes back to its cannon when it stops, or once it is <see cref="LeaveDistance"/>
+/// from it, where it can meet nothing more.
 /// </summary>
 [TemplateComponent]
 public sealed class CannonBall : Component, ITriggerHandler2D, IWreckCollisionHandler
@@ -33,6 +35,9 @@ public sealed class CannonBall : Component, ITriggerHandler2D, IWreckCollisionHa
     public const float FadeWait = 1;
     public const float FadeTime = 0.5f;
 
+    /// <summary>A cannon's ball this far from its cannon has left the level (the screen is about 6.5 by 11.5 units).</summary>
+    public const float LeaveDistance = 20;
+
     /// <summary>0: a ball, 1: an arrow.</summary>
     public int BallType = Ball;
 
@@ -41,6 +46,9 @@ public sealed class CannonBall : Component, ITriggerHandler2D, IWreckCollisionHa
     [RuntimeState] private bool _struck;
     [RuntimeState] private bool isUse;
     [RuntimeState] private Tween? _pending;
+
+    /// <summary>The cannon that fired this ball and takes it back; none for a crossbow's arrow.</summary>
+    [RuntimeState] internal Cannon? Home;
 
     public float Power => _power;
     public float Speed => _speed;
@@ -55,7 +63,22 @@ public sealed class CannonBall : Component, ITriggerHandler2D, IWreckCollisionHa
         GameObject.Layer = PhysicsLayers.Shot;
         _power = power;
         _speed = speed;
+        _struck = false;
+        // A ball fired again must not draw a streak from where it last stopped.
+        GameObject.GetComponentInChildren<TrailRenderer>()?.Clear();
         Fly(dir);
+    }
+
+    protected override void Update()
+    {
+        if (Home is { } cannon && Vector3.DistanceSquared(Transform.Position, cannon.Transform.Position) > LeaveDistance * LeaveDistance)
+            GoHome(cannon);
+    }
+
+    private void GoHome(Cannon cannon)
+    {
+        Transform.KillTweens();
+        cannon.TakeBack(this);
     }
 
     /// <summary>Taken elsewhere by a portal: it flies on from <paramref name="newPos"/> along its forward axis.</summary>
@@ -93,7 +116,8 @@ public sealed class CannonBall : Component, ITriggerHandler2D, IWreckCollisionHa
         _struck = true;
         if (BallType == Ball)
         {
-            GameObject.Destroy();
+            if (Home is { IsDestroyed: false } cannon) GoHome(cannon);
+            else GameObject.Destroy();
             return;
         }
         Stick(onSurface: !hitCharacter);
