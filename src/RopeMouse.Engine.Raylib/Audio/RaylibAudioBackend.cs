@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Buffers;
 using RopeMouse.Engine.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,14 +7,14 @@ namespace RopeMouse.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through raylib. One-shots play on aliases of a clip decoded once, so they overlap;
-/// looping and streamed voices are raylib music streams (seamless loops), fed once a frame from
-/// a native copy of the clip's bytes. Decoded clips stay until the backend is disposed: all the
-/// game's sound is a few megabytes.
+/// looping and streamed voices are raylib music streams (seamless loops), fed once a frame straight
+/// from the clip's own bytes, held in place while they play (no copy of a track). Decoded clips
+/// stay until the backend is disposed, found by name and bytes so a package read again decodes
+/// nothing anew: all the game's one-shots are a few megabytes.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, SoundBank?> _banks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, NativeBytes> _streamData = new(ReferenceEqualityComparer.Instance);
+    private readonly DecodedClips<SoundBank> _banks = new(SoundBank.Load, bank => bank.Unload());
     private readonly List<RaylibVoice> _voices = new();
     private bool _disposed;
     private bool _paused;
@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop, bool streamed)
     {
-        RaylibVoice? voice = loop || streamed ? StreamVoice.Start(clip, DataOf(clip), loop) : BankOf(clip)?.Start();
+        RaylibVoice? voice = loop || streamed ? StreamVoice.Start(clip, loop) : _banks.Get(clip)?.Start();
         if (voice is null)
         {
             log.Error($"Audio clip '{clip.Name}' could not be decoded; it stays silent.");
@@ -65,45 +65,8 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         _disposed = true;
         foreach (var voice in _voices) voice.Release();
         _voices.Clear();
-        foreach (var bank in _banks.Values) bank?.Unload();
-        foreach (var data in _streamData.Values) data.Free();
-        _banks.Clear();
-        _streamData.Clear();
+        _banks.Dispose();
         CloseAudioDevice();
-    }
-
-    private SoundBank? BankOf(AudioClip clip)
-    {
-        if (!_banks.TryGetValue(clip, out var bank)) _banks[clip] = bank = SoundBank.Load(clip);
-        return bank;
-    }
-
-    private NativeBytes DataOf(AudioClip clip)
-    {
-        if (!_streamData.TryGetValue(clip, out var data)) _streamData[clip] = data = NativeBytes.Copy(clip.Data.Span);
-        return data;
-    }
-
-    /// <summary>Raylib reads streamed files from memory while they play, so the bytes must not move.</summary>
-    private sealed class NativeBytes
-    {
-        private NativeBytes(byte* pointer, int length) { Pointer = pointer; Length = length; }
-
-        public byte* Pointer { get; private set; }
-        public int Length { get; }
-
-        public static NativeBytes Copy(ReadOnlySpan<byte> bytes)
-        {
-            var p = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, bytes.Length));
-            bytes.CopyTo(new Span<byte>(p, bytes.Length));
-            return new NativeBytes(p, bytes.Length);
-        }
-
-        public void Free()
-        {
-            NativeMemory.Free(Pointer);
-            Pointer = null;
-        }
     }
 
     /// <summary>A decoded clip and its aliases: each alias is one more copy that can sound at the same time.</summary>
@@ -230,21 +193,28 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         }
     }
 
+    /// <summary>Raylib reads a stream's file from memory while it plays, so the clip's bytes are pinned until the voice is released.</summary>
     private sealed class StreamVoice : RaylibVoice
     {
         private Music _music;
+        private MemoryHandle _bytes;
 
-        private StreamVoice(Music music) => _music = music;
+        private StreamVoice(Music music, MemoryHandle bytes) => (_music, _bytes) = (music, bytes);
 
-        public static StreamVoice? Start(AudioClip clip, NativeBytes data, bool loop)
+        public static StreamVoice? Start(AudioClip clip, bool loop)
         {
+            var bytes = clip.Data.Pin();
             Music music;
             var type = clip.Format == AudioFormat.Wav ? ".wav\0"u8 : ".ogg\0"u8;
-            fixed (byte* t = type) music = LoadMusicStreamFromMemory((sbyte*)t, data.Pointer, data.Length);
-            if (!IsMusicValid(music)) return null;
+            fixed (byte* t = type) music = LoadMusicStreamFromMemory((sbyte*)t, (byte*)bytes.Pointer, clip.Data.Length);
+            if (!IsMusicValid(music))
+            {
+                bytes.Dispose();
+                return null;
+            }
             music.Looping = loop;
             PlayMusicStream(music);
-            return new StreamVoice(music);
+            return new StreamVoice(music, bytes);
         }
 
         public override bool IsPlaying => !Released && IsMusicStreamPlaying(_music);
@@ -266,6 +236,7 @@ internal sealed unsafe class RaylibAudioBackend(Logger log) : IAudioBackend
         {
             StopMusicStream(_music);
             UnloadMusicStream(_music);
+            _bytes.Dispose();
         }
     }
 

@@ -141,6 +141,7 @@ public sealed class WindowHost
             _world.App.ScreenshotRequested -= _screenshots.Enqueue;
             _frame?.Dispose();
             _frame = null;
+            graphics.Close();
             RL.CloseWindow();
         }
     }
@@ -246,6 +247,7 @@ public sealed class WindowHost
         var first = _drawers.Count - 1;
         while (first > 0 && !HidesGuarded(_drawers[first], graphics)) first--;
         // Indexed: foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < first; i++) _drawers[i].Skip(_world);
         for (var i = Math.Max(0, first); i < _drawers.Count; i++) DrawGuarded(_drawers[i], graphics);
     }
 

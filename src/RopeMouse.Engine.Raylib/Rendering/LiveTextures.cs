@@ -15,6 +15,15 @@ public sealed class LiveTextures
     /// <summary>Bytes of texture storage held, atlas pages whole.</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>The device's GL context is gone, and with it everything it held: its textures free nothing from then on.</summary>
+    public bool Closed { get; private set; }
+
+    internal void Close()
+    {
+        Closed = true;
+        (Textures, RenderTargets, AtlasImages, AtlasPages, Bytes) = (0, 0, 0, 0, 0);
+    }
+
     internal void Texture(int width, int height, int bytesPerPixel, int sign) { Textures += sign; Bytes += sign * (long)width * height * bytesPerPixel; }
     internal void RenderTarget(int width, int height, int sign) { RenderTargets += sign; Bytes += sign * Size(width, height); }
     internal void AtlasImage(int sign) => AtlasImages += sign;

@@ -41,6 +41,12 @@ public sealed class RaylibGraphics : IGraphics
     /// <summary>The textures and render targets alive on this device now.</summary>
     public LiveTextures Live { get; } = new();
 
+    /// <summary>
+    /// Call just before the window (and its GL context) closes: the driver frees everything made
+    /// here with the context, and textures let go later free nothing.
+    /// </summary>
+    public void Close() => Live.Close();
+
     public Vector2 TargetSize => _target is not null ? new Vector2(_target.Width, _target.Height)
         : _region is { } r ? new Vector2(r.Width, r.Height)
         : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());

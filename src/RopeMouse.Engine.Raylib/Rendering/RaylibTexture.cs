@@ -50,8 +50,9 @@ public class RaylibTexture : ITexture
     {
         if (_disposed) return;
         _disposed = true;
-        // Once the window has closed the GL context is gone and the driver freed everything.
-        if (RL.IsWindowReady()) Release();
+        // Once its window has closed the GL context is gone and the driver freed everything; the
+        // number may by now name a texture of the next window's context, which is not ours to free.
+        if (!Live.Closed && RL.IsWindowReady()) Release();
         GC.SuppressFinalize(this);
     }
 

@@ -64,4 +64,7 @@ public interface IWorldDrawer
 
     /// <summary>True when this frame's drawing leaves nothing drawn before it to see, so the drawers before it may be skipped.</summary>
     bool Hides(World world, IGraphics graphics) => false;
+
+    /// <summary>Called in place of <see cref="Draw"/> in a frame where a drawer after this one hides what it would draw.</summary>
+    void Skip(World world) { }
 }

@@ -20,10 +20,14 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
     /// <summary>Depths are compared in steps of 1/4096 unit.</summary>
     private const float DepthSteps = 4096;
 
+    /// <summary>Frames the still layer's picture is kept while the scene is hidden or has no camera: a window-sized target, not kept for nothing, nor made again for a screen's fade.</summary>
+    public const int LayerKeptFrames = 30;
+
     private readonly ShapeRasterCache _shapes = new();
     private readonly RenderContext _context;
     private readonly StaticLayer _layer = new();
     private DrawItem[] _items = new DrawItem[256];
+    private int _framesWithoutLayer;
 
     private readonly record struct DrawItem(float Depth, int Order, long Sequence, Renderer Renderer);
 
@@ -43,7 +47,11 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         _shapes.BeginFrame();
         var registry = world.GetSystem<RenderRegistry>();
         var camera = registry?.MainCamera;
-        if (registry is null || camera is null) return;
+        if (registry is null || camera is null)
+        {
+            Skip(world);
+            return;
+        }
         _context.Begin(graphics, camera);
         var projection = _context.Projection;
 
@@ -56,6 +64,7 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         var background = camera.BackgroundColor;
         if (still > 0 && (background.A >= 1 || items[0].Renderer.CoversView(projection)))
         {
+            _framesWithoutLayer = 0;
             _context.RecordInto(_layer.Begin(graphics));
             Render(items[..still]);
             _context.RecordInto(null);
@@ -70,6 +79,11 @@ public sealed class SceneDrawer : IWorldDrawer, IDisposable
         Render(items[still..]);
         graphics.SetBlendMode(BlendMode.Alpha);
         items.Clear();
+    }
+
+    public void Skip(World world)
+    {
+        if (_framesWithoutLayer < LayerKeptFrames && ++_framesWithoutLayer == LayerKeptFrames) _layer.Dispose();
     }
 
     private void Render(ReadOnlySpan<DrawItem> items)

@@ -122,6 +122,27 @@ public sealed class RaylibGraphicsTests(GpuWindow window)
     }
 
     [GpuFact]
+    public void Textures_of_a_closed_device_free_nothing_when_let_go_later()
+    {
+        var (live, after) = window.Frame(_ =>
+        {
+            // A device of its own on the same context, closed as a window host closes its device.
+            var device = new RaylibGraphics();
+            var own = device.CreateTexture(300, 300, Solid(300, Color.Red));
+            var shared = device.CreateTexture(8, 8, Solid(8, Color.Red));
+            var target = device.CreateRenderTarget(16, 16);
+            var live = device.Live.Textures + device.Live.RenderTargets + device.Live.AtlasImages;
+            device.Close();
+            own.Dispose();
+            shared.Dispose();
+            target.Dispose();
+            return (live, device.Live.ToString());
+        });
+        Assert.Equal(3, live);
+        Assert.Equal(new LiveTextures().ToString(), after);
+    }
+
+    [GpuFact]
     public void Mirrored_quads_are_drawn_not_culled_and_flip_the_image()
     {
         const int size = 32;

@@ -173,6 +173,23 @@ public sealed class StaticLayerTests
     }
 
     [Fact]
+    public void A_picture_not_shown_for_a_while_is_let_go_and_painted_again_when_it_is()
+    {
+        AddSprite("wall", still: true);
+        DrawFrames(3);
+        var target = _graphics.Textures.Single(t => t.Label == "target");
+        // Hidden under an opaque screen: a short fade keeps it, a longer stay lets it go.
+        for (var i = 0; i < SceneDrawer.LayerKeptFrames - 1; i++) _drawer.Skip(_world);
+        DrawFrames(1);
+        Assert.False(target.Disposed);
+        for (var i = 0; i < SceneDrawer.LayerKeptFrames; i++) _drawer.Skip(_world);
+        Assert.True(target.Disposed);
+        DrawFrames(2);
+        Assert.Equal(2, _drawer.StaticLayerPaintCount);
+        Assert.Single(_graphics.Textures, t => t.Label == "target" && !t.Disposed);
+    }
+
+    [Fact]
     public void Steady_frames_with_the_picture_allocate_nothing()
     {
         var graphics = RecordingGraphics.CountingOnly();

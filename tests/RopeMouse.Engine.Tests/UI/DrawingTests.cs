@@ -149,8 +149,21 @@ public sealed class DrawingTests
         drawer.Draw(ui.World, g);
         Assert.Equal(2 * 18, g.QuadCount);
         Assert.Equal(1, made);
-        drawer.Draw(ui.World, new RecordingGraphics());
+        var second = new RecordingGraphics();
+        drawer.Draw(ui.World, second);
         Assert.Equal(2, made);
+        // The first device's texture is let go, not left to leak; the second one's is kept.
+        Assert.Equal((0, 1), (g.LiveTextures, second.LiveTextures));
+    }
+
+    [Fact]
+    public void A_sprite_of_a_loaded_texture_never_lets_it_go_whatever_device_draws_it()
+    {
+        var loader = new RecordingGraphics();
+        var sprite = new UiSprite(loader.CreateTexture(4, 4, new byte[64]));
+        sprite.Texture(new RecordingGraphics());
+        sprite.Texture(new RecordingGraphics());
+        Assert.Equal(1, loader.LiveTextures);
     }
 }
 

@@ -47,10 +47,15 @@ public sealed class UiSprite : ISharedAsset
     /// <summary>Texture pixels per canvas unit: native size and nine-slice borders are divided by it.</summary>
     public float PixelsPerUnit { get; init; } = 1;
 
-    /// <summary>The texture; a generated sprite makes it on the device that first draws it (again on another device).</summary>
+    /// <summary>
+    /// The texture; a generated sprite makes it on the device that first draws it, and again on
+    /// another device, letting go of the one it made before (that device's to free, or to ignore
+    /// when its context is gone). A texture it was given is the giver's.
+    /// </summary>
     public ITexture Texture(IGraphics graphics)
     {
         if (_texture is not null && (_generate is null || _madeBy == graphics)) return _texture;
+        _texture?.Dispose();
         var pixels = _generate!();
         IsOpaque = AllOpaque(pixels);
         _texture = graphics.CreateTexture((int)Source.Width, (int)Source.Height, pixels);
