@@ -11,7 +11,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// material values may change at any time, also from contact handlers; changes to the shape are
 /// built together before the next step or query.
 /// </summary>
-public abstract class Collider2D : Component, IRebuildable
+public abstract class Collider2D : Component, IRebuildable, ITransformWatcher
 {
     private bool _isTrigger;
     private Vector2 _offset;
@@ -28,6 +28,7 @@ public abstract class Collider2D : Component, IRebuildable
     [RuntimeState] internal int SyncedStamp;
     [RuntimeState] internal int FilterLayer;
     [RuntimeState] internal int QueryMark;
+    [RuntimeState] internal bool SyncQueued;
     [RuntimeState] private ColliderFrame _frame;
     [RuntimeState] private ColliderFrame _queuedFrame;
 
@@ -99,13 +100,17 @@ public abstract class Collider2D : Component, IRebuildable
     {
         _physics = World.RequireSystem<Physics2DWorld>();
         _physics.AddCollider(this);
+        Transform.AddWatcher(this);
     }
 
     protected internal override void OnDisable()
     {
+        Transform.RemoveWatcher(this);
         _physics?.RemoveCollider(this);
         _physics = null;
     }
+
+    void ITransformWatcher.TransformChanged() => _physics?.QueueSync(this);
 
     /// <summary>A geometry setter ran: the shapes are rebuilt before the engine is next used.</summary>
     protected void ShapeChanged()
