@@ -41,10 +41,11 @@ public sealed class GeneratedTexture : ITexture
         }
     }
 
-    /// <summary>The texture on <paramref name="graphics"/>, made there on first use.</summary>
+    /// <summary>The texture on <paramref name="graphics"/>, made there on first use; the one made on another device before is let go.</summary>
     public ITexture On(IGraphics graphics)
     {
         if (_texture is not null && ReferenceEquals(_madeBy, graphics)) return _texture;
+        _texture?.Dispose();
         _texture = graphics.CreateTexture(Width, Height, Pixels.Rgba);
         _madeBy = graphics;
         _pixels = null;
