@@ -15,9 +15,10 @@ namespace RopeMouse.Engine.Raylib.Text;
 /// The glyphs are rasterised when the face is first asked for one: a face that only stands by in a
 /// font's chain (Thai, CJK) for another language costs nothing until text in it is shown.
 /// The file's shaper picks glyphs by number; every glyph it can pick has a code point (the font
-/// build gives those the cmap lacks private ones), so the atlas holds them all. Outlined text gets
-/// each glyph it shows rasterised again alone, plain and grown by the outline, into small pictures that
-/// share a page with the other small pictures, so a caption and its button go out in one draw call.
+/// build gives those the cmap lacks private ones), so the atlas holds them all. The atlas stays in
+/// memory as coverage and is never a texture: each glyph text shows is cut out of it into a small
+/// picture, plain or grown by an outline, that shares a page with the other small pictures, so a
+/// label, a caption and their button go out in one draw call.
 /// </summary>
 public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 {
@@ -27,23 +28,20 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     /// <summary>Wider outlines (very small text with a thick outline) are drawn as copies.</summary>
     private const float MaxOutlinePixels = 24;
 
+    /// <summary>Clear pixels round a plain glyph's picture: one is all bilinear filtering reaches past an edge.</summary>
+    private const int Frame = 1;
+
     private readonly Lazy<Glyphs> _glyphs;
-    private readonly byte[] _fileData;
-    private readonly int[] _codepoints;
-    private readonly int _rasterSize;
-    private readonly Dictionary<int, ITexture?> _plain = new();
-    private readonly Dictionary<(int Index, int Step), ITexture?> _grown = new();
-    private byte[]? _atlasCoverage;
-    private ITexture? _atlas;
+    private readonly Dictionary<int, ITexture> _framed = new();
+    private readonly Dictionary<int, ITexture> _plain = new();
+    private readonly Dictionary<(int Index, int Step), ITexture> _grown = new();
+    private byte[] _atlasCoverage = [];
 
     private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight, float PixelsPerEm);
 
     private RaylibFontFace(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
     {
         Name = name;
-        _fileData = fileData;
-        _codepoints = info.Rasterised;
-        _rasterSize = rasterSize;
         Shaper = TextShaper.FromFontFile(fileData);
         Ascent = info.Ascender / (float)info.UnitsPerEm;
         Descent = -info.Descender / (float)info.UnitsPerEm;
@@ -60,6 +58,12 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 
     /// <summary>The glyphs have been rasterised (some text asked for one).</summary>
     internal bool IsRasterised => _glyphs.IsValueCreated;
+
+    /// <summary>Every glyph's coverage, one byte a pixel, rows of <see cref="AtlasWidth"/>.</summary>
+    internal ReadOnlySpan<byte> AtlasCoverage => Ready is not null ? _atlasCoverage : [];
+
+    /// <summary>Where <paramref name="glyph"/> lies in <see cref="AtlasCoverage"/>.</summary>
+    internal EngineRect AtlasSource(in GlyphMetrics glyph) => Ready.Sources[glyph.Index];
 
     private Glyphs Ready => _glyphs.Value;
 
@@ -131,8 +135,8 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     public void DrawGlyph(IGraphics graphics, in GlyphMetrics glyph, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, EngineColor color)
     {
         if (glyph.Width <= 0) return;
-        _atlas ??= CreateAtlas(graphics);
-        graphics.DrawTexturedQuad(_atlas, Ready.Sources[glyph.Index], topLeft, topRight, bottomRight, bottomLeft, color);
+        var framed = Framed(graphics, glyph.Index);
+        graphics.DrawTexturedQuad(framed, new EngineRect(Frame, Frame, framed.Width - 2 * Frame, framed.Height - 2 * Frame), topLeft, topRight, bottomRight, bottomLeft, color);
     }
 
     public bool TryGetOutlined(IGraphics graphics, in GlyphMetrics glyph, float outline, out OutlinedGlyph outlined)
@@ -141,49 +145,67 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         var pixelsPerEm = Ready.PixelsPerEm;
         var step = (int)MathF.Round(outline * pixelsPerEm * OutlineSteps);
         if (glyph.Width <= 0 || step <= 0 || step > MaxOutlinePixels * OutlineSteps) return false;
-        var key = (glyph.Index, step);
-        if (!_grown.ContainsKey(key)) Outline(graphics, glyph.Index, step);
-        if (_plain[glyph.Index] is not { } plain || _grown[key] is not { } grown) return false;
-        outlined = new OutlinedGlyph(plain, grown, OutlineMask.Margin(step / OutlineSteps) / pixelsPerEm);
+        outlined = new OutlinedGlyph(Plain(graphics, glyph.Index), Grown(graphics, glyph.Index, step), OutlineMask.Margin(step / OutlineSteps) / pixelsPerEm);
         return true;
     }
 
     /// <summary>
-    /// Rasterises the glyph alone, as it was into the atlas, for its grown picture and, the first time,
-    /// its plain one (shared by every outline width); none when it does not come out the atlas's size.
+    /// The glyph as plain text draws it, made from its coverage in the atlas the first time it is
+    /// drawn, inside a clear frame of <see cref="Frame"/> pixels: filtering at its edges then blends
+    /// with nothing, as it does between the atlas's glyphs, where a shared page's gutter would
+    /// repeat the edge. It shares a page with the other small pictures, so plain text goes out in
+    /// the batch of the sprites and buttons around it instead of a draw call of its own.
     /// </summary>
-    private void Outline(IGraphics graphics, int index, int step)
+    private ITexture Framed(IGraphics graphics, int index)
     {
-        _grown[(index, step)] = null;
-        _plain.TryAdd(index, null);
-        var codepoint = _codepoints[index];
-        GlyphInfo* glyphs;
-        fixed (byte* data = _fileData)
-            glyphs = Raylib_cs.Raylib.LoadFontData(data, _fileData.Length, _rasterSize, &codepoint, 1, FontType.Default);
-        if (glyphs is null) return;
-        try
-        {
-            var image = glyphs[0].Image;
-            var source = Ready.Sources[index];
-            if (image.Data is null || image.Width != (int)source.Width || image.Height != (int)source.Height) return;
-            var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            _plain[index] ??= graphics.CreateTexture(image.Width, image.Height, OutlineMask.White(coverage));
-            var radius = step / OutlineSteps;
-            var margin = OutlineMask.Margin(radius);
-            _grown[(index, step)] = graphics.CreateTexture(image.Width + 2 * margin, image.Height + 2 * margin, OutlineMask.Grow(coverage, image.Width, image.Height, radius));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadFontData(glyphs, 1);
-        }
+        if (_framed.TryGetValue(index, out var framed)) return framed;
+        var (width, height) = GlyphSize(index);
+        var coverage = GlyphCoverage(index, width, height);
+        var (framedWidth, framedHeight) = (width + 2 * Frame, height + 2 * Frame);
+        var inFrame = new byte[framedWidth * framedHeight];
+        for (var y = 0; y < height; y++) coverage.AsSpan(y * width, width).CopyTo(inFrame.AsSpan((y + Frame) * framedWidth + Frame));
+        framed = graphics.CreateTexture(framedWidth, framedHeight, OutlineMask.White(inFrame));
+        _framed[index] = framed;
+        return framed;
     }
 
-    private ITexture CreateAtlas(IGraphics graphics)
+    /// <summary>The glyph's plain picture for outlined text, made from its coverage in the atlas the first time it is asked for.</summary>
+    private ITexture Plain(IGraphics graphics, int index)
     {
-        var glyphs = Ready;
-        var texture = graphics.CreateCoverageTexture(glyphs.AtlasWidth, glyphs.AtlasHeight, _atlasCoverage);
-        _atlasCoverage = null;
-        return texture;
+        if (_plain.TryGetValue(index, out var plain)) return plain;
+        var (width, height) = GlyphSize(index);
+        plain = graphics.CreateTexture(width, height, OutlineMask.White(GlyphCoverage(index, width, height)));
+        _plain[index] = plain;
+        return plain;
+    }
+
+    /// <summary>The glyph's grown picture for an outline of <paramref name="step"/> quarter pixels, from its coverage in the atlas.</summary>
+    private ITexture Grown(IGraphics graphics, int index, int step)
+    {
+        if (_grown.TryGetValue((index, step), out var grown)) return grown;
+        var (width, height) = GlyphSize(index);
+        var radius = step / OutlineSteps;
+        var margin = OutlineMask.Margin(radius);
+        grown = graphics.CreateTexture(width + 2 * margin, height + 2 * margin, OutlineMask.Grow(GlyphCoverage(index, width, height), width, height, radius));
+        _grown[(index, step)] = grown;
+        return grown;
+    }
+
+    private (int Width, int Height) GlyphSize(int index)
+    {
+        var source = Ready.Sources[index];
+        return ((int)source.Width, (int)source.Height);
+    }
+
+    /// <summary>The glyph's rows cut out of the atlas's coverage.</summary>
+    private byte[] GlyphCoverage(int index, int width, int height)
+    {
+        var atlas = Ready;
+        var source = atlas.Sources[index];
+        var coverage = new byte[width * height];
+        for (var y = 0; y < height; y++)
+            _atlasCoverage.AsSpan(((int)source.Y + y) * atlas.AtlasWidth + (int)source.X, width).CopyTo(coverage.AsSpan(y * width));
+        return coverage;
     }
 
     // The atlas raylib makes holds white and the glyphs' coverage; only the coverage is kept.
@@ -200,10 +222,10 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 
     public void Dispose()
     {
-        _atlas?.Dispose();
-        _atlas = null;
-        foreach (var picture in _plain.Values) picture?.Dispose();
-        foreach (var picture in _grown.Values) picture?.Dispose();
+        foreach (var picture in _framed.Values) picture.Dispose();
+        foreach (var picture in _plain.Values) picture.Dispose();
+        foreach (var picture in _grown.Values) picture.Dispose();
+        _framed.Clear();
         _plain.Clear();
         _grown.Clear();
     }

@@ -90,23 +90,33 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
     [InlineData("display-latin.ttf", 'R')]
     [InlineData("normal-thai.ttf", 'ก')]
     [InlineData("normal-cjk.otf", 'ロ')]
-    public void Outlined_pictures_hold_the_glyph_as_the_atlas_does_and_a_ring_around_it(string file, char c)
+    public void Plain_and_outlined_pictures_hold_the_glyph_as_the_atlas_does_and_a_ring_around_it(string file, char c)
     {
-        var folder = BundledFonts.DefaultFolder;
-        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
-        var face = RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+        var face = BundledFontFixture.LoadFace(file);
         Assert.True(face.TryGetGlyph(c, out var glyph));
         var graphics = new RecordingGraphics();
         face.DrawGlyph(graphics, glyph, default, default, default, default, Color.White);
-        var atlas = Assert.Single(graphics.Textures).Rgba;
-        var source = Assert.Single(graphics.Quads).Source;
-
+        var drawn = Assert.Single(graphics.Quads);
+        var framed = (RecordingGraphics.FakeTexture)drawn.Texture;
         Assert.True(face.TryGetOutlined(graphics, glyph, 0.07f, out var outlined));
         var plain = (RecordingGraphics.FakeTexture)outlined.Plain;
-        Assert.Equal(((int)source.Width, (int)source.Height), (plain.Width, plain.Height));
-        for (var y = 0; y < plain.Height; y++)
-        for (var x = 0; x < plain.Width; x++)
-            Assert.Equal(atlas[(((int)source.Y + y) * face.AtlasWidth + (int)source.X + x) * 4 + 3], plain.Rgba[(y * plain.Width + x) * 4 + 3]);
+        var source = face.AtlasSource(glyph);
+        var (width, height) = ((int)source.Width, (int)source.Height);
+        // Plain text draws the glyph from inside a clear frame of one pixel; outlined text its picture alone.
+        Assert.Equal(new Rect(1, 1, width, height), drawn.Source);
+        Assert.Equal((width + 2, height + 2, width, height), (framed.Width, framed.Height, plain.Width, plain.Height));
+        var atlas = face.AtlasCoverage.ToArray();
+        var lit = 0;
+        for (var y = -1; y <= height; y++)
+        for (var x = -1; x <= width; x++)
+        {
+            var inside = x >= 0 && y >= 0 && x < width && y < height;
+            var expected = inside ? atlas[((int)source.Y + y) * face.AtlasWidth + (int)source.X + x] : 0;
+            Assert.Equal(expected, framed.Rgba[((y + 1) * framed.Width + x + 1) * 4 + 3]);
+            if (inside) Assert.Equal(expected, plain.Rgba[(y * width + x) * 4 + 3]);
+            if (expected > 128) lit++;
+        }
+        Assert.True(lit > width * height / 8, $"the glyph's picture is nearly empty ({lit} pixels lit)");
 
         var grown = (RecordingGraphics.FakeTexture)outlined.Grown;
         var margin = (grown.Width - plain.Width) / 2;
@@ -144,6 +154,14 @@ public sealed class BundledFontFixture
     public BundledFontFixture() => _roles = BundledFonts.Load(BundledFonts.DefaultFolder).ToDictionary(f => f.Name);
 
     public UiFont Role(string name) => _roles[name];
+
+    /// <summary>One bundled face on its own, not yet rasterised.</summary>
+    public static RaylibFontFace LoadFace(string file)
+    {
+        var folder = BundledFonts.DefaultFolder;
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
+        return RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+    }
 }
 
 [CollectionDefinition(nameof(FontCollection))]
