@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace RopeMouse.Engine;
 
 /// <summary>
@@ -23,6 +25,9 @@ public sealed class GeneratedTexture : ITexture
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Where these pixels lie in a larger picture they were cut from; null when they are all of it.</summary>
+    public PictureCut? Cut { get; init; }
 
     /// <summary>How many times the pixels were generated.</summary>
     public int GenerateCount { get; private set; }
@@ -58,5 +63,22 @@ public sealed class GeneratedTexture : ITexture
         _texture = null;
         _madeBy = null;
         _pixels = null;
+    }
+}
+
+/// <summary>
+/// A texture holds only <paramref name="Part"/> (pixels, y down) of a picture of <paramref name="PictureSize"/>:
+/// what is never seen of a large picture need not be on the device.
+/// </summary>
+public readonly record struct PictureCut(Vector2 PictureSize, Rect Part)
+{
+    /// <summary>The part's pixels out of the whole picture's.</summary>
+    public static PixelImage Take(PixelImage picture, Rect part)
+    {
+        var (x, y, width, height) = ((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+        var rgba = new byte[width * height * 4];
+        for (var row = 0; row < height; row++)
+            picture.Rgba.AsSpan(((y + row) * picture.Width + x) * 4, width * 4).CopyTo(rgba.AsSpan(row * width * 4));
+        return new PixelImage(width, height, rgba);
     }
 }
