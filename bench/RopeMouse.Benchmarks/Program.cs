@@ -5,6 +5,7 @@ using RopeMouse.Benchmarks.Window;
 
 if (args is [WindowFrameBenchmark.Command, .. var rest]) return WindowFrameBenchmark.Run(rest);
 if (FirstSecondLaunches.Handles(args)) return FirstSecondLaunches.Run(args);
+if (args is [LayerOverhead.Command, ..]) return LayerOverhead.Run(args);
 if (args is [EventAllocations.Command, .. var levels]) return EventAllocations.Measure(levels);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

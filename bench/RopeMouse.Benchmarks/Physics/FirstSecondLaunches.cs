@@ -10,9 +10,11 @@ namespace RopeMouse.Benchmarks.Physics;
 /// physics warm-up as the game does at start-up (or not), waits the second a loading screen takes,
 /// builds the reference rope scene and times each of its first 60 steps; then, once it has run 500
 /// more steps and everything is compiled fully, does the same with a second fresh scene. The ratio
-/// of the two is what a cold start adds to a level's first second. Prints, per launch, the ratio of
-/// the medians (a machine shared with other work preempts single steps) and of the means, and over
-/// all launches their median and worst.
+/// of the two is what a cold start adds to a level's first second. A third fresh scene, timed as long
+/// after the second as the second after the first, gives the same ratio for two warm scenes: what
+/// the machine alone makes of it.
+/// Prints, per launch, the ratios of the medians (a machine shared with other work preempts single
+/// steps) and of the means, and over all launches their median and worst.
 /// </summary>
 internal static class FirstSecondLaunches
 {
@@ -32,20 +34,23 @@ internal static class FirstSecondLaunches
         {
             var medians = new List<double>();
             var means = new List<double>();
+            var controls = new List<double>();
             Console.WriteLine(warmUp ? "With the start-up warm-up:" : "Without it:");
             for (var i = 0; i < launches; i++)
             {
-                var (median, mean) = LaunchChild(warmUp);
+                var (median, mean, control) = LaunchChild(warmUp);
                 medians.Add(median);
                 means.Add(mean);
-                Console.WriteLine($"  launch {i + 1,2}: first {FirstSteps} steps, cold over warm: median {median,5:0.00}, mean {mean,5:0.00}");
+                controls.Add(control);
+                Console.WriteLine($"  launch {i + 1,2}: first {FirstSteps} steps, cold over warm: median {median,5:0.00}, mean {mean,5:0.00}; warm over warm: median {control,5:0.00}");
             }
-            Console.WriteLine($"  over {launches} launches: median ratio {Median(medians):0.00} (worst {medians.Max():0.00}), mean ratio {Median(means):0.00} (worst {means.Max():0.00})");
+            Console.WriteLine($"  over {launches} launches: median ratio {Median(medians):0.00} (worst {medians.Max():0.00}), mean ratio {Median(means):0.00} (worst {means.Max():0.00}); " +
+                $"warm over warm {Median(controls):0.00} (worst {controls.Max():0.00})");
         }
         return 0;
     }
 
-    private static (double Median, double Mean) LaunchChild(bool warmUp)
+    private static (double Median, double Mean, double Control) LaunchChild(bool warmUp)
     {
         var self = typeof(FirstSecondLaunches).Assembly.Location;
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
@@ -57,7 +62,8 @@ internal static class FirstSecondLaunches
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"A launch failed ({process.ExitCode}): {line}");
         var parts = line.Split(' ');
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture),
+            double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     private static int Launch(bool skipWarmUp)
@@ -70,8 +76,11 @@ internal static class FirstSecondLaunches
         }
         var (cold, physics) = FirstStepsOfNewScene();
         for (var i = 0; i < HotAfter; i++) physics.Step(GameTime.DefaultFixedDeltaTime);
-        var (warm, _) = FirstStepsOfNewScene();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Median(cold) / Median(warm):0.000} {cold.Average() / warm.Average():0.000}"));
+        var (warm, warmPhysics) = FirstStepsOfNewScene();
+        for (var i = 0; i < HotAfter; i++) warmPhysics.Step(GameTime.DefaultFixedDeltaTime);
+        var (warmAgain, _) = FirstStepsOfNewScene();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Median(cold) / Median(warm):0.000} {cold.Average() / warm.Average():0.000} {Median(warmAgain) / Median(warm):0.000}"));
         return 0;
     }
 

@@ -5,7 +5,12 @@ namespace RopeMouse.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are
 /// cached and recomputed lazily; every write bumps <see cref="ChangeStamp"/> on this transform
-/// and its descendants so systems (physics) can notice poses written by code or tweens.
+/// and its descendants and tells their watchers, so systems (physics) notice poses written by
+/// code or tweens.
+/// A transform may be driven by a pose source (a physics body): after a step the source only
+/// marks it moved, and the pose is read from the source when the transform is next read or
+/// written. A write to a transform first settles the driven transforms below it, so a parent moved
+/// by code carries them from where their bodies left them.
 /// Axes follow the usual 2D game convention: x right, y up, the camera looks along +z.
 /// </summary>
 public sealed class Transform : Component
@@ -19,6 +24,11 @@ public sealed class Transform : Component
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private IPoseSource? _poseSource;
+    private bool _posePending;
+    // Driven transforms in this subtree, this one included: writes settle those below them.
+    private int _drivenBelow;
+    private List<ITransformWatcher>? _watchers;
 
     internal Transform(GameObject owner) => AttachTo(owner);
 
@@ -42,26 +52,26 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get { SettlePose(); return _localPosition; }
+        set { SettleBeforeWrite(); _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get { SettlePose(); return _localRotation; }
+        set { SettleBeforeWrite(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { SettleBeforeWrite(); _localScale = value; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, applied z, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
+        get => EulerMath.ToEuler(LocalRotation);
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
@@ -101,6 +111,13 @@ public sealed class Transform : Component
     /// <summary>Both at once: one pass over the children, as physics writes every moving body each step.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        SettleBeforeWrite();
+        SetLocalFromWorld(position, rotation);
+        MarkDirty();
+    }
+
+    private void SetLocalFromWorld(Vector3 position, Quaternion rotation)
+    {
         if (_parent is null)
         {
             _localPosition = position;
@@ -111,14 +128,13 @@ public sealed class Transform : Component
             _localPosition = _parent.InverseTransformPoint(position);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
         }
-        MarkDirty();
     }
 
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Rotates about the z axis by the given degrees, in local space.</summary>
     public void RotateZ(float degrees) =>
-        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        LocalRotation = LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
 
     public int GetSiblingIndex() => _parent is null ? Owner.World?.RootIndexOf(Owner) ?? 0 : _parent._children.IndexOf(this);
 
@@ -173,6 +189,7 @@ public sealed class Transform : Component
         if (parent == _parent) return;
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{Owner.Name}' under its own descendant '{parent.Owner.Name}'.");
+        SettleBeforeWrite();
 
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
@@ -181,11 +198,13 @@ public sealed class Transform : Component
         var oldWorld = Owner.World;
         if (_parent is not null) _parent._children.Remove(this);
         else oldWorld?.RemoveRoot(Owner);
+        _parent?.AddDriven(-_drivenBelow);
 
         _parent = parent;
         var newWorld = parent is null ? oldWorld : parent.Owner.World;
         if (parent is not null) parent._children.Add(this);
         else newWorld?.AddRoot(Owner);
+        parent?.AddDriven(_drivenBelow);
 
         if (keepWorldPose)
         {
@@ -209,7 +228,80 @@ public sealed class Transform : Component
     internal void RemoveChildForDestroy(Transform child)
     {
         _children.Remove(child);
+        AddDriven(-child._drivenBelow);
         child._parent = null;
+    }
+
+    /// <summary>From now on <paramref name="source"/> gives this transform's world pose whenever it is marked moved.</summary>
+    internal void Drive(IPoseSource source)
+    {
+        _poseSource = source;
+        AddDriven(1);
+    }
+
+    /// <summary>Takes the source's last pose and stops following it.</summary>
+    internal void StopDriving()
+    {
+        if (_poseSource is null) return;
+        SettlePose();
+        _poseSource = null;
+        AddDriven(-1);
+    }
+
+    /// <summary>
+    /// The pose source moved: the new pose is read when the transform is next used. Watchers below
+    /// hear of it as of any move; this transform's own watchers do not, as their source moved it.
+    /// </summary>
+    internal void MarkPoseMoved()
+    {
+        // Still pending from an earlier step: nothing has read the transform since, so the marks
+        // below are all in place.
+        if (_posePending) return;
+        _posePending = true;
+        _dirty = true;
+        ChangeStamp++;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    /// <summary><paramref name="watcher"/> hears of every change of this transform's pose or its object's layer.</summary>
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= new List<ITransformWatcher>(2)).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
+    /// <summary>The object's layer changed.</summary>
+    internal void NotifyWatchers()
+    {
+        var watchers = _watchers;
+        if (watchers is null) return;
+        for (var i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
+    }
+
+    private void AddDriven(int count)
+    {
+        if (count == 0) return;
+        for (var t = this; t is not null; t = t._parent) t._drivenBelow += count;
+    }
+
+    private void SettlePose()
+    {
+        if (!_posePending) return;
+        _posePending = false;
+        _poseSource!.ReadPose(out var position, out var rotation);
+        // Marked dirty (and its children too) when the source moved: only the local values are due.
+        SetLocalFromWorld(position, rotation);
+    }
+
+    /// <summary>Before a write: the driven transforms below take their pose while this one is still where they were read against.</summary>
+    private void SettleBeforeWrite()
+    {
+        if (_drivenBelow != 0) SettleSubtree();
+    }
+
+    private void SettleSubtree()
+    {
+        SettlePose();
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i]._drivenBelow != 0) _children[i].SettleSubtree();
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
@@ -218,12 +310,14 @@ public sealed class Transform : Component
     {
         _dirty = true;
         ChangeStamp++;
+        NotifyWatchers();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
+        SettlePose();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {

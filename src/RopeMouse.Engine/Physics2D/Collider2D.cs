@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -11,7 +12,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// material values may change at any time, also from contact handlers; changes to the shape are
 /// built together before the next step or query.
 /// </summary>
-public abstract class Collider2D : Component, IRebuildable
+public abstract class Collider2D : Component, IRebuildable, ITransformWatcher
 {
     private bool _isTrigger;
     private Vector2 _offset;
@@ -23,11 +24,14 @@ public abstract class Collider2D : Component, IRebuildable
     [RuntimeState] private Rigidbody2D? _attachedBody;
     [RuntimeState] private Body? _ownBody;
     [RuntimeState] private List<Fixture>? _fixtures;
+    // Per fixture and child shape, in order: the shapes as the overlap test reads them, made on first use.
+    [RuntimeState] private DistanceProxy[]? _proxies;
     [RuntimeState] internal List<ContactPair>? Pairs;
     [RuntimeState] internal int Id;
     [RuntimeState] internal int SyncedStamp;
     [RuntimeState] internal int FilterLayer;
     [RuntimeState] internal int QueryMark;
+    [RuntimeState] internal bool SyncQueued;
     [RuntimeState] private ColliderFrame _frame;
     [RuntimeState] private ColliderFrame _queuedFrame;
 
@@ -99,13 +103,17 @@ public abstract class Collider2D : Component, IRebuildable
     {
         _physics = World.RequireSystem<Physics2DWorld>();
         _physics.AddCollider(this);
+        Transform.AddWatcher(this);
     }
 
     protected internal override void OnDisable()
     {
+        Transform.RemoveWatcher(this);
         _physics?.RemoveCollider(this);
         _physics = null;
     }
+
+    void ITransformWatcher.TransformChanged() => _physics?.QueueSync(this);
 
     /// <summary>A geometry setter ran: the shapes are rebuilt before the engine is next used.</summary>
     protected void ShapeChanged()
@@ -170,6 +178,7 @@ public abstract class Collider2D : Component, IRebuildable
     internal void ForgetBody()
     {
         _fixtures!.Clear();
+        _proxies = null;
         _attachedBody = null;
     }
 
@@ -247,6 +256,32 @@ public abstract class Collider2D : Component, IRebuildable
             foreach (var f in _fixtures!) body.Remove(f);
         }
         _fixtures?.Clear();
+        _proxies = null;
+    }
+
+    /// <summary>
+    /// One child shape of one of this collider's fixtures as the overlap test takes it. The library
+    /// makes these afresh, with their vertex arrays, for every test; these are kept until the fixtures change.
+    /// </summary>
+    internal DistanceProxy ProxyOf(Fixture fixture, int child)
+    {
+        var fixtures = _fixtures!;
+        if (_proxies is null)
+        {
+            var count = 0;
+            foreach (var f in fixtures) count += f.Shape.ChildCount;
+            _proxies = new DistanceProxy[count];
+            var i = 0;
+            foreach (var f in fixtures)
+                for (var c = 0; c < f.Shape.ChildCount; c++) _proxies[i++] = new DistanceProxy(f.Shape, c);
+        }
+        var offset = 0;
+        foreach (var f in fixtures)
+        {
+            if (f == fixture) return _proxies[offset + child];
+            offset += f.Shape.ChildCount;
+        }
+        throw new ArgumentException("The fixture is not this collider's.", nameof(fixture));
     }
 
     /// <summary>Bodies resting on this collider, and its own body, wake before it changes or goes.</summary>

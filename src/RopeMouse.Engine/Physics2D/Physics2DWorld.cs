@@ -12,7 +12,7 @@ namespace RopeMouse.Engine.Physics2D;
 /// <item>bodies, colliders and joints whose settings changed since the last step are rebuilt, each once;</item>
 /// <item>transforms written since the last step (by code or tweens) move their bodies and colliders, and changed layers refresh their filters;</item>
 /// <item>the engine steps;</item>
-/// <item>bodies that moved write their pose to their transforms;</item>
+/// <item>bodies that moved mark their transforms, which take the pose when next read;</item>
 /// <item>contact and trigger events of the step are delivered (see <see cref="ICollisionHandler2D"/>).</item>
 /// </list>
 /// Kinematic and static bodies make no solid contacts with each other (there is nothing to push), but
@@ -27,6 +27,9 @@ public sealed partial class Physics2DWorld : WorldSystem
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<HingeJoint2D> _waitingJoints = new();
     private readonly List<Collider2D> _scratchColliders = new();
+    // Heard of a change of their transform or layer since the last sync (see Sync).
+    private readonly List<Collider2D> _colliderSyncs = new();
+    private readonly List<Rigidbody2D> _bodySyncs = new();
     private readonly KinematicTriggerFinder _kinematicTriggers = new();
     private readonly RebuildQueue _rebuilds = new();
     private readonly BodyGroups _groups = new();
@@ -94,7 +97,7 @@ public sealed partial class Physics2DWorld : WorldSystem
             _aether.Step(dt / subSteps, ref _iterations);
         }
 
-        WriteBack();
+        MarkMovedBodies();
         Contacts.Collect(_aether.ContactList);
         _kinematicTriggers.Find(_aether, _groups.Kinematic, Contacts);
         StepCount++;
@@ -118,19 +121,44 @@ public sealed partial class Physics2DWorld : WorldSystem
             if (_waitingJoints[i].TryConnect()) _waitingJoints.RemoveAt(i);
 
         var matrix = Settings.LayerCollisions;
-        var refilterAll = matrix.Version != _matrixVersion;
-        _matrixVersion = matrix.Version;
-        for (var i = 0; i < _colliders.Count; i++)
+        if (matrix.Version != _matrixVersion)
         {
-            var c = _colliders[i];
-            if (refilterAll || c.GameObject.Layer != c.FilterLayer) c.RefreshFilter(matrix);
+            _matrixVersion = matrix.Version;
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].RefreshFilter(matrix);
+        }
+        // Only what heard of a change is looked at: a step does not walk every collider and body.
+        for (var i = 0; i < _colliderSyncs.Count; i++)
+        {
+            var c = _colliderSyncs[i];
+            c.SyncQueued = false;
+            if (!c.IsRegistered) continue;
+            if (c.GameObject.Layer != c.FilterLayer) c.RefreshFilter(matrix);
             if (c.Transform.ChangeStamp != c.SyncedStamp) c.FollowTransform();
         }
-        for (var i = 0; i < _bodies.Count; i++)
+        _colliderSyncs.Clear();
+        for (var i = 0; i < _bodySyncs.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb.Transform.ChangeStamp != rb.SyncedStamp) rb.PullPose();
+            var rb = _bodySyncs[i];
+            rb.SyncQueued = false;
+            if (rb.Body is not null && rb.Transform.ChangeStamp != rb.SyncedStamp) rb.PullPose();
         }
+        _bodySyncs.Clear();
+    }
+
+    /// <summary>The collider's transform or layer changed: it is looked at in the next sync.</summary>
+    internal void QueueSync(Collider2D collider)
+    {
+        if (collider.SyncQueued) return;
+        collider.SyncQueued = true;
+        _colliderSyncs.Add(collider);
+    }
+
+    /// <summary>The body's transform changed: it is looked at in the next sync.</summary>
+    internal void QueueSync(Rigidbody2D body)
+    {
+        if (body.SyncQueued) return;
+        body.SyncQueued = true;
+        _bodySyncs.Add(body);
     }
 
     private void ApplyScaledGravity(Vector2 gravity)
@@ -139,22 +167,33 @@ public sealed partial class Physics2DWorld : WorldSystem
         for (var i = 0; i < bodies.Count; i++) bodies[i].ApplyScaledGravity(gravity);
     }
 
-    private void WriteBack()
+    private void MarkMovedBodies()
     {
-        // A body's stamps are taken right after its write, while it is at hand. A write also moves
-        // the transforms below it, which may hold bodies written before it: those take their stamps
-        // again once all are written, so a parent body's write is not mistaken for a move of its child.
-        var restampBefore = 0;
+        // Nothing else writes transforms during a step, so all that hears of a change from here on
+        // heard it from a body above it that moved.
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            rb.MovedThisStep = rb.BodyType != RigidbodyType2D.Static && rb.PushPose();
-            if (!rb.MovedThisStep) continue;
-            rb.TakeStamps();
-            if (rb.Transform.ChildCount > 0) restampBefore = i;
+            rb.MovedThisStep = rb.BodyType != RigidbodyType2D.Static && rb.MarkMoved();
         }
-        for (var i = 0; i < restampBefore; i++)
-            if (_bodies[i].MovedThisStep) _bodies[i].TakeStamps();
+        // A body's move is not a move of the bodies and colliders it carries that moved with it, or
+        // moved themselves; those that did not move in the step (asleep, static) are carried.
+        for (var i = _colliderSyncs.Count - 1; i >= 0; i--)
+        {
+            var c = _colliderSyncs[i];
+            if (c.AttachedRigidbody is not { MovedThisStep: true }) continue;
+            c.SyncedStamp = c.Transform.ChangeStamp;
+            c.SyncQueued = false;
+            _colliderSyncs.RemoveAt(i);
+        }
+        for (var i = _bodySyncs.Count - 1; i >= 0; i--)
+        {
+            var rb = _bodySyncs[i];
+            if (!rb.MovedThisStep) continue;
+            rb.TakeStamp();
+            rb.SyncQueued = false;
+            _bodySyncs.RemoveAt(i);
+        }
     }
 
     // ---- registration, called by the components ----

@@ -7,7 +7,8 @@ namespace RopeMouse.Engine.Physics2D;
 /// Runs the physics hot paths on a throwaway scene of its own so that the runtime has compiled them
 /// fully before the first level: ropes with bend limits, one of them cut, crates landing and passing
 /// a trigger, a kinematic trigger carried by its velocity past static colliders as a moving anchor
-/// is, a static trigger moved by its transform as a tween moves one, and the queries. A freshly
+/// is, a static trigger moved by its transform as a tween moves one, the queries, and the bodies'
+/// transforms read after each step as drawing reads them. A freshly
 /// started process steps the reference scene several times slower in its first second without it.
 /// It takes about half a second; <see cref="RunInBackground"/> overlaps it with start-up (the scene
 /// it steps is its own, so it shares nothing with the game's world).
@@ -41,6 +42,7 @@ public static class PhysicsWarmUp
             else part.AddComponent<WreckSphereCollider>().Radius = 0.15f;
             part.AddComponent<WreckBody>().AddExplosionImpulse(5, Vector3.Zero, 2, 0.5f);
         }
+        var bodies = ropes.GetComponentsInChildren<Rigidbody2D>();
         var hits = new List<RaycastHit2D>();
         var overlaps = new List<Collider2D>();
         var wreckOverlaps = new List<WreckCollider>();
@@ -49,6 +51,7 @@ public static class PhysicsWarmUp
             if (i == steps / 2) hinges[hinges.Count / 2].Destroy();
             carrier.Velocity = new Vector2(i % 100 < 50 ? 2 : -2, 0);
             world.Tick(GameTime.DefaultFixedDeltaTime);
+            foreach (var body in bodies) _ = body.Transform.LocalToWorldMatrix;
             physics.Raycast(new Vector2(-3, 0), Vector2.UnitX, 6, LayerMask.All);
             physics.RaycastAll(new Vector2(-3, -1), Vector2.UnitX, 6, LayerMask.All, hits);
             physics.OverlapCircle(new Vector2(0, -1), 1, LayerMask.All, overlaps);

@@ -9,7 +9,8 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 
 /// <summary>
 /// A 2D rigid body. The body exists while the component is enabled on an active object; it
-/// starts at the transform's pose and, after each step, the engine writes its pose back (z
+/// starts at the transform's pose and drives the transform from then on: a step only marks the
+/// transforms of bodies that moved, and each takes its body's pose when it is next read (z
 /// position and the x and y Euler angles of the transform are kept). Writing the transform
 /// from code or a tween moves the body before the next step.
 /// Values set before the body exists (on a template) apply when it is created. Changes to the type,
@@ -17,7 +18,7 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 /// reads or drives the simulated body.
 /// Angles are in degrees, angular velocity in degrees per second.
 /// </summary>
-public sealed class Rigidbody2D : Component, IRebuildable
+public sealed class Rigidbody2D : Component, IRebuildable, IPoseSource, ITransformWatcher
 {
     private RigidbodyType2D _bodyType;
     private bool _useAutoMass = true;
@@ -36,6 +37,9 @@ public sealed class Rigidbody2D : Component, IRebuildable
     [RuntimeState] internal List<Collider2D>? Colliders;
     [RuntimeState] internal int SyncedStamp;
     [RuntimeState] internal bool MovedThisStep;
+    [RuntimeState] internal bool SyncQueued;
+    // The transform this body drives, at hand for the step's pass over every body.
+    [RuntimeState] private Transform? _driven;
     [RuntimeState] private float _z;
     [RuntimeState] private Vector2 _tilt;
     [RuntimeState] private AVector2 _writtenPosition;
@@ -256,6 +260,9 @@ public sealed class Rigidbody2D : Component, IRebuildable
         Body = body;
         _physics.AddBody(this);
         PullPose();
+        _driven = Transform;
+        _driven.Drive(this);
+        _driven.AddWatcher(this);
         body.LinearVelocity = PlanarPose.ToAether(_velocity);
         body.AngularVelocity = _angularVelocity * Deg2Rad;
     }
@@ -263,6 +270,9 @@ public sealed class Rigidbody2D : Component, IRebuildable
     protected internal override void OnDisable()
     {
         if (Current is not { } body) return;
+        _driven!.StopDriving();
+        _driven.RemoveWatcher(this);
+        _driven = null;
         _velocity = PlanarPose.ToNumerics(body.LinearVelocity);
         _angularVelocity = body.AngularVelocity * Rad2Deg;
         _physics!.RemoveBody(this);
@@ -307,16 +317,8 @@ public sealed class Rigidbody2D : Component, IRebuildable
         SyncedStamp = t.ChangeStamp;
     }
 
-    /// <summary>Notes the transforms of the body and its colliders as the physics left them.</summary>
-    internal void TakeStamps()
-    {
-        SyncedStamp = Transform.ChangeStamp;
-        var colliders = Colliders!;
-        for (var c = 0; c < colliders.Count; c++) colliders[c].SyncedStamp = colliders[c].Transform.ChangeStamp;
-    }
-
-    /// <summary>Writes the simulated pose to the transform if the body moved; true if it did.</summary>
-    internal bool PushPose()
+    /// <summary>Marks the transform moved if the body moved in the step; true if it did. The transform reads the pose when it is next used.</summary>
+    internal bool MarkMoved()
     {
         var body = Body!;
         var position = body.Position;
@@ -324,9 +326,22 @@ public sealed class Rigidbody2D : Component, IRebuildable
         if (position == _writtenPosition && angle == _writtenAngle) return false;
         _writtenPosition = position;
         _writtenAngle = angle;
-        Transform.SetPositionAndRotation(new Vector3(position.X, position.Y, _z), PlanarPose.Rotation(angle, _tilt));
+        var t = _driven!;
+        t.MarkPoseMoved();
+        SyncedStamp = t.ChangeStamp;
         return true;
     }
+
+    /// <summary>The transform's stamp after a move it heard of was the physics' own (a body above it moved in the same step).</summary>
+    internal void TakeStamp() => SyncedStamp = Transform.ChangeStamp;
+
+    void IPoseSource.ReadPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = new Vector3(_writtenPosition.X, _writtenPosition.Y, _z);
+        rotation = PlanarPose.Rotation(_writtenAngle, _tilt);
+    }
+
+    void ITransformWatcher.TransformChanged() => _physics?.QueueSync(this);
 
     /// <summary>Gravity for bodies whose scale is neither 0 nor 1, as a force for the coming step.</summary>
     internal void ApplyScaledGravity(Vector2 gravity)

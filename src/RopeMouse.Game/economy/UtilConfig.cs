@@ -21,6 +21,13 @@ public sealed partial class Util
     public bool TryReadFromStreamAssets(string file, string whatItIs, string instead, out string text)
     {
         var path = GetFilePathOfStreamingAssetsPath(file);
+        if (!File.Exists(path))
+        {
+            // Looked for first, so a build without the file (the level lab) starts without an exception.
+            MyDebug.LogError($"{whatItIs} is missing: looked for {path}; {instead}.");
+            text = "";
+            return false;
+        }
         try
         {
             text = File.ReadAllText(path);

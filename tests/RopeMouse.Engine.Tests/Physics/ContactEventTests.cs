@@ -104,6 +104,27 @@ public sealed class ContactEventTests
         Assert.Equal(expected.Select(e => e.Replace("wall", "ball")), Folded(wallEvents.Events));
     }
 
+    [Theory]
+    [InlineData("the projectile grows")]
+    [InlineData("the wall grows")]
+    public void A_kinematic_trigger_overlap_follows_a_shape_that_changes_size(string which)
+    {
+        // Still beside each other, then touching once one of them is made larger.
+        var scene = new PhysicsScene();
+        var wall = scene.Wall("wall", new Vector2(2, 0), new Vector2(1, 1), trigger: true);
+        var ball = scene.Body("ball", Vector2.Zero, RigidbodyType2D.Kinematic);
+        var shot = scene.Circle(ball.GameObject, 0.5f, trigger: true);
+        var events = ball.GameObject.AddComponent<ContactRecorder>();
+        scene.Step(3);
+        Assert.Empty(events.Events);
+
+        if (which == "the projectile grows") shot.Radius = 1.6f;
+        else wall.Size = new Vector2(3.4f, 1);
+        scene.Step(3);
+
+        Assert.Equal(["trigger-enter wall", "trigger-stay wall"], Folded(events.Events));
+    }
+
     [Fact]
     public void Stay_comes_once_per_step_between_enter_and_exit()
     {

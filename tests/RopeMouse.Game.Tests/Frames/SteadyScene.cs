@@ -16,7 +16,8 @@ using RopeMouse.LevelLab.Lab;
 /// <summary>
 /// The shipped start scene (without its loading screen) on the virtual clock with one steady sight:
 /// a level under the in-level screen, left to play (ropes swinging, cats patrolling, a beam casting
-/// its ray), the main screen, or the main screen while a finger drags its map up and down. Each frame
+/// its ray), the main screen, the main screen while a finger drags its map up and down, or the reward
+/// popup with its needle swinging. Each frame
 /// is ticked and drawn into a device that keeps nothing.
 /// </summary>
 internal sealed class SteadyScene : IDisposable
@@ -27,9 +28,16 @@ internal sealed class SteadyScene : IDisposable
     /// <summary>A level whose beam casts its ray every frame.</summary>
     public const string BeamLevel = "Level15";
 
+    /// <summary>A level whose cannon fires on a timer, every two seconds, under the hanging mouse.</summary>
+    public const string CannonLevel = "Level7";
+
     public const string Main = "the main screen";
     public const string DraggedMap = "the main screen, its map dragged";
-    public static readonly string[] Names = [BusiestLevel, BeamLevel, Main, DraggedMap];
+
+    /// <summary>The reward popup a win opens, its needle swinging across the dial until the player claims.</summary>
+    public const string RewardPopup = "the reward popup";
+
+    public static readonly string[] Names = [BusiestLevel, BeamLevel, Main, DraggedMap, RewardPopup];
 
     private const int DragFrames = 90;
     private static readonly Vector2 DragFrom = new(375, 450);
@@ -58,6 +66,10 @@ internal sealed class SteadyScene : IDisposable
             UIManager.Instance.OpenUI(EUITYPE.UIGame);
             GameManager.Instance.Play(name, stage);
         }
+        else if (name == RewardPopup)
+        {
+            UIManager.Instance.OpenUI(EUITYPE.UIReward);
+        }
         else
         {
             UIManager.Instance.OpenUI(EUITYPE.UIMain);
@@ -84,6 +96,11 @@ internal sealed class SteadyScene : IDisposable
         if (IsLevel)
         {
             Assert.True(PlayState.CanCut, "the level ended");
+            return;
+        }
+        if (_name == RewardPopup)
+        {
+            Assert.True(UIManager.Instance.IsOpen(EUITYPE.UIReward), "the reward popup closed");
             return;
         }
         Assert.Null(GameManager.Instance.CurrentLevel);

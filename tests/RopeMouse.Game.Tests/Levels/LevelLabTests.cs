@@ -28,6 +28,39 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
         Assert.Equal(result, outcome.Result);
     }
 
+    /// <summary>
+    /// The lab's packages hold no sounds, ads table or language table: the game takes its defaults
+    /// for them, and says so in its log, without an exception for every missing file it looks for.
+    /// </summary>
+    [Fact]
+    public void A_run_without_the_sounds_and_tables_throws_nothing_and_logs_what_is_missing()
+    {
+        var thread = Environment.CurrentManagedThreadId;
+        var thrown = new List<string>();
+        void Count(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+        {
+            // Other tests run beside this one; only this thread's exceptions are the run's.
+            if (Environment.CurrentManagedThreadId == thread) lock (thrown) thrown.Add(e.Exception.Message);
+        }
+        AppDomain.CurrentDomain.FirstChanceException += Count;
+        LevelRun run;
+        try
+        {
+            run = new LevelRun(shipped.Packages, "Level3");
+            run.Add(StoredPlans.Load(RopeMouse.LevelLab.LevelFolders.Find(AppContext.BaseDirectory), "Level3").Plan);
+            Assert.Equal(LevelResult.Win, run.RunToEnd(PlanSearch.TimeLimit).Result);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= Count;
+        }
+
+        Assert.Empty(thrown);
+        var errors = run.LogLines.Where(l => l.Level == RopeMouse.Engine.LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Contains(errors, e => e.Contains("package audio cannot be loaded", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("is missing: looked for", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_swipe_beside_the_rope_cuts_nothing_and_one_across_it_cuts_when_due()
     {

@@ -37,6 +37,14 @@ public sealed class AssetBundle
     /// <summary>The bundle at <paramref name="path"/>, or null (logged) when it is missing or not a bundle.</summary>
     public static AssetBundle? LoadFromFile(string path, string packageName)
     {
+        // A package left out of a build (the level lab has no sounds) is asked for with every play
+        // of a sound: said without an exception each time. The catch below still covers a file that
+        // goes between the look and the open.
+        if (!File.Exists(path))
+        {
+            MyDebug.LogError($"package {packageName} cannot be loaded from {path}: the file is missing");
+            return null;
+        }
         FileStream? file = null;
         try
         {

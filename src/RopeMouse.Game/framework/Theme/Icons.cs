@@ -5,6 +5,7 @@ using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Engine.UI;
 using RopeMouse.Game.Framework.Overlays;
+using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Level.Characters;
 using static RopeMouse.Engine.Area;
 using static RopeMouse.Engine.Paint;
@@ -25,9 +26,11 @@ public static class Icons
     private static readonly Color Shine = new(1, 1, 1, 0.7f);
     private const float Line = 0.035f;
 
-    public static UiSprite Sprite(Icon icon) => Cache.GetOrAdd(icon, static i => new UiSprite(PixelSize, PixelSize, () => Draw(i)));
+    /// <summary>The icon's sprite; its picture comes from the game's cache of painted pictures, painted on the first launch.</summary>
+    public static UiSprite Sprite(Icon icon) => Cache.GetOrAdd(icon, static i =>
+        new UiSprite(PixelSize, PixelSize, () => GamePictures.LoadOrPaint($"icon-{i}", PixelSize, PixelSize, () => Draw(i)).Rgba));
 
-    private static byte[] Draw(Icon icon)
+    private static PixelImage Draw(Icon icon)
     {
         var c = new PixelCanvas(PixelSize, PixelSize, PixelSize);
         switch (icon)
@@ -45,7 +48,7 @@ public static class Icons
             case Icon.Woman: Person(c, Color.Hex("#ffa3c4"), Color.Hex("#e0507f"), bow: true); break;
             case Icon.Pencil: Pencil(c); break;
         }
-        return c.ToImage().Rgba;
+        return c.ToImage();
     }
 
     /// <summary>Outline, then a gradient body, the way every icon part is painted.</summary>

@@ -16,6 +16,11 @@ public sealed class DialShape : Component
     public float? Multiple =>
         float.TryParse(GameObject.Name, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : null;
 
+    /// <summary>The multiplier as the dial's label shows it, made once: the needle crosses fields many times.</summary>
+    public string MultipleText => _multipleText ??= Multiple?.ToString(CultureInfo.InvariantCulture) ?? "";
+
+    [RuntimeState] private string? _multipleText;
+
     /// <summary>Distance along the ray to the outline's nearest edge, or none when the ray misses it.</summary>
     public float? Hit(Vector2 origin, Vector2 direction)
     {
@@ -44,12 +49,13 @@ public sealed class DialShape : Component
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     /// <summary>The field the ray from <paramref name="origin"/> along <paramref name="direction"/> meets first, or none.</summary>
-    public static DialShape? Cast(IEnumerable<DialShape> shapes, Vector2 origin, Vector2 direction)
+    public static DialShape? Cast(IReadOnlyList<DialShape> shapes, Vector2 origin, Vector2 direction)
     {
         DialShape? first = null;
         var best = float.MaxValue;
-        foreach (var shape in shapes)
+        for (var i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
             if (shape.Hit(origin, direction) is { } t && t < best)
             {
                 best = t;

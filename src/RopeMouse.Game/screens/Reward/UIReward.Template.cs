@@ -98,10 +98,14 @@ public sealed partial class UIReward
     private static Vector2[] Wedge(float from, float to, float inner, float outer)
     {
         const int Steps = 4;
-        var points = new List<Vector2>();
-        for (var s = 0; s <= Steps; s++) points.Add(DialCentre + Polar(from + (to - from) * s / Steps, outer));
-        for (var s = Steps; s >= 0; s--) points.Add(DialCentre + Polar(from + (to - from) * s / Steps, inner));
-        return points.ToArray();
+        var points = new Vector2[2 * (Steps + 1)];
+        for (var s = 0; s <= Steps; s++)
+        {
+            var angle = from + (to - from) * s / Steps;
+            points[s] = DialCentre + Polar(angle, outer);
+            points[^(s + 1)] = DialCentre + Polar(angle, inner);
+        }
+        return points;
     }
 
     private static void Buttons(UIReward screen, Transform panel)

@@ -62,6 +62,8 @@ public sealed partial class UIReward : UIBase
 
     private double _robux;
     private float _multiple = InitialMultiple;
+    private float _shownMultiple = float.NaN;
+    private readonly List<DialShape> _dialFields = new();
     private bool _isAds;
     private bool _fun;
     private string _format = "F0";
@@ -156,14 +158,19 @@ public sealed partial class UIReward : UIBase
         if (transPointer is null || transDial is null) return;
         var origin = new Vector2(transPointer.Position.X, transPointer.Position.Y);
         var up = transPointer.Up;
-        var hit = DialShape.Cast(transDial.GameObject.GetComponentsInChildren<DialShape>(), origin, new Vector2(up.X, up.Y));
-        if (hit?.Multiple is { } multiple) ShowMultiple(multiple);
+        // Every frame while the needle swings: the fields are gathered into one kept list.
+        _dialFields.Clear();
+        transDial.GameObject.GetComponentsInChildren(_dialFields);
+        var hit = DialShape.Cast(_dialFields, origin, new Vector2(up.X, up.Y));
+        if (hit?.Multiple is { } multiple) ShowMultiple(multiple, hit.MultipleText);
     }
 
-    private void ShowMultiple(float multiple)
+    private void ShowMultiple(float multiple, string? text = null)
     {
         _multiple = multiple;
-        if (txtMultiple is not null) txtMultiple.Value = multiple.ToString(CultureInfo.InvariantCulture);
+        if (txtMultiple is null || multiple == _shownMultiple) return;
+        _shownMultiple = multiple;
+        txtMultiple.Value = text ?? multiple.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The free claim: works once.</summary>

@@ -29,7 +29,7 @@ public sealed class AdsData
         }
         try
         {
-            var ads = JsonSerializer.Deserialize<AdsConfig>(json) ?? new AdsConfig();
+            var ads = JsonSerializer.Deserialize(json, AdsJson.Default.AdsConfig) ?? new AdsConfig();
             return Normalised(ads, source);
         }
         catch (JsonException e)

@@ -16,9 +16,6 @@ public static class TexturePainters
 {
     private static readonly Lazy<Dictionary<string, ITexturePainter>> ByName = new(Discover);
     private static readonly Dictionary<(string, int, int, Rect?), GeneratedTexture> Textures = new();
-    private static readonly string Build = typeof(TexturePainters).Assembly.ManifestModule.ModuleVersionId.ToString("N");
-
-    public const string CacheFolderName = "cache";
 
     public static IEnumerable<string> Names => ByName.Value.Keys;
 
@@ -50,11 +47,7 @@ public static class TexturePainters
         };
 
     private static PixelImage Picture(string name, ITexturePainter painter, int width, int height) =>
-        CacheOfThisGame() is { } cache ? cache.LoadOrPaint(name, width, height, () => painter.Paint(width, height)) : painter.Paint(width, height);
-
-    // Textures are shared by the games of a process; the one drawing first keeps the picture in its data folder.
-    private static PaintedImageCache? CacheOfThisGame() =>
-        GameRuntime.IsAttached ? new PaintedImageCache(Path.Combine(GameRuntime.World.App.DataPath, CacheFolderName), Build) : null;
+        GamePictures.LoadOrPaint(name, width, height, () => painter.Paint(width, height));
 
     private static Dictionary<string, ITexturePainter> Discover()
     {
