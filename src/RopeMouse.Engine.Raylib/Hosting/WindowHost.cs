@@ -61,7 +61,10 @@ public sealed class WindowHost
     /// </summary>
     public Func<PixelImage>? Icon { get; init; }
 
-    /// <summary>Told after each presented frame what it cost (profiling); nothing is measured without it.</summary>
+    /// <summary>
+    /// Told after each presented frame what it cost (profiling). Nothing is measured without it,
+    /// unless the debug log is on: then frames over twice the recent median are logged with their parts.
+    /// </summary>
     public Action<FrameProfile>? FrameEnded { get; init; }
 
     /// <summary>Opens the window, runs frames until it is closed or <paramref name="run"/> is over, then closes it.</summary>
@@ -81,7 +84,8 @@ public sealed class WindowHost
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalSeconds;
             var liveToldAt = last;
-            var profiler = FrameEnded is null ? null : new FrameProfiler();
+            var slowFrames = _world.Log.DebugEnabled ? new SlowFrameLog(_world.Log) : null;
+            var profiler = FrameEnded is null && slowFrames is null ? null : new FrameProfiler();
             while (!RL.WindowShouldClose() && !run.IsOver)
             {
                 if (_world.Time.TargetFrameRate != frameRate)
@@ -120,7 +124,12 @@ public sealed class WindowHost
                 _world.Tick(delta);
                 run.AfterFrame();
                 Draw(graphics, letterbox);
-                if (profiler is not null) FrameEnded!(profiler.EndFrame(_world.LastTick, graphics.LastFrame));
+                if (profiler is not null)
+                {
+                    var profile = profiler.EndFrame(_world.LastTick, graphics.LastFrame);
+                    slowFrames?.Add(profile, _world.Time.FrameCount);
+                    FrameEnded?.Invoke(profile);
+                }
                 if (_world.Time.FrameCount == 1)
                 {
                     StartupPhases.Mark(_world.Log, "first frame presented");

@@ -35,6 +35,49 @@ public sealed class ShapeTests
         Assert.Equal(0, image.GetPixel(0, 0).A);
     }
 
+    public static TheoryData<string, VectorShape, float> Large => new()
+    {
+        // Big rasters, where most of the picture lies wholly inside or outside; the sizes leave part tiles at the edges.
+        { "outlined circle", VectorShape.Circle(3.3f, Paint.Radial(Color.White, Color.Red, Vector2.Zero, 1.6f)).WithOutline(Color.Black, 0.2f), 61.3f },
+        { "sunburst", Sunburst(), 128 },
+        { "rounded rectangle", VectorShape.RoundedRectangle(4, 2, 0.8f, Color.Red).WithOutline(Color.White, 0.05f), 45.5f },
+        { "thin polyline", VectorShape.Polyline([new(0, 0), new(2, 0.3f), new(2, 2)], 0.04f, Color.Red), 90 },
+        { "ellipse", VectorShape.Ellipse(4, 1, Color.Red).WithOutline(Color.Black, 0.1f), 50 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Large))]
+    public void Every_pixel_takes_the_coverage_of_its_own_distance_to_the_edge(string name, VectorShape shape, float ppu)
+    {
+        var image = ShapeRasterizer.Rasterize(shape, ppu);
+        var frame = ShapeRasterizer.FrameFor(shape, ppu, image.Width, image.Height);
+        var outline = shape.OutlineWidth * ppu;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var p = new Vector2(frame.X + (x + 0.5f) / ppu, frame.YMax - (y + 0.5f) / ppu);
+            var d = shape.SignedDistance(p) * ppu;
+            var total = Math.Clamp(0.5f - d, 0, 1);
+            var inner = outline > 0 ? Math.Clamp(0.5f - d - outline, 0, 1) : total;
+            var alpha = shape.Fill.At(p).A * inner + shape.OutlineColor.A * (total - inner);
+            Assert.True(Color.ToByte(alpha) == image.Rgba[(y * image.Width + x) * 4 + 3], $"{name}: pixel ({x}, {y}) {d:0.00} px from the edge");
+        }
+    }
+
+    /// <summary>Twelve wedge-shaped rays from a narrow waist, one self-crossing polygon.</summary>
+    private static VectorShape Sunburst()
+    {
+        var points = new Vector2[36];
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12;
+            points[i * 3] = 0.3f * new Vector2(MathF.Cos(a - MathF.Tau / 24), MathF.Sin(a - MathF.Tau / 24));
+            points[i * 3 + 1] = 1.7f * new Vector2(MathF.Cos(a - MathF.Tau / 60), MathF.Sin(a - MathF.Tau / 60));
+            points[i * 3 + 2] = 1.7f * new Vector2(MathF.Cos(a + MathF.Tau / 60), MathF.Sin(a + MathF.Tau / 60));
+        }
+        return VectorShape.Polygon(points, Paint.Radial(Color.White, Color.Red.WithAlpha(0), Vector2.Zero, 1.7f));
+    }
+
     [Fact]
     public void Edges_are_anti_aliased_with_partial_coverage_and_keep_their_colour()
     {

@@ -120,6 +120,12 @@ public sealed class VectorShape : ISharedAsset, IEquatable<VectorShape>
     /// <summary>Distance from <paramref name="p"/> to the shape's edge: negative inside.</summary>
     public float SignedDistance(Vector2 p) => _area.Distance(p);
 
+    /// <summary>
+    /// <see cref="SignedDistance"/> is the true distance to the edge, so it changes no faster than
+    /// the point moves; an ellipse's is close to true only near its edge.
+    /// </summary>
+    internal bool DistanceIsExact => Kind != ShapeKind.Ellipse || Size.X == Size.Y;
+
     private static void Positive(float value, string name)
     {
         if (!(value > 0)) throw new ArgumentOutOfRangeException(name, $"{name} must be positive, got {value}.");
