@@ -280,7 +280,31 @@ public sealed class RaylibGraphics : IGraphics
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Render target size {width}x{height} is empty.");
         _uploads++;
-        return new RaylibRenderTarget(RL.LoadRenderTexture(width, height), Live);
+        return new RaylibRenderTarget(ColourOnlyTarget(width, height), Live);
+    }
+
+    /// <summary>
+    /// A framebuffer with a colour texture and nothing else. Raylib's own render textures carry a depth
+    /// buffer as large as the colour, and nothing drawn here tests depth: a window-sized target would
+    /// hold its size twice over.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, format, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (framebuffer == 0 || texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadFramebuffer(framebuffer);
+            throw new InvalidOperationException($"The driver could not make a {width}x{height} render target.");
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = format },
+        };
     }
 
     public void BeginTarget(IRenderTarget target, Color clear)

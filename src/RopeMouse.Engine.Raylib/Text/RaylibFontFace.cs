@@ -3,22 +3,21 @@ using Raylib_cs;
 using RopeMouse.Engine.UI;
 using EngineColor = RopeMouse.Engine.Color;
 using EngineRect = RopeMouse.Engine.Rect;
-using RaylibImage = Raylib_cs.Image;
 
 namespace RopeMouse.Engine.Raylib.Text;
 
 /// <summary>
-/// One font file rasterised by raylib (stb_truetype, TrueType and CFF outlines alike) into a glyph
-/// atlas at a fixed pixel size. Only metrics and the atlas pixels come from raylib; drawing goes
+/// One font file rasterised by raylib (stb_truetype, TrueType and CFF outlines alike) at a fixed
+/// pixel size. Only metrics and the glyphs' pixels come from raylib; drawing goes
 /// through <see cref="IGraphics"/>, and the layout places every glyph itself, so zero-advance
 /// combining marks stay zero-advance instead of raylib's own text drawing widening them.
 /// The glyphs are rasterised when the face is first asked for one: a face that only stands by in a
 /// font's chain (Thai, CJK) for another language costs nothing until text in it is shown.
 /// The file's shaper picks glyphs by number; every glyph it can pick has a code point (the font
-/// build gives those the cmap lacks private ones), so the atlas holds them all. The atlas stays in
-/// memory as coverage and is never a texture: each glyph text shows is cut out of it into a small
-/// picture, plain or grown by an outline, that shares a page with the other small pictures, so a
-/// label, a caption and their button go out in one draw call.
+/// build gives those the cmap lacks private ones), so the face holds them all. Their coverage stays
+/// in memory, one byte a pixel and each glyph's pixels only, and is never a texture: each glyph text
+/// shows is copied out of it into a small picture, plain or grown by an outline, that shares a page
+/// with the other small pictures, so a label, a caption and their button go out in one draw call.
 /// </summary>
 public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 {
@@ -35,9 +34,12 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     private readonly Dictionary<int, ITexture> _framed = new();
     private readonly Dictionary<int, ITexture> _plain = new();
     private readonly Dictionary<(int Index, int Step), ITexture> _grown = new();
-    private byte[] _atlasCoverage = [];
+    private byte[] _coverage = [];
 
-    private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, EngineRect[] Sources, int AtlasWidth, int AtlasHeight, float PixelsPerEm);
+    private sealed record Glyphs(Dictionary<int, GlyphMetrics> ByCodepoint, Dictionary<int, GlyphMetrics> ByGlyphId, GlyphImage[] Images, float PixelsPerEm);
+
+    /// <summary>Where a glyph's rows of coverage start in the face's store, and its size in pixels.</summary>
+    private readonly record struct GlyphImage(int Offset, int Width, int Height);
 
     private RaylibFontFace(string name, byte[] fileData, FontFaceInfo info, int rasterSize)
     {
@@ -52,18 +54,20 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     public TextShaper? Shaper { get; }
     public float Ascent { get; }
     public float Descent { get; }
-    public int AtlasWidth => Ready.AtlasWidth;
-    public int AtlasHeight => Ready.AtlasHeight;
     public int GlyphCount => Ready.ByCodepoint.Count;
+
+    /// <summary>Bytes of glyph coverage held in memory: every glyph's own pixels, one byte each, nothing between them.</summary>
+    public int CoverageBytes => Ready is not null ? _coverage.Length : 0;
 
     /// <summary>The glyphs have been rasterised (some text asked for one).</summary>
     internal bool IsRasterised => _glyphs.IsValueCreated;
 
-    /// <summary>Every glyph's coverage, one byte a pixel, rows of <see cref="AtlasWidth"/>.</summary>
-    internal ReadOnlySpan<byte> AtlasCoverage => Ready is not null ? _atlasCoverage : [];
-
-    /// <summary>Where <paramref name="glyph"/> lies in <see cref="AtlasCoverage"/>.</summary>
-    internal EngineRect AtlasSource(in GlyphMetrics glyph) => Ready.Sources[glyph.Index];
+    /// <summary>The coverage of <paramref name="glyph"/>, one byte a pixel, rows top to bottom, with its size.</summary>
+    internal (byte[] Coverage, int Width, int Height) CoverageOf(in GlyphMetrics glyph)
+    {
+        var (width, height) = GlyphSize(glyph.Index);
+        return (GlyphCoverage(glyph.Index, width, height), width, height);
+    }
 
     private Glyphs Ready => _glyphs.Value;
 
@@ -95,8 +99,6 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         fixed (int* cps = codepoints)
             glyphs = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, rasterSize, cps, codepoints.Length, FontType.Default);
         if (glyphs is null) throw new InvalidDataException($"{Name}: raylib could not read the font.");
-        Rectangle* recs = null;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, 2, 1);
         try
         {
             // raylib sizes fonts by ascender-to-descender height; the layout works in em fractions.
@@ -105,26 +107,31 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
             var ascentPixels = info.Ascender / unitsPerPixel;
             var byCodepoint = new Dictionary<int, GlyphMetrics>();
             var byGlyphId = new Dictionary<int, GlyphMetrics>();
-            var sources = new EngineRect[codepoints.Length];
+            var images = new GlyphImage[codepoints.Length];
+            var bytes = 0;
             for (var i = 0; i < codepoints.Length; i++)
             {
                 var g = glyphs[i];
-                var r = recs[i];
-                var source = new EngineRect(r.X, r.Y, r.Width, r.Height);
-                sources[i] = source;
+                images[i] = new GlyphImage(bytes, g.Image.Width, g.Image.Height);
+                bytes += g.Image.Width * g.Image.Height;
                 var metrics = new GlyphMetrics(this, i, g.AdvanceX / pixelsPerEm, g.OffsetX / pixelsPerEm,
-                    (ascentPixels - g.OffsetY) / pixelsPerEm, g.Value == ' ' ? 0 : r.Width / pixelsPerEm, g.Value == ' ' ? 0 : r.Height / pixelsPerEm);
+                    (ascentPixels - g.OffsetY) / pixelsPerEm, g.Value == ' ' ? 0 : g.Image.Width / pixelsPerEm, g.Value == ' ' ? 0 : g.Image.Height / pixelsPerEm);
                 byCodepoint[g.Value] = metrics;
                 if (Shaper is not null && Shaper.TryGetGlyphId(g.Value, out var id)) byGlyphId.TryAdd(id, metrics);
             }
-            _atlasCoverage = Coverage(atlas);
-            return new Glyphs(byCodepoint, byGlyphId, sources, atlas.Width, atlas.Height, pixelsPerEm);
+            // The glyphs' pixels side by side: a page to pack them into would be mostly empty space.
+            var coverage = new byte[bytes];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var image = glyphs[i].Image;
+                if (image.Data is not null) new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).CopyTo(coverage.AsSpan(images[i].Offset));
+            }
+            _coverage = coverage;
+            return new Glyphs(byCodepoint, byGlyphId, images, pixelsPerEm);
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(atlas);
             Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-            Raylib_cs.Raylib.MemFree(recs);
         }
     }
 
@@ -150,9 +157,9 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     }
 
     /// <summary>
-    /// The glyph as plain text draws it, made from its coverage in the atlas the first time it is
-    /// drawn, inside a clear frame of <see cref="Frame"/> pixels: filtering at its edges then blends
-    /// with nothing, as it does between the atlas's glyphs, where a shared page's gutter would
+    /// The glyph as plain text draws it, made from its coverage the first time it is drawn, inside a
+    /// clear frame of <see cref="Frame"/> pixels: filtering at its edges then blends with nothing, as
+    /// it did between the glyphs of a font's own atlas, where a shared page's gutter would
     /// repeat the edge. It shares a page with the other small pictures, so plain text goes out in
     /// the batch of the sprites and buttons around it instead of a draw call of its own.
     /// </summary>
@@ -169,7 +176,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         return framed;
     }
 
-    /// <summary>The glyph's plain picture for outlined text, made from its coverage in the atlas the first time it is asked for.</summary>
+    /// <summary>The glyph's plain picture for outlined text, made from its coverage the first time it is asked for.</summary>
     private ITexture Plain(IGraphics graphics, int index)
     {
         if (_plain.TryGetValue(index, out var plain)) return plain;
@@ -179,7 +186,7 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
         return plain;
     }
 
-    /// <summary>The glyph's grown picture for an outline of <paramref name="step"/> quarter pixels, from its coverage in the atlas.</summary>
+    /// <summary>The glyph's grown picture for an outline of <paramref name="step"/> quarter pixels, from its coverage.</summary>
     private ITexture Grown(IGraphics graphics, int index, int step)
     {
         if (_grown.TryGetValue((index, step), out var grown)) return grown;
@@ -193,32 +200,12 @@ public sealed unsafe class RaylibFontFace : IFontFace, IDisposable
 
     private (int Width, int Height) GlyphSize(int index)
     {
-        var source = Ready.Sources[index];
-        return ((int)source.Width, (int)source.Height);
+        var image = Ready.Images[index];
+        return (image.Width, image.Height);
     }
 
-    /// <summary>The glyph's rows cut out of the atlas's coverage.</summary>
-    private byte[] GlyphCoverage(int index, int width, int height)
-    {
-        var atlas = Ready;
-        var source = atlas.Sources[index];
-        var coverage = new byte[width * height];
-        for (var y = 0; y < height; y++)
-            _atlasCoverage.AsSpan(((int)source.Y + y) * atlas.AtlasWidth + (int)source.X, width).CopyTo(coverage.AsSpan(y * width));
-        return coverage;
-    }
-
-    // The atlas raylib makes holds white and the glyphs' coverage; only the coverage is kept.
-    private static byte[] Coverage(RaylibImage atlas)
-    {
-        var copy = Raylib_cs.Raylib.ImageCopy(atlas);
-        Raylib_cs.Raylib.ImageFormat(ref copy, PixelFormat.UncompressedGrayAlpha);
-        var coverage = new byte[atlas.Width * atlas.Height];
-        var src = (byte*)copy.Data;
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = src[i * 2 + 1];
-        Raylib_cs.Raylib.UnloadImage(copy);
-        return coverage;
-    }
+    /// <summary>A copy of the glyph's coverage from the face's store.</summary>
+    private byte[] GlyphCoverage(int index, int width, int height) => _coverage.AsSpan(Ready.Images[index].Offset, width * height).ToArray();
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace RopeMouse.Engine;
 
 /// <summary>
@@ -24,6 +26,9 @@ public sealed class GeneratedTexture : ITexture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Where these pixels lie in a larger picture they were cut from; null when they are all of it.</summary>
+    public PictureCut? Cut { get; init; }
+
     /// <summary>How many times the pixels were generated.</summary>
     public int GenerateCount { get; private set; }
 
@@ -41,10 +46,11 @@ public sealed class GeneratedTexture : ITexture
         }
     }
 
-    /// <summary>The texture on <paramref name="graphics"/>, made there on first use.</summary>
+    /// <summary>The texture on <paramref name="graphics"/>, made there on first use; the one made on another device before is let go.</summary>
     public ITexture On(IGraphics graphics)
     {
         if (_texture is not null && ReferenceEquals(_madeBy, graphics)) return _texture;
+        _texture?.Dispose();
         _texture = graphics.CreateTexture(Width, Height, Pixels.Rgba);
         _madeBy = graphics;
         _pixels = null;
@@ -57,5 +63,22 @@ public sealed class GeneratedTexture : ITexture
         _texture = null;
         _madeBy = null;
         _pixels = null;
+    }
+}
+
+/// <summary>
+/// A texture holds only <paramref name="Part"/> (pixels, y down) of a picture of <paramref name="PictureSize"/>:
+/// what is never seen of a large picture need not be on the device.
+/// </summary>
+public readonly record struct PictureCut(Vector2 PictureSize, Rect Part)
+{
+    /// <summary>The part's pixels out of the whole picture's.</summary>
+    public static PixelImage Take(PixelImage picture, Rect part)
+    {
+        var (x, y, width, height) = ((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height);
+        var rgba = new byte[width * height * 4];
+        for (var row = 0; row < height; row++)
+            picture.Rgba.AsSpan(((y + row) * picture.Width + x) * 4, width * 4).CopyTo(rgba.AsSpan(row * width * 4));
+        return new PixelImage(width, height, rgba);
     }
 }

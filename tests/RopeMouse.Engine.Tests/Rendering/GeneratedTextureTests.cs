@@ -36,6 +36,8 @@ public sealed class GeneratedTextureTests
         Assert.Same(second.Textures[0], second.Quads.Single().Texture);
         // The pixels were let go after the first upload, so the second device made them again.
         Assert.Equal(2, texture.GenerateCount);
+        // The first device's texture is let go rather than left behind.
+        Assert.Equal((0, 1), (first.LiveTextures, second.LiveTextures));
     }
 
     [Fact]

@@ -90,9 +90,11 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
     [InlineData("display-latin.ttf", 'R')]
     [InlineData("normal-thai.ttf", 'ก')]
     [InlineData("normal-cjk.otf", 'ロ')]
-    public void Plain_and_outlined_pictures_hold_the_glyph_as_the_atlas_does_and_a_ring_around_it(string file, char c)
+    public void Plain_and_outlined_pictures_hold_the_glyph_as_raylib_rasterises_it_alone_and_a_ring_around_it(string file, char c)
     {
         var face = BundledFontFixture.LoadFace(file);
+        // Glyphs of the face's other characters first, so a slip in where each one's pixels are kept shows.
+        foreach (var other in "AbgQ") if (face.TryGetGlyph(other, out var before)) face.DrawGlyph(new RecordingGraphics(), before, default, default, default, default, Color.White);
         Assert.True(face.TryGetGlyph(c, out var glyph));
         var graphics = new RecordingGraphics();
         face.DrawGlyph(graphics, glyph, default, default, default, default, Color.White);
@@ -100,18 +102,16 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         var framed = (RecordingGraphics.FakeTexture)drawn.Texture;
         Assert.True(face.TryGetOutlined(graphics, glyph, 0.07f, out var outlined));
         var plain = (RecordingGraphics.FakeTexture)outlined.Plain;
-        var source = face.AtlasSource(glyph);
-        var (width, height) = ((int)source.Width, (int)source.Height);
+        var (alone, width, height) = BundledFontFixture.RasterisedAlone(file, c);
         // Plain text draws the glyph from inside a clear frame of one pixel; outlined text its picture alone.
         Assert.Equal(new Rect(1, 1, width, height), drawn.Source);
         Assert.Equal((width + 2, height + 2, width, height), (framed.Width, framed.Height, plain.Width, plain.Height));
-        var atlas = face.AtlasCoverage.ToArray();
         var lit = 0;
         for (var y = -1; y <= height; y++)
         for (var x = -1; x <= width; x++)
         {
             var inside = x >= 0 && y >= 0 && x < width && y < height;
-            var expected = inside ? atlas[((int)source.Y + y) * face.AtlasWidth + (int)source.X + x] : 0;
+            var expected = inside ? alone[y * width + x] : 0;
             Assert.Equal(expected, framed.Rgba[((y + 1) * framed.Width + x + 1) * 4 + 3]);
             if (inside) Assert.Equal(expected, plain.Rgba[(y * width + x) * 4 + 3]);
             if (expected > 128) lit++;
@@ -122,7 +122,7 @@ public sealed class BundledFontTests(BundledFontFixture fonts)
         var margin = (grown.Width - plain.Width) / 2;
         Assert.Equal(grown.Height - plain.Height, 2 * margin);
         // The margin in fractions of the font size is its pixels over the raster's pixels per em.
-        Assert.Equal(outlined.Margin, margin * glyph.Width / source.Width, 3);
+        Assert.Equal(outlined.Margin, margin * glyph.Width / width, 3);
         Assert.True(grown.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128) > plain.Rgba.Where((_, i) => i % 4 == 3).Count(a => a > 128), "the ring covers more than the glyph");
 
         // Asked again, the same pictures; a nearly equal outline shares them, a wider one only the plain one.
@@ -161,6 +161,25 @@ public sealed class BundledFontFixture
         var folder = BundledFonts.DefaultFolder;
         var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
         return RaylibFontFace.Load(file, File.ReadAllBytes(Path.Combine(folder, file)), manifest.Faces[file], manifest.RasterSize);
+    }
+
+    /// <summary>One character of a bundled face rasterised by raylib on its own: its coverage, one byte a pixel, and its size.</summary>
+    public static unsafe (byte[] Coverage, int Width, int Height) RasterisedAlone(string file, int codepoint)
+    {
+        var folder = BundledFonts.DefaultFolder;
+        var manifest = FontManifest.Parse(File.ReadAllText(Path.Combine(folder, BundledFonts.ManifestName)), BundledFonts.ManifestName);
+        var data = File.ReadAllBytes(Path.Combine(folder, file));
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* bytes = data) glyphs = Raylib_cs.Raylib.LoadFontData(bytes, data.Length, manifest.RasterSize, &codepoint, 1, Raylib_cs.FontType.Default);
+        try
+        {
+            var image = glyphs[0].Image;
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray(), image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, 1);
+        }
     }
 }
 

@@ -54,6 +54,22 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_speaker_no_clip_is_read()
+    {
+        using var game = new TestGame();
+        SoundBundle.Write(game, "bgm");
+        game.World.AddSystem(new AudioSystem(new NullAudioBackend()));
+        var audio = StartScene.BuildAudio(game.World);
+
+        audio.PlayBGM("bgm");
+        audio.PlaySound("Nope");
+
+        Assert.Null(audio.bgmSource!.Clip);
+        // Not even looked up: a missing clip is found where there is sound.
+        Assert.False(game.Log.Contains("not found the clip:Nope"));
+    }
+
+    [Fact]
     public void While_the_game_is_paused_the_guard_holds_the_clip_that_just_played_but_others_play()
     {
         var audio = Start();

@@ -38,7 +38,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public IEnumerable<string> Played => Voices.Select(v => v.Clip.Name);
 
-    public bool IsAudible => false;
+    public bool IsAudible => true;
     public bool Paused { get; set; }
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop, bool streamed)

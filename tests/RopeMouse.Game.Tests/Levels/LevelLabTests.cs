@@ -57,7 +57,8 @@ public sealed class LevelLabTests(ShippedPackages shipped) : IClassFixture<Shipp
 
         Assert.Empty(thrown);
         var errors = run.LogLines.Where(l => l.Level == RopeMouse.Engine.LogLevel.Error).Select(l => l.Message).ToList();
-        Assert.Contains(errors, e => e.Contains("package audio cannot be loaded", StringComparison.Ordinal));
+        // Without a speaker no sound is read, so the missing sounds are not even looked for.
+        Assert.DoesNotContain(errors, e => e.Contains("package audio", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("is missing: looked for", StringComparison.Ordinal));
     }
 

@@ -27,6 +27,19 @@ public sealed class ArtAssetsTests
         Assert.Same(texture, ArtAssets.ReadTexture(Bytes(recipe), "bg/shelf.texture"));
     }
 
+    [Fact]
+    public void A_recipe_that_keeps_a_part_gives_that_part_of_the_painted_picture()
+    {
+        var whole = ArtAssets.ReadTexture(Bytes("""{ "painter": "ShelfSwatch", "width": 16, "height": 20 }"""), "bg/shelf.texture");
+        var part = ArtAssets.ReadTexture(Bytes("""{ "painter": "ShelfSwatch", "width": 16, "height": 20, "keep": [3, 5, 8, 9] }"""), "bg/part.texture");
+
+        Assert.Equal((8, 9), (part.Width, part.Height));
+        Assert.Equal(new PictureCut(new System.Numerics.Vector2(16, 20), new Rect(3, 5, 8, 9)), part.Cut);
+        for (var y = 0; y < 9; y++)
+        for (var x = 0; x < 8; x++)
+            Assert.Equal(whole.Pixels.GetPixel(x + 3, y + 5), part.Pixels.GetPixel(x, y));
+    }
+
     public static TheoryData<string, string> BadTextures => new()
     {
         { """{ "painter": "Wallpaper", "width": 8, "height": 8 }""", "bg/x.texture: painter: no texture painter is named 'Wallpaper'" },
@@ -34,6 +47,8 @@ public sealed class ArtAssetsTests
         { """{ "painter": "ShelfSwatch", "width": 8, "height": 5000 }""", "bg/x.texture: height: 5000 is not a pixel size" },
         { """{ "painter": "ShelfSwatch", "width": 8, "height": 8, "depth": 2 }""", "bg/x.texture: depth:" },
         { """{ "painter": "ShelfSwatch", "width": "big", "height": 8 }""", "bg/x.texture: width: expected a whole number" },
+        { """{ "painter": "ShelfSwatch", "width": 8, "height": 8, "keep": [2, 2, 7, 4] }""", "bg/x.texture: keep: [2, 2, 7, 4] is not [x, y, width, height] of a part inside the 8 x 8 picture" },
+        { """{ "painter": "ShelfSwatch", "width": 8, "height": 8, "keep": [0, 0, 4] }""", "bg/x.texture: keep: [0, 0, 4] is not" },
         { """{ "painter": "ShelfSwatch", """, "bg/x.texture: not valid JSON" },
     };
 

@@ -52,10 +52,29 @@ public sealed class BackdropTests
         { 750, 1334, 0, 0, true },
     };
 
-    [Theory]
-    [MemberData(nameof(Views))]
-    public void Covers_the_whole_view_of_any_screen(float width, float height, float cameraX, float cameraY, bool orthographic)
+    /// <summary>The part of the picture the shipped backdrops keep on the device: the design screen's view of it and a margin.</summary>
+    private static readonly Rect Kept = new(27, 259, 798, 1382);
+
+    private void UseCutPicture() =>
+        _backdrop.SharedMaterial!.MainTexture = new GeneratedTexture((int)Kept.Width, (int)Kept.Height, () => new PixelImage((int)Kept.Width, (int)Kept.Height))
+        {
+            Cut = new PictureCut(Design, Kept),
+        };
+
+    public static TheoryData<float, float, float, float, bool, bool> ViewsOfBothPictures()
     {
+        var rows = new TheoryData<float, float, float, float, bool, bool>();
+        foreach (var row in Views)
+        foreach (var cut in new[] { false, true })
+            rows.Add((float)row[0], (float)row[1], (float)row[2], (float)row[3], (bool)row[4], cut);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(ViewsOfBothPictures))]
+    public void Covers_the_whole_view_of_any_screen_with_the_whole_picture_or_a_part_of_it(float width, float height, float cameraX, float cameraY, bool orthographic, bool cut)
+    {
+        if (cut) UseCutPicture();
         Screen(width, height);
         _camera.Orthographic = orthographic;
         _camera.OrthographicSize = 7;
@@ -79,6 +98,27 @@ public sealed class BackdropTests
         Assert.Equal(Design.X, quad.Max.X - quad.Min.X, 0.5f);
         Assert.Equal(Design.Y, quad.Max.Y - quad.Min.Y, 0.5f);
         Assert.Equal(new Vector2(DesignScreen.Width, DesignScreen.Height) / 2, (quad.Min + quad.Max) / 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0.05f, -0.05f)]
+    [InlineData(-0.08f, 0.03f)]
+    public void A_part_of_the_picture_shows_each_of_its_pixels_where_the_whole_picture_shows_it(float shakeX, float shakeY)
+    {
+        _camera.Transform.Position += new Vector3(shakeX, shakeY, 0);
+        var screen = new Vector2(DesignScreen.Width, DesignScreen.Height);
+        var whole = DrawOn(screen);
+        UseCutPicture();
+        var part = DrawOn(screen);
+
+        Assert.True(part.Min.X <= 0 && part.Min.Y <= 0 && part.Max.X >= screen.X && part.Max.Y >= screen.Y, $"the part spans {part.Min} to {part.Max}");
+        foreach (var corner in new[] { Kept.Min, Kept.Max, new Vector2(Kept.X, Kept.YMax), Kept.Center })
+        {
+            var inWhole = whole.Min + corner / Design * (whole.Max - whole.Min);
+            var inPart = part.Min + (corner - Kept.Min) / Kept.Size * (part.Max - part.Min);
+            Assert.True(Vector2.Distance(inWhole, inPart) < 0.01f, $"picture pixel {corner} at {inWhole} whole, {inPart} cut");
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 namespace RopeMouse.Game.Tests.Scenery;
 
+using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Economy.Assets;
 using RopeMouse.Game.Economy.Templates;
@@ -47,7 +48,10 @@ public sealed class BgTemplateTests
         var kitchen = assets.LoadAsset<ITexture>("bg", "BgKitchen");
         Assert.Same(kitchen, backdrop.SharedMaterial!.MainTexture);
         Assert.Same(assets.LoadAsset<Material>("bg", "BgMat"), backdrop.SharedMaterial);
-        Assert.Equal((852, 1900), (kitchen!.Width, kitchen.Height));
+        // The device holds what the design screen can see of the 852 x 1900 picture, with a margin.
+        var cut = Assert.IsType<GeneratedTexture>(kitchen).Cut;
+        Assert.Equal(new Vector2(852, 1900), cut?.PictureSize);
+        Assert.Equal((798, 1382), (kitchen!.Width, kitchen.Height));
         Assert.True(backdrop.Transform.Position.Z > 0, "the backdrop lies behind the level plane");
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -11,7 +11,8 @@ using RopeMouse.Game.Framework.Runtime;
 /// Music, one-shot sounds and one looping sound, all by clip name from the "audio" package. The
 /// "BGM" and "SFX" switches of the settings screen (stored 1 or 0, default 1) are the volumes.
 /// A one-shot cannot restart within 0.01 s of game time, so a clip asked for twice in one frame
-/// plays once.
+/// plays once. Where nothing reaches a speaker (no sound device) no clip is read at all: the music
+/// alone is megabytes.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -131,8 +132,9 @@ public sealed class AudioManager : Component
         if (source is not null) source.Volume = volume;
     }
 
-    private static AudioClip? LoadClip(string clipName)
+    private AudioClip? LoadClip(string clipName)
     {
+        if (!AudioSystem.For(World).Backend.IsAudible) return null;
         var clip = AssetManager.Instance.LoadAsset<AudioClip>(AudioPackage, clipName);
         if (clip is null) MyDebug.Log("not found the clip:" + clipName);
         return clip;

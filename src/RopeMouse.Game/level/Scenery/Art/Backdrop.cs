@@ -25,18 +25,31 @@ public sealed class Backdrop : Renderer
     public Vector2 DesignSize { get; set; } = new(852, 1900);
 
     /// <summary>World size of a picture of <paramref name="designSize"/> at <paramref name="position"/> seen by <paramref name="view"/>.</summary>
-    public static Vector2 CoverSize(in CameraProjection view, Vector3 position, Vector2 designSize)
+    public static Vector2 CoverSize(in CameraProjection view, Vector3 position, Vector2 designSize) =>
+        CoverSize(view, position, designSize, new Rect(0, 0, 1, 1));
+
+    /// <summary>
+    /// World size of the whole picture when only <paramref name="part"/> of it (fractions of the picture,
+    /// from its top left) is drawn: as large as it needs to be for that part to cover the view.
+    /// </summary>
+    public static Vector2 CoverSize(in CameraProjection view, Vector3 position, Vector2 designSize, Rect part)
     {
         var depth = view.DepthOf(position);
         var viewHeight = view.ScreenSize.Y / view.PixelsPerUnitAt(depth);
         var viewWidth = viewHeight * view.ScreenSize.X / view.ScreenSize.Y;
         var size = designSize * (viewWidth / DesignScreen.Width);
         var aside = view.Position + view.Forward * depth - position;
-        var need = new Vector2(
-            viewWidth + 2 * MathF.Abs(Vector3.Dot(aside, view.Right)),
-            viewHeight + 2 * MathF.Abs(Vector3.Dot(aside, view.Up))) * Margin;
-        return size * MathF.Max(1, MathF.Max(need.X / size.X, need.Y / size.Y));
+        var (right, up) = (Vector3.Dot(aside, view.Right), Vector3.Dot(aside, view.Up));
+        // The part's edges from the picture's centre, in fractions of the picture, y up.
+        var (left, far, bottom, top) = (part.X - 0.5f, part.XMax - 0.5f, 0.5f - part.YMax, 0.5f - part.Y);
+        // Each edge must reach past the view's edge on its side, the view widened by the margin.
+        var scale = MathF.Max(
+            MathF.Max(Reach((viewWidth / 2 + right) * Margin, far * size.X), Reach((viewWidth / 2 - right) * Margin, -left * size.X)),
+            MathF.Max(Reach((viewHeight / 2 + up) * Margin, top * size.Y), Reach((viewHeight / 2 - up) * Margin, -bottom * size.Y)));
+        return size * MathF.Max(1, scale);
     }
+
+    private static float Reach(float need, float edge) => edge > 0 ? need / edge : float.PositiveInfinity;
 
     /// <summary>Drawn, untinted and upright, it covers the view (see <see cref="CoverSize"/>) with an opaque picture.</summary>
     public override bool CoversView(in CameraProjection view)
@@ -57,10 +70,18 @@ public sealed class Backdrop : Renderer
         if (texture is null || (!view.Orthographic && view.DepthOf(position) <= 0)) return;
         var scale = Vector3.Abs(Transform.LossyScale);
         if (scale.X <= 0 || scale.Y <= 0) return;
-        var size = CoverSize(view, position, DesignSize) / new Vector2(scale.X, scale.Y);
+        var part = Part(texture);
+        var size = CoverSize(view, position, DesignSize, part) / new Vector2(scale.X, scale.Y);
         var (tint, blend) = MaterialTint();
         context.Graphics.SetBlendMode(blend);
+        // The part drawn where it lies in the whole picture, which is centred on the backdrop.
         context.DrawQuad(texture, new Rect(0, 0, texture.Width, texture.Height), Transform.LocalToWorldMatrix,
-            new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y), tint);
+            new Rect((part.X - 0.5f) * size.X, (0.5f - part.YMax) * size.Y, part.Width * size.X, part.Height * size.Y), tint);
     }
+
+    /// <summary>What the texture holds of the picture, in fractions of it from its top left: all of it, or the part it was cut to.</summary>
+    private static Rect Part(ITexture texture) =>
+        texture is GeneratedTexture { Cut: { } cut }
+            ? new Rect(cut.Part.X / cut.PictureSize.X, cut.Part.Y / cut.PictureSize.Y, cut.Part.Width / cut.PictureSize.X, cut.Part.Height / cut.PictureSize.Y)
+            : new Rect(0, 0, 1, 1);
 }

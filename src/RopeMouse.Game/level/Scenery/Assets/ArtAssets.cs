@@ -6,8 +6,8 @@ using RopeMouse.Game.Economy.Templates;
 using RopeMouse.Game.Level;
 
 /// <summary>
-/// Decoders for the art assets drawn in code: ".texture" recipes (a painter and a size; the texture is
-/// painted when first drawn) and ".material" files (main texture, colour, blend mode). Both are JSON
+/// Decoders for the art assets drawn in code: ".texture" recipes (a painter, a size and the part kept;
+/// the texture is painted when first drawn) and ".material" files (main texture, colour, blend mode). Both are JSON
 /// read by the template rules, so an error names the file and the field.
 /// </summary>
 public static class ArtAssets
@@ -28,7 +28,15 @@ public static class ArtAssets
             throw new TemplateException(file, nameof(TextureRecipe.painter), $"no texture painter is named '{recipe.painter}' (there are {string.Join(", ", TexturePainters.Names.Order())})");
         CheckSize(recipe.width, file, nameof(TextureRecipe.width));
         CheckSize(recipe.height, file, nameof(TextureRecipe.height));
-        return TexturePainters.Texture(recipe.painter, recipe.width, recipe.height);
+        return TexturePainters.Texture(recipe.painter, recipe.width, recipe.height, Kept(recipe, file));
+    }
+
+    private static Rect? Kept(TextureRecipe recipe, string file)
+    {
+        if (recipe.keep is not { } keep) return null;
+        if (keep is not [var x, var y, var width, var height] || x < 0 || y < 0 || width < 1 || height < 1 || x + width > recipe.width || y + height > recipe.height)
+            throw new TemplateException(file, nameof(TextureRecipe.keep), $"[{string.Join(", ", keep)}] is not [x, y, width, height] of a part inside the {recipe.width} x {recipe.height} picture");
+        return new Rect(x, y, width, height);
     }
 
     public static Material ReadMaterial(byte[] json, string file, string name, ITemplateAssets assets)
