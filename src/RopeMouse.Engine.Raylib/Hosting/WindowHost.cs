@@ -76,6 +76,7 @@ public sealed class WindowHost
         var graphics = _graphicsFactory();
         StartupPhases.Mark(_world.Log, "window open");
         _world.App.ScreenshotRequested += _screenshots.Enqueue;
+        _world.App.DrawsFrames = true;
         try
         {
             var scripted = run.HasScript ? new ScriptedInput(_world.Input) : null;

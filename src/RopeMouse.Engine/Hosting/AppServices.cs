@@ -14,6 +14,9 @@ public sealed class AppServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the host draws frames (a window); a headless run draws none, so nothing needs painting ahead for it.</summary>
+    public bool DrawsFrames { get; set; }
+
     public event Action<bool>? FocusChanged;
     public event Action? Quitting;
 

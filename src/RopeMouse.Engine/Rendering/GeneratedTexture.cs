@@ -6,12 +6,15 @@ namespace RopeMouse.Engine;
 /// A texture whose pixels are made in code. Templates and their textures are built before a graphics
 /// device exists (and headless runs never have one), so the device texture is made on the device
 /// that first draws it, and again on another device. The pixels are generated on first need and
-/// let go once they are on a device; asking for them again regenerates them.
+/// let go once they are on a device; asking for them again regenerates them. <see cref="Prepare"/>
+/// generates them ahead on a worker thread, so the frame that first draws a large picture need not
+/// paint it; everything else happens on the thread that draws.
 /// </summary>
 public sealed class GeneratedTexture : ITexture
 {
     private readonly Func<PixelImage> _generate;
     private PixelImage? _pixels;
+    private Task<PixelImage>? _preparing;
     private ITexture? _texture;
     private IGraphics? _madeBy;
 
@@ -38,12 +41,30 @@ public sealed class GeneratedTexture : ITexture
         get
         {
             if (_pixels is not null) return _pixels;
-            var image = _generate();
+            var image = TakePrepared() ?? _generate();
             if (image.Width != Width || image.Height != Height)
                 throw new InvalidOperationException($"A generated texture of {Width}x{Height} was given {image.Width}x{image.Height} pixels.");
             GenerateCount++;
             return _pixels = image;
         }
+    }
+
+    /// <summary>
+    /// Starts generating the pixels on a worker thread when they are neither held nor on a device yet;
+    /// the first use waits for them. Only for generators that touch nothing but their own inputs.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_pixels is not null || _texture is not null || _preparing is not null) return;
+        _preparing = Task.Run(_generate);
+    }
+
+    /// <summary>The prepared pixels, waited for; a generator that failed there throws here, as it would have.</summary>
+    private PixelImage? TakePrepared()
+    {
+        if (_preparing is not { } preparing) return null;
+        _preparing = null;
+        return preparing.GetAwaiter().GetResult();
     }
 
     /// <summary>The texture on <paramref name="graphics"/>, made there on first use; the one made on another device before is let go.</summary>
@@ -63,6 +84,8 @@ public sealed class GeneratedTexture : ITexture
         _texture = null;
         _madeBy = null;
         _pixels = null;
+        // Pixels still being prepared are let go when they come.
+        _preparing = null;
     }
 }
 

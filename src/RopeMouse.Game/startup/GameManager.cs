@@ -11,6 +11,7 @@ using RopeMouse.Game.Framework.Overlays;
 using RopeMouse.Game.Framework.Runtime;
 using RopeMouse.Game.Framework.Screens;
 using RopeMouse.Game.Level;
+using RopeMouse.Game.Level.Scenery.Painting;
 using RopeMouse.Game.Sdk;
 using RopeMouse.Game.Startup.InLevel;
 using RopeMouse.Game.Startup.InLevel.Hint;
@@ -103,6 +104,14 @@ public sealed partial class GameManager : Component, ILevelFlow
         _curStage = stage;
         LoadLv();
         Facade.GetInstance().SendNotification(EventMessage.PlayGame);
+    }
+
+    /// <summary>Starts painting level <paramref name="name"/>'s pictures while the fade before it plays (in a window only).</summary>
+    public void PrepareLevel(string name)
+    {
+        if (!World.App.DrawsFrames || !AssetNames.IsLevelName(name)) return;
+        var template = AssetManager.Instance.LoadAsset<GameObject>(LevelPackage, name);
+        if (template is not null) LevelPictures.Prepare(World, template);
     }
 
     /// <summary>
@@ -207,6 +216,7 @@ public sealed partial class GameManager : Component, ILevelFlow
             return;
         }
         var stage = _curStage;
+        PrepareLevel(next);
         UITips.Instance.ShowMask(NextLevelMaskSeconds, () => Play(next, stage), raycast: false);
     }
 

@@ -85,4 +85,64 @@ public sealed class GeneratedTextureTests
 
         Assert.True(graphics.Textures.Single().Disposed);
     }
+
+    [Fact]
+    public void Prepared_pixels_are_painted_once_on_another_thread_and_taken_by_the_first_use()
+    {
+        var drawingThread = Environment.CurrentManagedThreadId;
+        var paintedOn = new List<int>();
+        var texture = new GeneratedTexture(8, 8, () =>
+        {
+            lock (paintedOn) paintedOn.Add(Environment.CurrentManagedThreadId);
+            return new PixelImage(8, 8);
+        });
+
+        texture.Prepare();
+        texture.Prepare();
+        var graphics = new RecordingGraphics();
+        texture.On(graphics);
+        texture.Prepare();
+
+        Assert.NotEqual(drawingThread, Assert.Single(paintedOn));
+        Assert.Equal(1, texture.GenerateCount);
+        // On a device already: nothing more is painted ahead.
+        Assert.Single(paintedOn);
+        Assert.Single(graphics.Textures);
+    }
+
+    [Fact]
+    public void A_prepared_picture_that_fails_throws_where_it_is_used()
+    {
+        var texture = new GeneratedTexture(8, 8, () => throw new FormatException("bad recipe"));
+
+        texture.Prepare();
+
+        Assert.Equal("bad recipe", Assert.Throws<FormatException>(() => texture.Pixels).Message);
+    }
+
+    [Fact]
+    public void A_picture_disposed_while_it_is_prepared_is_painted_again_when_it_is_used()
+    {
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var calls = 0;
+        var texture = new GeneratedTexture(8, 8, () =>
+        {
+            if (Interlocked.Increment(ref calls) == 1)
+            {
+                started.Set();
+                release.Wait();
+            }
+            return new PixelImage(8, 8);
+        });
+
+        texture.Prepare();
+        started.Wait();
+        texture.Dispose();
+        release.Set();
+        _ = texture.Pixels;
+
+        Assert.Equal(2, calls);
+        Assert.Equal(1, texture.GenerateCount);
+    }
 }

@@ -191,6 +191,7 @@ public sealed class LvItem : ComponentEx
         SDKManager.Track512Commit("game_start", _stage.Index.ToString(CultureInfo.InvariantCulture), null, null);
         var level = _curLv;
         var stage = _stage;
+        game.PrepareLevel(level);
         UITips.Instance.ShowMask(PlayMaskSeconds, () =>
         {
             game.Play(level, stage);
