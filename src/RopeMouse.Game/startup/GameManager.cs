@@ -35,6 +35,9 @@ public sealed partial class GameManager : Component, ILevelFlow
     public const float NextLevelMaskSeconds = 1f;
     public const float HomeMaskSeconds = 0.5f;
 
+    /// <summary>The look every level is played in.</summary>
+    private const int LevelTheme = 1;
+
     private List<string> _allNormalLv = new();
     private List<string> _allCutLv = new();
     private GameObject? _objCurLv;
@@ -111,7 +114,9 @@ public sealed partial class GameManager : Component, ILevelFlow
     {
         if (!World.App.DrawsFrames || !AssetNames.IsLevelName(name)) return;
         var template = AssetManager.Instance.LoadAsset<GameObject>(LevelPackage, name);
-        if (template is not null) LevelPictures.Prepare(World, template);
+        if (template is null) return;
+        LevelPictures.Prepare(World, template, LevelTheme);
+        if (AssetManager.Instance.LoadAsset<GameObject>(Level.BackgroundPackage, Level.BackgroundName) is { } background) LevelPictures.Prepare(World, background, LevelTheme);
     }
 
     /// <summary>
@@ -136,7 +141,7 @@ public sealed partial class GameManager : Component, ILevelFlow
                 return;
             }
             _objCurLv = World.Instantiate(template);
-            _objCurLv.GetComponent<Level>()?.Init(1);
+            _objCurLv.GetComponent<Level>()?.Init(LevelTheme);
             RunMoments.Mark(World, RunMoments.LevelReady);
         });
     }

@@ -1,38 +1,44 @@
 namespace RopeMouse.Game.Tests.Scenery;
 
+using System.Collections.Concurrent;
 using System.Numerics;
 using RopeMouse.Engine;
+using RopeMouse.Game.Level;
 using RopeMouse.Game.Level.Scenery.Art;
 using RopeMouse.Game.Level.Scenery.Painting;
 
 /// <summary>A level's pictures painted ahead while the screen before it fades.</summary>
 public sealed class LevelPicturesTests
 {
+    private readonly ConcurrentDictionary<string, int> _paintedOn = new();
+
+    private GeneratedTexture Picture(string name) => new(Swatch.Width, Swatch.Height, () =>
+    {
+        _paintedOn[name] = Environment.CurrentManagedThreadId;
+        return new PixelImage(Swatch.Width, Swatch.Height);
+    });
+
     [Theory]
-    [InlineData(true, true)]
+    [InlineData(true, "ground swatch,theme 1 backdrop")]
     // Headless: nothing is drawn, so nothing is painted ahead.
-    [InlineData(false, false)]
-    public void A_templates_pictures_are_painted_on_another_thread_only_where_frames_are_drawn(bool drawsFrames, bool paintedAhead)
+    [InlineData(false, "")]
+    public void The_pictures_of_a_templates_pieces_and_its_theme_are_painted_on_another_thread_only_where_frames_are_drawn(bool drawsFrames, string paintedAhead)
     {
         var world = new World();
         world.App.DrawsFrames = drawsFrames;
-        var paintedOn = -1;
-        var swatch = new GeneratedTexture(Swatch.Width, Swatch.Height, () =>
-        {
-            paintedOn = Environment.CurrentManagedThreadId;
-            return new PixelImage(Swatch.Width, Swatch.Height);
-        });
+        var pictures = new[] { "ground swatch", "theme 0 backdrop", "theme 1 backdrop" }.ToDictionary(n => n, Picture);
         var template = world.CreateObject("level");
-        var piece = world.CreateObject("ground", template.Transform);
-        var art = piece.AddComponent<GroundArt>();
+        template.SetActive(false);
+        var art = world.CreateObject("ground", template.Transform).AddComponent<GroundArt>();
         art.Size = new Vector2(2, 0.4f);
-        art.SharedMaterial = new Material("ground") { MainTexture = swatch };
-        piece.SetActive(false);
+        art.SharedMaterial = new Material("ground") { MainTexture = pictures["ground swatch"] };
+        template.AddComponent<Level>().bgsTex = [pictures["theme 0 backdrop"], pictures["theme 1 backdrop"]];
 
-        LevelPictures.Prepare(world, template);
-        _ = swatch.Pixels;
+        LevelPictures.Prepare(world, template, 1);
+        foreach (var picture in pictures.Values) _ = picture.Pixels;
 
-        Assert.Equal(paintedAhead, paintedOn != Environment.CurrentManagedThreadId);
-        Assert.Equal(1, swatch.GenerateCount);
+        var thisThread = Environment.CurrentManagedThreadId;
+        Assert.Equal(paintedAhead, string.Join(",", pictures.Keys.Where(n => _paintedOn[n] != thisThread)));
+        Assert.All(pictures.Values, p => Assert.Equal(1, p.GenerateCount));
     }
 }
