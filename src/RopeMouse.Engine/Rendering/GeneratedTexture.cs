@@ -59,6 +59,9 @@ public sealed class GeneratedTexture : ITexture
         _preparing = Task.Run(_generate);
     }
 
+    /// <summary>Whether pixels are being made ahead, or were and are not taken yet.</summary>
+    public bool Preparing => _preparing is not null;
+
     /// <summary>The prepared pixels, waited for; a generator that failed there throws here, as it would have.</summary>
     private PixelImage? TakePrepared()
     {

@@ -87,26 +87,29 @@ public sealed class GeneratedTextureTests
     }
 
     [Fact]
-    public void Prepared_pixels_are_painted_once_on_another_thread_and_taken_by_the_first_use()
+    public void Prepared_pixels_are_painted_once_ahead_and_taken_by_the_first_use()
     {
-        var drawingThread = Environment.CurrentManagedThreadId;
-        var paintedOn = new List<int>();
+        using var started = new ManualResetEventSlim();
+        var calls = 0;
         var texture = new GeneratedTexture(8, 8, () =>
         {
-            lock (paintedOn) paintedOn.Add(Environment.CurrentManagedThreadId);
+            Interlocked.Increment(ref calls);
+            started.Set();
             return new PixelImage(8, 8);
         });
 
         texture.Prepare();
         texture.Prepare();
+        // Painted without anyone asking for the pixels.
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
         var graphics = new RecordingGraphics();
         texture.On(graphics);
         texture.Prepare();
 
-        Assert.NotEqual(drawingThread, Assert.Single(paintedOn));
+        Assert.Equal(1, calls);
         Assert.Equal(1, texture.GenerateCount);
         // On a device already: nothing more is painted ahead.
-        Assert.Single(paintedOn);
+        Assert.False(texture.Preparing);
         Assert.Single(graphics.Textures);
     }
 
@@ -137,7 +140,7 @@ public sealed class GeneratedTextureTests
         });
 
         texture.Prepare();
-        started.Wait();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
         texture.Dispose();
         release.Set();
         _ = texture.Pixels;

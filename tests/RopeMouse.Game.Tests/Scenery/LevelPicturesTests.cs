@@ -1,6 +1,5 @@
 namespace RopeMouse.Game.Tests.Scenery;
 
-using System.Collections.Concurrent;
 using System.Numerics;
 using RopeMouse.Engine;
 using RopeMouse.Game.Level;
@@ -10,23 +9,17 @@ using RopeMouse.Game.Level.Scenery.Painting;
 /// <summary>A level's pictures painted ahead while the screen before it fades.</summary>
 public sealed class LevelPicturesTests
 {
-    private readonly ConcurrentDictionary<string, int> _paintedOn = new();
-
-    private GeneratedTexture Picture(string name) => new(Swatch.Width, Swatch.Height, () =>
-    {
-        _paintedOn[name] = Environment.CurrentManagedThreadId;
-        return new PixelImage(Swatch.Width, Swatch.Height);
-    });
+    private static GeneratedTexture Picture() => new(Swatch.Width, Swatch.Height, () => new PixelImage(Swatch.Width, Swatch.Height));
 
     [Theory]
     [InlineData(true, "ground swatch,theme 1 backdrop")]
     // Headless: nothing is drawn, so nothing is painted ahead.
     [InlineData(false, "")]
-    public void The_pictures_of_a_templates_pieces_and_its_theme_are_painted_on_another_thread_only_where_frames_are_drawn(bool drawsFrames, string paintedAhead)
+    public void The_pictures_of_a_templates_pieces_and_its_theme_are_painted_ahead_only_where_frames_are_drawn(bool drawsFrames, string paintedAhead)
     {
         var world = new World();
         world.App.DrawsFrames = drawsFrames;
-        var pictures = new[] { "ground swatch", "theme 0 backdrop", "theme 1 backdrop" }.ToDictionary(n => n, Picture);
+        var pictures = new[] { "ground swatch", "theme 0 backdrop", "theme 1 backdrop" }.ToDictionary(n => n, _ => Picture());
         var template = world.CreateObject("level");
         template.SetActive(false);
         var art = world.CreateObject("ground", template.Transform).AddComponent<GroundArt>();
@@ -35,10 +28,9 @@ public sealed class LevelPicturesTests
         template.AddComponent<Level>().bgsTex = [pictures["theme 0 backdrop"], pictures["theme 1 backdrop"]];
 
         LevelPictures.Prepare(world, template, 1);
-        foreach (var picture in pictures.Values) _ = picture.Pixels;
 
-        var thisThread = Environment.CurrentManagedThreadId;
-        Assert.Equal(paintedAhead, string.Join(",", pictures.Keys.Where(n => _paintedOn[n] != thisThread)));
+        Assert.Equal(paintedAhead, string.Join(",", pictures.Keys.Where(n => pictures[n].Preparing)));
+        foreach (var picture in pictures.Values) _ = picture.Pixels;
         Assert.All(pictures.Values, p => Assert.Equal(1, p.GenerateCount));
     }
 }
