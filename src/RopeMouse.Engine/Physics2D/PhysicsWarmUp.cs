@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using RopeMouse.Engine.Wreckage;
 
 namespace RopeMouse.Engine.Physics2D;
@@ -10,16 +11,25 @@ namespace RopeMouse.Engine.Physics2D;
 /// is, a static trigger moved by its transform as a tween moves one, the queries, and the bodies'
 /// transforms read after each step as drawing reads them. A freshly
 /// started process steps the reference scene several times slower in its first second without it.
-/// It takes about half a second; <see cref="RunInBackground"/> overlaps it with start-up (the scene
-/// it steps is its own, so it shares nothing with the game's world).
+/// Past its scripted steps it goes on stepping while the process is still compiling: the runtime
+/// promotes hot code to its final, fastest form only in rounds, each after the code has run again,
+/// and on a busy machine that takes longer than the script. It takes half a second to a few;
+/// <see cref="RunInBackground"/> overlaps it with start-up (the scene it steps is its own, so it
+/// shares nothing with the game's world).
 /// </summary>
 public static class PhysicsWarmUp
 {
     public const int DefaultSteps = 2000;
 
+    /// <summary>Steps played past the script in rounds of <see cref="SettleRound"/>, until the process has compiled nothing for two rounds, or this many.</summary>
+    public const int MaxSettleSteps = 8000;
+
+    private const int SettleRound = 250;
+    private const int SettlePauseMs = 100;
+
     public static Task RunInBackground(int steps = DefaultSteps) => Task.Run(() => Run(steps));
 
-    public static void Run(int steps = DefaultSteps)
+    public static void Run(int steps = DefaultSteps, int maxSettleSteps = MaxSettleSteps)
     {
         var world = new World();
         var physics = world.AddSystem(new Physics2DWorld());
@@ -46,7 +56,7 @@ public static class PhysicsWarmUp
         var hits = new List<RaycastHit2D>();
         var overlaps = new List<Collider2D>();
         var wreckOverlaps = new List<WreckCollider>();
-        for (var i = 0; i < steps; i++)
+        void Step(int i)
         {
             if (i == steps / 2) hinges[hinges.Count / 2].Destroy();
             carrier.Velocity = new Vector2(i % 100 < 50 ? 2 : -2, 0);
@@ -56,6 +66,22 @@ public static class PhysicsWarmUp
             physics.RaycastAll(new Vector2(-3, -1), Vector2.UnitX, 6, LayerMask.All, hits);
             physics.OverlapCircle(new Vector2(0, -1), 1, LayerMask.All, overlaps);
             wreck.OverlapSphere(Vector3.Zero, 1, LayerMask.All, wreckOverlaps);
+        }
+
+        var played = 0;
+        while (played < steps) Step(played++);
+        // A pause lets the runtime's compiler thread have the core; the steps after it are the calls
+        // it counts before promoting code, so their compilations show in the round after: two quiet
+        // rounds in a row mean it is done.
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietRounds = 0;
+        while (quietRounds < 2 && played < steps + maxSettleSteps)
+        {
+            Thread.Sleep(SettlePauseMs);
+            for (var i = 0; i < SettleRound; i++) Step(played++);
+            var now = JitInfo.GetCompiledMethodCount();
+            quietRounds = now == compiled ? quietRounds + 1 : 0;
+            compiled = now;
         }
     }
 

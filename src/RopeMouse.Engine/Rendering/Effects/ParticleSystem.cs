@@ -197,7 +197,7 @@ public sealed class ParticleSystem : Renderer
     private void Spawn()
     {
         if (_count >= MaxParticles) return;
-        _particles ??= new Particle[Math.Min(MaxParticles, 64)];
+        _particles ??= new Particle[FirstCapacity()];
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _count * 2));
 
         var (offset, direction) = PickStart();
@@ -220,6 +220,18 @@ public sealed class ParticleSystem : Renderer
             Rotation = StartRotation.Pick(ref _random),
             Lifetime = MathF.Max(StartLifetime.Pick(ref _random), 1e-3f),
         };
+    }
+
+    /// <summary>
+    /// Room for one cycle's bursts and stream: effects made for an event (a blast's flash of one
+    /// particle, its sparks) take no more than they show. A system that holds more grows as it needs.
+    /// </summary>
+    private int FirstCapacity()
+    {
+        var most = Math.Min(MaxParticles, 64);
+        var cycle = RateOverTime > 0 && Duration > 0 ? Math.Min(MathF.Ceiling(RateOverTime * Duration), most) : 0;
+        foreach (var burst in Bursts) cycle += Math.Max(burst.Count, 0);
+        return (int)Math.Clamp(cycle, Math.Min(4, most), most);
     }
 
     /// <summary>Local start offset and unit direction of a new particle.</summary>

@@ -23,6 +23,9 @@ public sealed class Rope : ItemBase
 
     public List<NodeCollect> NodeCollects = new();
 
+    // Made once: a cut hands it to every node of the tail.
+    private Action<GameObject>? _onTailNodeGone;
+
     // Layout record of the level tooling.
     public bool useBendLimit = true;
     public int bendLimit = 45;
@@ -59,7 +62,7 @@ public sealed class Rope : ItemBase
             {
                 var node = group.Nodes[i];
                 tail.AddNode(node, true);
-                node.GetComponent<RopeNode>()?.Init(OnCollectDestroy);
+                node.GetComponent<RopeNode>()?.Init(_onTailNodeGone ??= OnCollectDestroy);
             }
             group.Cut(tail.Nodes);
             NodeCollects.Add(tail);
