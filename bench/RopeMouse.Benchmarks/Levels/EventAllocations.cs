@@ -135,14 +135,14 @@ internal static class EventAllocations
 
     private readonly record struct EventFrame(double Time, long Bytes, string What);
 
-    /// <summary>Plays nothing and names every clip that starts.</summary>
+    /// <summary>Stands in for a sound device, so the game loads and plays its clips as with one: plays nothing and names every clip that starts.</summary>
     private sealed class NamingSpeaker : IAudioBackend
     {
         private readonly NullAudioBackend _silent = new();
 
         public List<string> Started { get; } = new(64);
 
-        public bool IsAudible => false;
+        public bool IsAudible => true;
 
         public bool Paused { get => _silent.Paused; set => _silent.Paused = value; }
 

@@ -44,6 +44,27 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(played, string.Join(' ', _speaker.Played));
     }
 
+    /// <summary>
+    /// At 144 frames a second a frame is shorter than the guard: a clip started one frame after
+    /// another clip is held for its own whole guard, not let go when the other's guard ends.
+    /// </summary>
+    [Fact]
+    public void Each_clip_keeps_its_own_guard_whatever_played_before_it()
+    {
+        var audio = Start();
+        _game.Host.FrameRate = 144;
+
+        audio.PlaySound("Button");
+        _game.Host.Frame();
+        audio.PlaySound("Add");
+        _game.Host.Frame(); // the button's guard is over, the new clip's is not
+        audio.PlaySound("Add");
+        _game.Host.Frame();
+        audio.PlaySound("Add");
+
+        Assert.Equal(["Button", "Add", "Add"], _speaker.Played);
+    }
+
     [Fact]
     public void A_missing_clip_is_logged_and_plays_nothing()
     {

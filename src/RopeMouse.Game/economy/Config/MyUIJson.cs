@@ -38,7 +38,7 @@ public static class MyUIJson
     {
         try
         {
-            var config = JsonUtility.FromJson<UIConfigData>(json) ?? new UIConfigData();
+            var config = (string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize(json, ConfigJson.Default.UIConfigData)) ?? new UIConfigData();
             QueueTable.Check(config, path);
             return config;
         }
