@@ -25,6 +25,12 @@ public sealed class SurfaceArtTests : IDisposable
         _drawer.Dispose();
     }
 
+    /// <summary>Frames of 1/60 s on the world's clock for <paramref name="seconds"/>.</summary>
+    private void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += 1.0 / 60) _world.Tick(1.0 / 60);
+    }
+
     /// <summary>A swatch of one colour, so a picture's pixels can be told apart.</summary>
     private static GeneratedTexture Solid(Color color) => new(Swatch.Width, Swatch.Height, () =>
     {
@@ -111,8 +117,31 @@ public sealed class SurfaceArtTests : IDisposable
         Assert.Equal(held + 2, SurfacePictures.For(_world).Count);
         Assert.False(_device.Textures[0].Disposed);
         pieces[1].GameObject.SetActive(false);
+        Run(SurfacePictures.KeepSeconds - 0.1);
+        Assert.False(_device.Textures[0].Disposed, "a picture no piece uses is kept a while for the next level");
+        Run(0.2);
         Assert.True(_device.Textures[0].Disposed);
         Assert.Equal(held + 1, SurfacePictures.For(_world).Count);
+    }
+
+    [Fact]
+    public void A_level_that_comes_back_with_the_same_pieces_takes_up_their_kept_pictures_instead_of_painting_them()
+    {
+        var swatch = Solid(Red);
+        var level = _world.CreateObject("level");
+        Ground(new Vector2(2, 0.4f), swatch).Transform.SetParent(level.Transform);
+        _device.Draw(_world, _drawer);
+
+        level.Destroy();
+        _world.Tick(0.02);
+        var again = _world.CreateObject("level again");
+        Ground(new Vector2(2, 0.4f), swatch).Transform.SetParent(again.Transform);
+        _device.Draw(_world, _drawer);
+        Run(SurfacePictures.KeepSeconds + 1);
+        _device.Draw(_world, _drawer);
+
+        Assert.Single(_device.Textures);
+        Assert.False(_device.Textures[0].Disposed, "a picture taken up again is no longer on its way out");
     }
 
     [Fact]

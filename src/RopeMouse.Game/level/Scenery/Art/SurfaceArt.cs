@@ -82,7 +82,7 @@ public abstract class SurfaceArt : Renderer
         var recipe = RecipeFor(size);
         if (_picture is null || recipe != _recipe)
         {
-            LetGo();
+            LetGo(keep: false);
             _picture = SurfacePictures.For(World).Acquire(recipe);
             _recipe = recipe;
         }
@@ -94,14 +94,14 @@ public abstract class SurfaceArt : Renderer
     protected override void OnDisable()
     {
         base.OnDisable();
-        LetGo();
+        LetGo(keep: true);
     }
 
-    /// <summary>Lets go of the picture, which goes when no piece uses it.</summary>
-    private void LetGo()
+    /// <summary>Lets go of the picture, which goes when no piece uses it: a while later when <paramref name="keep"/>, else now.</summary>
+    private void LetGo(bool keep)
     {
         if (_picture is null) return;
-        SurfacePictures.For(World).Release(_recipe);
+        SurfacePictures.For(World).Release(_recipe, keep);
         _picture = null;
     }
 }
