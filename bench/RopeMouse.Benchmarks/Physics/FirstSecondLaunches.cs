@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RopeMouse.Engine;
 using RopeMouse.Engine.Physics2D;
+using RopeMouse.TestSupport;
 
 namespace RopeMouse.Benchmarks.Physics;
 
@@ -14,7 +15,8 @@ namespace RopeMouse.Benchmarks.Physics;
 /// after the second as the second after the first, gives the same ratio for two warm scenes: what
 /// the machine alone makes of it.
 /// Prints, per launch, the ratios of the medians (a machine shared with other work preempts single
-/// steps) and of the means, and over all launches their median and worst.
+/// steps) and of the means, and over all launches their median and worst. The launches compile
+/// code as the game does: with or without profile-guided recompilation as its project says.
 /// </summary>
 internal static class FirstSecondLaunches
 {
@@ -35,7 +37,7 @@ internal static class FirstSecondLaunches
             var medians = new List<double>();
             var means = new List<double>();
             var controls = new List<double>();
-            Console.WriteLine(warmUp ? "With the start-up warm-up:" : "Without it:");
+            Console.WriteLine((warmUp ? "With the start-up warm-up" : "Without it") + (GameUsesTieredPgo ? ", profile-guided recompilation on:" : ", profile-guided recompilation off, as in the game:"));
             for (var i = 0; i < launches; i++)
             {
                 var (median, mean, control) = LaunchChild(warmUp);
@@ -57,6 +59,7 @@ internal static class FirstSecondLaunches
         start.ArgumentList.Add(self);
         start.ArgumentList.Add(LaunchCommand);
         if (!warmUp) start.ArgumentList.Add("no-warm-up");
+        start.Environment["DOTNET_TieredPGO"] = GameUsesTieredPgo ? "1" : "0";
         using var process = Process.Start(start)!;
         var line = process.StandardOutput.ReadToEnd().Trim();
         process.WaitForExit();
@@ -83,6 +86,9 @@ internal static class FirstSecondLaunches
             $"{Median(cold) / Median(warm):0.000} {cold.Average() / warm.Average():0.000} {Median(warmAgain) / Median(warm):0.000}"));
         return 0;
     }
+
+    private static readonly bool GameUsesTieredPgo =
+        !File.ReadAllText(Repository.PathOf("src", "RopeMouse.Desktop", "RopeMouse.Desktop.csproj")).Contains("<TieredPGO>false</TieredPGO>");
 
     private static (double[] Micros, Physics2DWorld Physics) FirstStepsOfNewScene()
     {

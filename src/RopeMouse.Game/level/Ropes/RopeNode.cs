@@ -32,10 +32,11 @@ public sealed class RopeNode : Component
     private void StartFade()
     {
         var look = GetComponent<Renderer>();
-        var timeline = World.Tweens.Sequence().AppendInterval(FadeDelay);
-        if (look is null) timeline.AppendInterval(FadeTime);
-        else timeline.Append(World.Tweens.Fade(look, 0, FadeTime).SetEase(Ease.Linear));
-        timeline.SetTarget(Transform).OnComplete(Vanish);
+        // One tween a node, the wait its delay: a cut starts this for every node of its tail.
+        Tween fade = look is null
+            ? World.Tweens.Sequence().AppendInterval(FadeDelay + FadeTime)
+            : World.Tweens.Fade(look, 0, FadeTime).SetEase(Ease.Linear).SetDelay(FadeDelay);
+        fade.SetTarget(Transform).OnComplete(Vanish);
     }
 
     private void Vanish()
