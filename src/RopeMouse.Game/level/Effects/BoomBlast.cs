@@ -9,6 +9,14 @@ using RopeMouse.Game.Level;
 [TemplateComponent]
 public sealed class BoomBlast : Component
 {
+    // Made once for every blast: curves and gradients never change once made.
+    private static readonly Curve FlashSize = Curve.Linear(0.5f, 1.3f);
+    private static readonly Gradient Fading = Gradient.FadeOut(Color.White);
+    private static readonly Curve FireSize = new((0, 0.6f), (0.3f, 1), (1, 0.3f));
+    private static readonly Gradient FireColour = Effects.FadeLate(0.5f);
+    private static readonly Gradient SparkColour = Effects.FadeLate(0.6f);
+    private static readonly Curve SmokeSize = Curve.Linear(0.7f, 1.6f);
+
     protected override void Awake()
     {
         if (Transform.ChildCount > 0) return;
@@ -17,8 +25,8 @@ public sealed class BoomBlast : Component
         flash.StartLifetime = 0.25f;
         flash.StartSize = 2.6f;
         flash.StartColor = Color.Hex("#fff6c8");
-        flash.SizeOverLifetime = Curve.Linear(0.5f, 1.3f);
-        flash.ColorOverLifetime = Gradient.FadeOut(Color.White);
+        flash.SizeOverLifetime = FlashSize;
+        flash.ColorOverLifetime = Fading;
 
         var fire = Effects.AddBurst(GameObject, "fire", 0.15f, new ParticleBurst(0, 18), new ParticleBurst(0.06f, 10));
         fire.Shape = EmitterShape.Circle;
@@ -28,8 +36,8 @@ public sealed class BoomBlast : Component
         fire.StartSize = new FloatRange(0.5f, 1.1f);
         fire.StartColor = Color.Hex("#ffb020");
         fire.StartColorMax = Color.Hex("#ff4a1c");
-        fire.SizeOverLifetime = new Curve((0, 0.6f), (0.3f, 1), (1, 0.3f));
-        fire.ColorOverLifetime = Effects.FadeLate(0.5f);
+        fire.SizeOverLifetime = FireSize;
+        fire.ColorOverLifetime = FireColour;
 
         var sparks = Effects.AddBurst(GameObject, "sparks", 0.1f, new ParticleBurst(0, 26));
         sparks.Shape = EmitterShape.Circle;
@@ -39,7 +47,7 @@ public sealed class BoomBlast : Component
         sparks.StartSize = new FloatRange(0.06f, 0.14f);
         sparks.StartColor = Color.Hex("#ffe27a");
         sparks.GravityModifier = 0.8f;
-        sparks.ColorOverLifetime = Effects.FadeLate(0.6f);
+        sparks.ColorOverLifetime = SparkColour;
 
         var smoke = Effects.AddBurst(GameObject, "smoke", 0.3f, new ParticleBurst(0.08f, 12));
         smoke.Shape = EmitterShape.Circle;
@@ -50,7 +58,7 @@ public sealed class BoomBlast : Component
         smoke.StartColor = Color.Hex("#6b6b73").WithAlpha(0.8f);
         smoke.StartColorMax = Color.Hex("#a3a3ab").WithAlpha(0.7f);
         smoke.GravityModifier = -0.15f;
-        smoke.SizeOverLifetime = Curve.Linear(0.7f, 1.6f);
-        smoke.ColorOverLifetime = Gradient.FadeOut(Color.White);
+        smoke.SizeOverLifetime = SmokeSize;
+        smoke.ColorOverLifetime = Fading;
     }
 }

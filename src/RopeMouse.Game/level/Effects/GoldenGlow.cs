@@ -23,6 +23,13 @@ public sealed class GoldenGlow : Component
     /// <summary>Behind the characters, in front of the props.</summary>
     private const int BehindOrder = ArtOrder.Cheese + 10;
 
+    // Made once for every win: curves and gradients never change once made.
+    private static readonly Curve HaloSize = new((0, 0.4f), (0.15f, 1.1f), (1, 1.3f));
+    private static readonly Gradient HaloColour = Effects.FadeLate(0.5f);
+    private static readonly Curve SparkleSize = Curve.Linear(1, 0.3f);
+    private static readonly Gradient SparkleColour = Effects.FadeLate(0.6f);
+    private static readonly Gradient MoteColour = new((0, Color.White.WithAlpha(0)), (0.2f, Color.White), (1, Color.White.WithAlpha(0)));
+
     private static readonly Lazy<VectorShape> Sunburst = new(() =>
     {
         // Each ray is a wedge with a flat end, from a narrow waist round the middle.
@@ -73,8 +80,8 @@ public sealed class GoldenGlow : Component
         halo.StartLifetime = 2.4f;
         halo.StartSize = 1.6f;
         halo.StartColor = Light.WithAlpha(0.8f);
-        halo.SizeOverLifetime = new Curve((0, 0.4f), (0.15f, 1.1f), (1, 1.3f));
-        halo.ColorOverLifetime = Effects.FadeLate(0.5f);
+        halo.SizeOverLifetime = HaloSize;
+        halo.ColorOverLifetime = HaloColour;
     }
 
     private void Sparkles()
@@ -88,8 +95,8 @@ public sealed class GoldenGlow : Component
         sparkles.StartColor = Gold;
         sparkles.StartColorMax = Light;
         sparkles.GravityModifier = 0.3f;
-        sparkles.SizeOverLifetime = Curve.Linear(1, 0.3f);
-        sparkles.ColorOverLifetime = Effects.FadeLate(0.6f);
+        sparkles.SizeOverLifetime = SparkleSize;
+        sparkles.ColorOverLifetime = SparkleColour;
     }
 
     private void Motes()
@@ -105,6 +112,6 @@ public sealed class GoldenGlow : Component
         motes.StartSize = new FloatRange(0.06f, 0.14f);
         motes.StartColor = Gold;
         motes.StartColorMax = Light;
-        motes.ColorOverLifetime = new Gradient((0, Color.White.WithAlpha(0)), (0.2f, Color.White), (1, Color.White.WithAlpha(0)));
+        motes.ColorOverLifetime = MoteColour;
     }
 }
