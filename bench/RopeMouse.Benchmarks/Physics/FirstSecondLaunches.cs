@@ -16,7 +16,7 @@ namespace RopeMouse.Benchmarks.Physics;
 /// the machine alone makes of it.
 /// Prints, per launch, the ratios of the medians (a machine shared with other work preempts single
 /// steps) and of the means, and over all launches their median and worst. The launches compile
-/// code as the game does: with or without profile-guided recompilation as its project says.
+/// code as the game does: in tiers, or once without them as its project says for precompiled builds.
 /// </summary>
 internal static class FirstSecondLaunches
 {
@@ -37,7 +37,7 @@ internal static class FirstSecondLaunches
             var medians = new List<double>();
             var means = new List<double>();
             var controls = new List<double>();
-            Console.WriteLine((warmUp ? "With the start-up warm-up" : "Without it") + (GameUsesTieredPgo ? ", profile-guided recompilation on:" : ", profile-guided recompilation off, as in the game:"));
+            Console.WriteLine((warmUp ? "With the start-up warm-up" : "Without it") + (GameCompilesInTiers ? ", compiled in tiers as in a plain build:" : ", compiled once without tiers as in the game's precompiled build:"));
             for (var i = 0; i < launches; i++)
             {
                 var (median, mean, control) = LaunchChild(warmUp);
@@ -54,12 +54,13 @@ internal static class FirstSecondLaunches
 
     private static (double Median, double Mean, double Control) LaunchChild(bool warmUp)
     {
-        var self = typeof(FirstSecondLaunches).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        start.ArgumentList.Add(self);
+        var host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true };
+        // Run through "dotnet" the child needs the assembly; run as its own program (dotnet run) it does not.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(FirstSecondLaunches).Assembly.Location);
         start.ArgumentList.Add(LaunchCommand);
         if (!warmUp) start.ArgumentList.Add("no-warm-up");
-        start.Environment["DOTNET_TieredPGO"] = GameUsesTieredPgo ? "1" : "0";
+        start.Environment["DOTNET_TieredCompilation"] = GameCompilesInTiers ? "1" : "0";
         using var process = Process.Start(start)!;
         var line = process.StandardOutput.ReadToEnd().Trim();
         process.WaitForExit();
@@ -87,8 +88,10 @@ internal static class FirstSecondLaunches
         return 0;
     }
 
-    private static readonly bool GameUsesTieredPgo =
-        !File.ReadAllText(Repository.PathOf("src", "RopeMouse.Desktop", "RopeMouse.Desktop.csproj")).Contains("<TieredPGO>false</TieredPGO>");
+    // The game's precompiled build turns tiers off in its project; the launches follow it.
+    private static readonly bool GameCompilesInTiers =
+        !File.ReadAllText(Repository.PathOf("src", "RopeMouse.Desktop", "RopeMouse.Desktop.csproj"))
+            .Contains("Include=\"System.Runtime.TieredCompilation\" Value=\"false\"", StringComparison.Ordinal);
 
     private static (double[] Micros, Physics2DWorld Physics) FirstStepsOfNewScene()
     {
